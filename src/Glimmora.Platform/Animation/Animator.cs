@@ -1,0 +1,127 @@
+using System.Numerics;
+using Glimmora.Platform.Scene;
+
+namespace Glimmora.Platform.Animation;
+
+/// <summary>
+/// Plays named animation states on the game clock. Asking for the state that is already playing
+/// does not restart it. Disabling the controller stops it and puts the moved objects back at rest;
+/// visibility it switched stays as it is.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, AnimationClip> states = new();
+    private bool enabled = true;
+    private AnimationClip? current;
+    private float time;
+
+    public Animator(params AnimationClip[] clips)
+    {
+        foreach (AnimationClip c in clips)
+            states[c.Name] = c;
+    }
+
+    public IReadOnlyCollection<string> StateNames => states.Keys;
+
+    /// <summary>The state being played, or null.</summary>
+    public string? State => current?.Name;
+
+    public float StateTime => time;
+
+    public override bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (!value)
+            {
+                ResetVisuals();
+                current = null;
+            }
+        }
+    }
+
+    public void Add(AnimationClip clip) => states[clip.Name] = clip;
+
+    public bool HasState(string name) => states.ContainsKey(name);
+
+    public void Play(string name)
+    {
+        if (!states.TryGetValue(name, out AnimationClip? clip))
+            throw new ArgumentException($"animator on \"{GameObject?.Name}\" has no state \"{name}\"", nameof(name));
+        if (current == clip)
+            return;
+        if (current != null)
+            ResetVisuals();
+        current = clip;
+        time = 0;
+        Apply();
+    }
+
+    internal override bool WantsUpdate => false;
+
+    /// <summary>Advances by this frame's game-clock step; step 6 of the frame.</summary>
+    internal void Advance(float dt)
+    {
+        if (!enabled || current == null || dt <= 0)
+            return;
+        time += dt;
+        if (current.Loop && time >= current.Length)
+            time %= current.Length;
+        else if (time > current.Length)
+            time = current.Length;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (current == null)
+            return;
+        foreach (AnimationTrack track in current.Tracks)
+        {
+            GameObject? target = Resolve(track.Path);
+            if (target == null)
+                continue;
+            float v = track.Evaluate(time);
+            switch (track.Property)
+            {
+                case AnimatedProperty.OffsetX: target.VisualOffset = new Vector2(v, target.VisualOffset.Y); break;
+                case AnimatedProperty.OffsetY: target.VisualOffset = new Vector2(target.VisualOffset.X, v); break;
+                case AnimatedProperty.Scale: target.VisualScale = v; break;
+                case AnimatedProperty.Rotation: target.VisualRotation = v; break;
+                case AnimatedProperty.Alpha: target.VisualAlpha = v; break;
+                case AnimatedProperty.Active: target.SetActive(v >= 0.5f); break;
+            }
+        }
+    }
+
+    private void ResetVisuals()
+    {
+        if (current == null)
+            return;
+        foreach (AnimationTrack track in current.Tracks)
+        {
+            if (Resolve(track.Path) is not { } target)
+                continue;
+            target.VisualOffset = Vector2.Zero;
+            target.VisualScale = 1;
+            target.VisualRotation = 0;
+            target.VisualAlpha = 1;
+        }
+    }
+
+    private GameObject? Resolve(int[] path)
+    {
+        GameObject o = GameObject;
+        foreach (int i in path)
+        {
+            if (i < 0 || i >= o.ChildCount)
+                return null;
+            o = o.GetChild(i);
+        }
+        return o;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Glimmora.Platform.Automation;
+
+/// <summary>Reads a script: one command a line, '#' starts a comment.</summary>
+public static class ScriptParser
+{
+    public static List<ScriptCommand> Parse(string text, string fileName)
+    {
+        var commands = new List<ScriptCommand>();
+        string[] lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0)
+                line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0)
+                continue;
+            int lineNo = n + 1;
+            string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string verb = parts[0].ToLowerInvariant();
+            string Fail(string why) => throw new ScriptException($"{fileName}:{lineNo}: {why}", 2);
+            string Rest() => parts.Length >= 2 ? line[(line.IndexOf(parts[0], StringComparison.Ordinal) + parts[0].Length)..].Trim() : Fail($"\"{verb}\" needs an argument");
+            int Int(string s) => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : int.Parse(Fail($"\"{s}\" is not a whole number"));
+            switch (verb)
+            {
+                case "wait":
+                    int frames = Int(Rest());
+                    if (frames < 0) Fail("wait needs 0 or more frames");
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Wait, Number: frames));
+                    break;
+                case "click":
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Click, Rest()));
+                    break;
+                case "key":
+                    if (!string.Equals(Rest(), "escape", StringComparison.OrdinalIgnoreCase))
+                        Fail($"unknown key \"{Rest()}\" (only escape)");
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Key, "escape"));
+                    break;
+                case "set":
+                    if (parts.Length != 3) Fail("set needs KEY VALUE");
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Set, parts[1], Int(parts[2])));
+                    break;
+                case "dump":
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Dump, Rest()));
+                    break;
+                case "screenshot":
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Screenshot, Rest()));
+                    break;
+                case "quit":
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Quit));
+                    break;
+                default:
+                    Fail($"unknown command \"{parts[0]}\"");
+                    break;
+            }
+        }
+        return commands;
+    }
+}

@@ -1,0 +1,89 @@
+using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Scene;
+
+namespace Glimmora.Platform.Automation;
+
+/// <summary>
+/// Drives the game from a script between frames, as a player would: presses go through the same
+/// hit-testing as the mouse. Commands before the first wait run before the first frame.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly List<ScriptCommand> commands;
+    private readonly string fileName;
+    private int next;
+    private int waiting;
+
+    /// <summary>Takes a screenshot; null when the host has no window.</summary>
+    public Action<string>? Screenshot { get; set; }
+
+    public bool QuitRequested { get; private set; }
+    public bool Finished => next >= commands.Count && waiting == 0;
+
+    public ScriptRunner(List<ScriptCommand> commands, string fileName)
+    {
+        this.commands = commands;
+        this.fileName = fileName;
+    }
+
+    public static ScriptRunner FromFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException($"{path}: cannot read the script ({e.Message})", 2);
+        }
+        return new ScriptRunner(ScriptParser.Parse(text, path), path);
+    }
+
+    /// <summary>Runs commands until the next wait; call before every frame.</summary>
+    public void BeforeFrame(Engine engine, IGame game)
+    {
+        if (waiting > 0)
+        {
+            waiting--;
+            return;
+        }
+        while (next < commands.Count && !QuitRequested)
+        {
+            ScriptCommand c = commands[next++];
+            switch (c.Verb)
+            {
+                case ScriptVerb.Wait:
+                    if (c.Number > 0)
+                    {
+                        waiting = c.Number - 1;
+                        return;
+                    }
+                    break;
+                case ScriptVerb.Click:
+                    GameObject? target = engine.Find(c.Argument)
+                        ?? throw new ScriptException($"{fileName}:{c.Line}: no active object named \"{c.Argument}\"", 3);
+                    engine.Input.AddPress(target.Position2);
+                    break;
+                case ScriptVerb.Key:
+                    engine.Input.BackKeyDown = true;
+                    break;
+                case ScriptVerb.Set:
+                    engine.Store.SetInt(c.Argument, c.Number);
+                    break;
+                case ScriptVerb.Dump:
+                    StateDump.WriteFile(engine, game, c.Argument);
+                    break;
+                case ScriptVerb.Screenshot:
+                    if (Screenshot == null)
+                        engine.Log.Warning($"{fileName}:{c.Line}: screenshot needs a window; skipped");
+                    else
+                        Screenshot(c.Argument);
+                    break;
+                case ScriptVerb.Quit:
+                    QuitRequested = true;
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Glimmora.Platform.Device;
+
+public enum AdFinishResult { Failed, Skipped, Finished }

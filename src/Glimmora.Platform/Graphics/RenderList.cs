@@ -1,0 +1,128 @@
+using System.Numerics;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Platform.Graphics;
+
+/// <summary>
+/// The active objects in drawing order: layers by canvas sort order, and within a layer scene
+/// order (a child over its parent, a later sibling over an earlier one). Hit-testing walks the
+/// same list from the top, so what is drawn on top is what the pointer reaches.
+/// </summary>
+public sealed class RenderList
+{
+    private sealed class Order : IComparer<RenderItem>
+    {
+        public int Compare(RenderItem a, RenderItem b) =>
+            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private static readonly Order order = new();
+    private RenderItem[] items = new RenderItem[256];
+
+    public int Count { get; private set; }
+    public ReadOnlySpan<RenderItem> Items => items.AsSpan(0, Count);
+
+    public void Build(IEnumerable<GameObject> roots)
+    {
+        Count = 0;
+        foreach (GameObject root in roots)
+            Visit(root, Affine.Identity, 1f, 0, false, default, default);
+        Array.Sort(items, 0, Count, order);
+    }
+
+    public void Build(IReadOnlyList<GameObject> persistent, IReadOnlyList<GameObject> scene)
+    {
+        Count = 0;
+        for (int i = 0; i < persistent.Count; i++)
+            Visit(persistent[i], Affine.Identity, 1f, 0, false, default, default);
+        for (int i = 0; i < scene.Count; i++)
+            Visit(scene[i], Affine.Identity, 1f, 0, false, default, default);
+        Array.Sort(items, 0, Count, order);
+    }
+
+    private void Visit(GameObject o, Affine parent, float parentAlpha, int layer, bool clipped, Vector2 clipMin, Vector2 clipMax)
+    {
+        if (!o.ActiveSelf || !o.Exists)
+            return;
+        bool mask = false;
+        foreach (Component c in o.Components)
+        {
+            if (c is Canvas canvas)
+                layer = canvas.SortOrder;
+            else if (c is Mask)
+                mask = true;
+        }
+        float scale = o.VisualScale;
+        if (o.GetComponent<Button>() is { } button)
+            scale *= button.PressScale;
+        Affine t = scale == 1 && o.VisualRotation == 0 && o.Rotation == 0 && o.VisualOffset == Vector2.Zero
+            ? parent
+            : parent.Then(Affine.About(o.Position2, scale, o.VisualRotation + o.Rotation, o.VisualOffset));
+        float alpha = parentAlpha * o.VisualAlpha;
+        if (Count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        items[Count] = new RenderItem
+        {
+            Object = o, Transform = t, Alpha = alpha, Layer = layer, Sequence = Count,
+            Clipped = clipped, ClipMin = clipMin, ClipMax = clipMax,
+        };
+        Count++;
+        if (mask)
+        {
+            Vector2 c = t.Apply(o.Position2), half = o.Size * t.Scale / 2;
+            Vector2 min = c - half, max = c + half;
+            if (clipped)
+            {
+                min = Vector2.Max(min, clipMin);
+                max = Vector2.Min(max, clipMax);
+            }
+            (clipped, clipMin, clipMax) = (true, min, max);
+        }
+        for (int i = 0; i < o.ChildCount; i++)
+            Visit(o.GetChild(i), t, alpha, layer, clipped, clipMin, clipMax);
+    }
+
+    /// <summary>The topmost object under the point that catches the pointer: a button or a raycast target.</summary>
+    public GameObject? HitTest(Vector2 point)
+    {
+        for (int i = Count - 1; i >= 0; i--)
+        {
+            ref RenderItem item = ref items[i];
+            if (item.Object.ActiveInHierarchy && CatchesPointer(item.Object) && item.Contains(point))
+                return item.Object;
+        }
+        return null;
+    }
+
+    private static bool CatchesPointer(GameObject o)
+    {
+        foreach (Component c in o.Components)
+        {
+            if (c is Button)
+                return true;
+            if (c is Graphic g && g.RaycastTarget && g.Enabled)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Draws every item's graphics through the host's canvas.</summary>
+    public void Draw(ICanvas canvas)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref RenderItem item = ref items[i];
+            if (item.Alpha <= 0.001f)
+                continue;
+            if (item.Clipped)
+                canvas.PushClip((item.ClipMin + item.ClipMax) / 2, item.ClipMax - item.ClipMin);
+            var state = new DrawState(item.Center, item.Size, item.Transform.Angle, item.Alpha, item.Transform.Scale);
+            foreach (Component c in item.Object.Components)
+                if (c is Graphic g && g.Enabled)
+                    g.Draw(canvas, state);
+            if (item.Clipped)
+                canvas.PopClip();
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Glimmora.Platform.Graphics;
+
+public enum TextAlign : byte { Left, Center, Right }

@@ -1,0 +1,445 @@
+using System.Numerics;
+using Glimmora.Platform.Animation;
+using Glimmora.Platform.Audio;
+using Glimmora.Platform.Device;
+using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Input;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.Storage;
+using Glimmora.Platform.Time;
+using Glimmora.Platform.Tweens;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Platform.Hosting;
+
+/// <summary>
+/// Runs scenes one frame at a time. Every host runs exactly this order:
+/// 1 the host samples input; 2 start-up calls; 3 pointer presses; 4 per-frame calls;
+/// 5 due waits resume; 6 tweens and animations advance; 7 the host draws; 8 end-of-frame waits,
+/// due destructions and a requested scene change; 9 the clocks advance.
+/// Scene order is depth first, children by index, survivors of scene loads first.
+/// </summary>
+public sealed class Engine
+{
+    private readonly Dictionary<string, SceneDefinition> definitions = new(StringComparer.Ordinal);
+    private readonly List<GameObject> persistent = new();
+    private readonly SceneRoot persistentRoot;
+    private readonly List<Component> passList = new();
+    private readonly List<Animator> animators = new();
+    private readonly List<(GameObject Target, double Due)> destroyQueue = new();
+    private readonly RenderList hitList = new();
+    private bool structureDirty = true;
+    private string? pendingScene;
+    private AsyncSceneLoad? asyncLoad;
+    private SceneRoot sceneRoot;
+
+    public EngineServices Services { get; }
+    public GameClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public Tweener Tweens { get; }
+    public InputState Input { get; } = new();
+    public GameScene Scene { get; private set; }
+
+    public IIntStore Store => Services.Store;
+    public IRandom Random => Services.Random;
+    public IWallClock WallClock => Services.WallClock;
+    public ILog Log => Services.Log;
+    public ISystemServices System => Services.System;
+    public IAudioBackend Audio => Services.Audio;
+
+    /// <summary>The control pressed last (the UI's "currently selected" object).</summary>
+    public GameObject? SelectedObject { get; private set; }
+
+    public float TimeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
+    }
+
+    /// <summary>Top-level objects in scene order: survivors of scene loads, then the scene's own.</summary>
+    public IEnumerable<GameObject> Roots => persistent.Concat(Scene.roots);
+
+    internal IReadOnlyList<GameObject> PersistentRoots => persistent;
+    internal IReadOnlyList<GameObject> SceneRoots => Scene.roots;
+
+    public Engine(EngineServices services, GameClock? clock = null)
+    {
+        Services = services;
+        Clock = clock ?? new GameClock();
+        Scheduler = new Scheduler(Clock);
+        Tweens = new Tweener(Clock);
+        persistentRoot = new SceneRoot(persistent);
+        Scene = new GameScene("");
+        sceneRoot = new SceneRoot(Scene.roots);
+    }
+
+    public void Register(SceneDefinition definition) => definitions[definition.Name] = definition;
+
+    public bool HasScene(string name) => definitions.ContainsKey(name);
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame. <paramref name="draw"/> is the host's drawing, step 7.</summary>
+    public void Step(Action? draw = null)
+    {
+        RunStarts();
+        RunPresses();
+        RunUpdates();
+        Scheduler.ResumeDue();
+        Tweens.Advance();
+        float dt = (float)Clock.ScaledStep;
+        for (int i = 0; i < animators.Count; i++)
+        {
+            Animator a = animators[i];
+            if (a.GameObject.ActiveInHierarchy && a.GameObject.Exists)
+                a.Advance(dt);
+        }
+        draw?.Invoke();
+        EndFrame();
+        Clock.Advance();
+        Input.EndFrame();
+    }
+
+    private void RunStarts()
+    {
+        RebuildPassList();
+        for (int i = 0; i < passList.Count; i++)
+        {
+            Component c = passList[i];
+            if (!c.started && c.awoken && c.Enabled && c.GameObject.ActiveInHierarchy && c.GameObject.Exists)
+            {
+                c.started = true;
+                c.Start();
+            }
+        }
+    }
+
+    private void RunPresses()
+    {
+        IReadOnlyList<Vector2> presses = Input.Presses;
+        for (int i = 0; i < presses.Count; i++)
+        {
+            hitList.Build(persistent, Scene.roots);
+            GameObject? hit = hitList.HitTest(presses[i]);
+            if (hit?.GetComponent<Button>() is { } button && button.Interactable && button.Enabled)
+            {
+                SelectedObject = hit;
+                button.Invoke();
+            }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        RebuildPassList();
+        for (int i = 0; i < passList.Count; i++)
+        {
+            Component c = passList[i];
+            if (c.started && c.Enabled && c.WantsUpdate && c.GameObject.ActiveInHierarchy && c.GameObject.Exists)
+                c.Update();
+        }
+    }
+
+    private void EndFrame()
+    {
+        Scheduler.ResumeEndOfFrame();
+        if (asyncLoad != null && !asyncLoad.IsDone)
+            WorkOnAsyncLoad(asyncLoad);
+        if (destroyQueue.Count > 0)
+        {
+            double now = Clock.GameTime + 1e-7;
+            for (int i = 0; i < destroyQueue.Count; i++)
+            {
+                var (target, due) = destroyQueue[i];
+                if (due <= now)
+                {
+                    DestroyNow(target);
+                    destroyQueue.RemoveAt(i--);
+                }
+            }
+        }
+        if (pendingScene != null)
+        {
+            string name = pendingScene;
+            pendingScene = null;
+            SwitchScene(name);
+        }
+    }
+
+    // ---- structure ----
+
+    internal void StructureChanged() => structureDirty = true;
+
+    private void RebuildPassList()
+    {
+        if (!structureDirty)
+            return;
+        structureDirty = false;
+        passList.Clear();
+        animators.Clear();
+        for (int i = 0; i < persistent.Count; i++)
+            Collect(persistent[i]);
+        for (int i = 0; i < Scene.roots.Count; i++)
+            Collect(Scene.roots[i]);
+    }
+
+    private void Collect(GameObject o)
+    {
+        IReadOnlyList<Component> comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            passList.Add(comps[i]);
+            if (comps[i] is Animator a)
+                animators.Add(a);
+        }
+        for (int i = 0; i < o.ChildCount; i++)
+            Collect(o.GetChild(i));
+    }
+
+    /// <summary>Makes the subtree part of this engine; wakes its active components in scene order.</summary>
+    internal void Attach(GameObject o, SceneRoot? root)
+    {
+        SetEngine(o, root);
+        StructureChanged();
+        WakeSubtree(o);
+    }
+
+    private void SetEngine(GameObject o, SceneRoot? root)
+    {
+        o.Engine = this;
+        o.Root = root;
+        for (int i = 0; i < o.ChildCount; i++)
+            SetEngine(o.GetChild(i), root);
+    }
+
+    private void WakeSubtree(GameObject o)
+    {
+        if (!o.ActiveInHierarchy)
+            return;
+        IReadOnlyList<Component> comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            Awaken(comps[i]);
+        for (int i = 0; i < o.ChildCount; i++)
+            WakeSubtree(o.GetChild(i));
+    }
+
+    internal void Awaken(Component c)
+    {
+        if (!c.GameObject.Exists)
+            return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            c.Awake();
+        }
+        if (!c.enabledCalled && c.GameObject.ActiveInHierarchy)
+        {
+            c.enabledCalled = true;
+            c.OnEnable();
+        }
+    }
+
+    internal void Disable(Component c)
+    {
+        if (!c.enabledCalled)
+            return;
+        c.enabledCalled = false;
+        c.OnDisable();
+    }
+
+    /// <summary>Adds a top-level object to the current scene and wakes it.</summary>
+    public GameObject AddRoot(GameObject o)
+    {
+        if (o.Parent != null)
+            throw new InvalidOperationException($"\"{o.Name}\" has a parent and cannot be a top-level object");
+        Scene.roots.Add(o);
+        Attach(o, sceneRoot);
+        return o;
+    }
+
+    /// <summary>Places a copy of a template at its own position, or at the one given.</summary>
+    public GameObject Instantiate(Template template, Vector3? position = null, float? rotation = null, GameObject? parent = null)
+    {
+        GameObject o = position is { } p ? template.Build(p, rotation ?? 0) : template.Build();
+        if (parent != null)
+            parent.AddChild(o);
+        else
+            AddRoot(o);
+        return o;
+    }
+
+    /// <summary>Destroys the object at the end of the frame in which <paramref name="delay"/> seconds of game time have passed.</summary>
+    public void Destroy(GameObject o, float delay = 0)
+    {
+        if (!o.Exists || o.PendingDestroy)
+            return;
+        o.PendingDestroy = delay <= 0;
+        destroyQueue.Add((o, Clock.GameTime + Math.Max(0, delay)));
+    }
+
+    private void DestroyNow(GameObject o)
+    {
+        if (!o.Exists)
+            return;
+        CallDestroy(o);
+        o.MarkDestroyed();
+        if (o.Parent != null)
+            o.DetachFromParent();
+        else
+            o.Root?.Objects.Remove(o);
+        StructureChanged();
+    }
+
+    private void CallDestroy(GameObject o)
+    {
+        IReadOnlyList<Component> comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Disable(comps[i]);
+            if (comps[i].awoken)
+                comps[i].OnDestroy();
+        }
+        for (int i = 0; i < o.ChildCount; i++)
+            CallDestroy(o.GetChild(i));
+    }
+
+    /// <summary>Keeps a top-level object alive through scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject o)
+    {
+        while (o.Parent != null)
+            o = o.Parent;
+        if (o.Persistent)
+            return;
+        o.Persistent = true;
+        Scene.roots.Remove(o);
+        persistent.Add(o);
+        SetEngine(o, persistentRoot);
+        StructureChanged();
+    }
+
+    // ---- finding ----
+
+    /// <summary>The first active object of that name, in scene order.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (GameObject root in Roots)
+            if (root.Find(name, activeOnly: true) is { } found)
+                return found;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject root in Roots)
+            if (FindTag(root, tag) is { } found)
+                return found;
+        return null;
+    }
+
+    private static GameObject? FindTag(GameObject o, string tag)
+    {
+        if (!o.ActiveInHierarchy)
+            return null;
+        if (o.Tag == tag)
+            return o;
+        for (int i = 0; i < o.ChildCount; i++)
+            if (FindTag(o.GetChild(i), tag) is { } found)
+                return found;
+        return null;
+    }
+
+    /// <summary>The first component of the type on an active, existing object, in scene order.</summary>
+    public T? FindObjectOfType<T>() where T : Component
+    {
+        foreach (GameObject root in Roots)
+            if (FindType<T>(root) is { } found)
+                return found;
+        return null;
+    }
+
+    private static T? FindType<T>(GameObject o) where T : Component
+    {
+        if (!o.ActiveInHierarchy || !o.Exists)
+            return null;
+        if (o.GetComponent<T>() is { } t)
+            return t;
+        for (int i = 0; i < o.ChildCount; i++)
+            if (FindType<T>(o.GetChild(i)) is { } found)
+                return found;
+        return null;
+    }
+
+    // ---- scenes ----
+
+    /// <summary>Replaces the current scene at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!definitions.ContainsKey(name))
+            throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
+        pendingScene = name;
+    }
+
+    /// <summary>Loads a scene in the background: its preparation runs a few tasks per frame, then it replaces the current one.</summary>
+    public AsyncSceneLoad LoadSceneAsync(string name)
+    {
+        if (!definitions.TryGetValue(name, out SceneDefinition? def))
+            throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
+        var tasks = def.Prepare?.Invoke().ToList() ?? new List<LoadTask>();
+        var load = new AsyncSceneLoad(name, tasks);
+        asyncLoad = load;
+        if (tasks.Count == 0)
+            Finish(load);
+        return load;
+    }
+
+    private void WorkOnAsyncLoad(AsyncSceneLoad load)
+    {
+        for (int n = 0; n < Services.LoadTasksPerFrame && load.Done < load.Tasks.Count; n++)
+        {
+            LoadTask task = load.Tasks[load.Done];
+            if (task.Sprite != null)
+                Services.Assets.Prepare(task.Sprite);
+            task.Work?.Invoke();
+            load.Done++;
+        }
+        if (load.Done >= load.Tasks.Count)
+            Finish(load);
+    }
+
+    private void Finish(AsyncSceneLoad load)
+    {
+        load.IsDone = true;
+        pendingScene = load.SceneName;
+    }
+
+    /// <summary>Builds the first scene at once, before the first frame.</summary>
+    public void StartWith(string name)
+    {
+        if (!definitions.ContainsKey(name))
+            throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
+        SwitchScene(name);
+    }
+
+    private void SwitchScene(string name)
+    {
+        SceneDefinition def = definitions[name];
+        foreach (GameObject root in Scene.roots.ToArray())
+            DestroyNow(root);
+        destroyQueue.RemoveAll(d => !d.Target.Exists);
+        if (asyncLoad?.IsDone == true)
+            asyncLoad = null;
+        SelectedObject = null;
+        Scene = new GameScene(name);
+        sceneRoot = new SceneRoot(Scene.roots);
+        var roots = def.Build().ToList();
+        foreach (GameObject r in roots)
+        {
+            Scene.roots.Add(r);
+            SetEngine(r, sceneRoot);
+        }
+        StructureChanged();
+        foreach (GameObject r in roots)
+            if (r.Exists && r.Engine == this)
+                WakeSubtree(r);
+    }
+}

@@ -1,0 +1,22 @@
+using Glimmora.Platform.Audio;
+using Glimmora.Platform.Device;
+using Glimmora.Platform.Storage;
+
+namespace Glimmora.Platform.Hosting;
+
+/// <summary>Everything a host hands to the engine: store, clocks, randomness, log, sound and the system.</summary>
+public sealed class EngineServices
+{
+    public required IIntStore Store { get; init; }
+    public required IRandom Random { get; init; }
+    public required IWallClock WallClock { get; init; }
+    public required ILog Log { get; init; }
+    public required ISystemServices System { get; init; }
+    public required IAudioBackend Audio { get; init; }
+    public required IAdsClient Ads { get; init; }
+    public required IShareSheet Share { get; init; }
+    public IAssetPreparer Assets { get; init; } = NoAssetPreparer.Instance;
+
+    /// <summary>How many preparation tasks of a background scene load run per frame.</summary>
+    public int LoadTasksPerFrame { get; init; } = 3;
+}

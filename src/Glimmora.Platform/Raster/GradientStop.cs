@@ -1,0 +1,6 @@
+using Glimmora.Platform.Graphics;
+
+namespace Glimmora.Platform.Raster;
+
+/// <summary>A colour at a position 0..1 along a gradient.</summary>
+public readonly record struct GradientStop(float Offset, Color Color);

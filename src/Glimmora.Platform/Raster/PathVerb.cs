@@ -1,0 +1,10 @@
+namespace Glimmora.Platform.Raster;
+
+internal enum PathVerb : byte
+{
+    Move,
+    Line,
+    Quad,
+    Cubic,
+    Close,
+}

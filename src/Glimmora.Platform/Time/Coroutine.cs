@@ -1,0 +1,23 @@
+using Glimmora.Platform.Scene;
+
+namespace Glimmora.Platform.Time;
+
+/// <summary>A running sequence: an iterator that yields what it waits for between its steps.</summary>
+public sealed class Coroutine
+{
+    internal readonly Component Owner;
+    internal readonly IEnumerator<Wait> Routine;
+    internal Wait Current;
+    internal double ResumeAt;
+    internal long WaitFrame;
+
+    public bool IsDone { get; internal set; }
+
+    internal Coroutine(Component owner, IEnumerator<Wait> routine)
+    {
+        Owner = owner;
+        Routine = routine;
+    }
+
+    public void Stop() => IsDone = true;
+}

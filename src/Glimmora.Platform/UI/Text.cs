@@ -1,0 +1,66 @@
+using System.Numerics;
+using Glimmora.Platform.Graphics;
+
+namespace Glimmora.Platform.UI;
+
+/// <summary>A text label. Lines split on '\n'; text wider than the object shrinks to fit.</summary>
+public sealed class Text : Graphic
+{
+    public string Value { get; set; } = "";
+
+    /// <summary>Line height in world units.</summary>
+    public float FontSize { get; set; } = 0.3f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public bool Bold { get; set; }
+
+    /// <summary>A soft drop shadow under the text, when set.</summary>
+    public Color? Shadow { get; set; }
+
+    public override void Draw(ICanvas canvas, in DrawState s)
+    {
+        if (Value.Length == 0 || s.Alpha <= 0)
+            return;
+        float size = FontSize * s.Scale;
+        int lines = 1;
+        foreach (char ch in Value)
+            if (ch == '\n') lines++;
+        if (lines == 1)
+        {
+            DrawLine(canvas, Value, s.Center, size, s);
+            return;
+        }
+        float top = s.Center.Y + (lines - 1) * size * 0.6f;
+        int start = 0, line = 0;
+        for (int i = 0; i <= Value.Length; i++)
+        {
+            if (i < Value.Length && Value[i] != '\n')
+                continue;
+            // Multi-line labels are few and set rarely; a substring here is acceptable.
+            string part = Value.Substring(start, i - start);
+            DrawLine(canvas, part, new Vector2(s.Center.X, top - line * size * 1.2f), size, s);
+            start = i + 1;
+            line++;
+        }
+    }
+
+    private void DrawLine(ICanvas canvas, string text, Vector2 center, float size, in DrawState s)
+    {
+        if (s.Size.X > 0)
+        {
+            float width = canvas.MeasureText(text, size, Bold).X;
+            if (width > s.Size.X)
+                size *= s.Size.X / width;
+        }
+        float x = Align switch
+        {
+            TextAlign.Left => center.X - s.Size.X / 2,
+            TextAlign.Right => center.X + s.Size.X / 2,
+            _ => center.X,
+        };
+        var anchor = new Vector2(x, center.Y);
+        if (Shadow is { } shadow)
+            canvas.DrawText(text, anchor + new Vector2(size * 0.05f, -size * 0.07f), size, shadow.WithAlpha(s.Alpha), Align, Bold);
+        canvas.DrawText(text, anchor, size, Color.WithAlpha(s.Alpha), Align, Bold);
+    }
+}
