@@ -1,0 +1,132 @@
+using System.Text.Json;
+using Glimmora.Platform.Automation;
+using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Platform.Tests.Automation;
+
+public class ScriptRunnerTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "glimmora-script-" + Guid.NewGuid().ToString("N"));
+
+    public ScriptRunnerTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>One button that counts its presses into the store and a back-key watcher.</summary>
+    private sealed class CounterGame : IGame
+    {
+        public int StoreReadAtStart = -1;
+
+        public void Configure(Glimmora.Platform.Hosting.Engine engine, CommandLineOptions options)
+        {
+            engine.Register(new SceneDefinition("Counter", () =>
+            {
+                var canvas = new GameObject("Canvas", 0, 0, 5.4f, 9.6f);
+                canvas.Add<Canvas>();
+                GameObject button = canvas.AddChild("CountButton", 0, 0, 2, 1);
+                button.Add<Image>();
+                button.Add<Button>().AddListener(() =>
+                    engine.Store.SetInt("Count", engine.Store.GetInt("Count", 0) + 1));
+                canvas.AddComponent(new BackWatcher(this));
+                return new[] { canvas };
+            }));
+            engine.StartWith("Counter");
+        }
+
+        public void WriteState(Glimmora.Platform.Hosting.Engine engine, Utf8JsonWriter w) => w.WriteNumber("answer", 42);
+
+        private sealed class BackWatcher : Component
+        {
+            private readonly CounterGame game;
+            public BackWatcher(CounterGame game) => this.game = game;
+            public override void Start() => game.StoreReadAtStart = Engine.Store.GetInt("Preset", -1);
+            public override void Update()
+            {
+                if (Engine.Input.BackKeyDown)
+                    Engine.Store.SetInt("Back", Engine.Store.GetInt("Back", 0) + 1);
+            }
+        }
+    }
+
+    private (int Code, CounterGame Game, HeadlessHost Host) Run(string script, long? frames = null)
+    {
+        string path = Path.Combine(dir, "test.script");
+        File.WriteAllText(path, script);
+        var game = new CounterGame();
+        var host = new HeadlessHost(new CommandLineOptions { Script = path, Frames = frames ?? 1000 }, game, inMemory: true);
+        return (host.Run(), game, host);
+    }
+
+    [Fact]
+    public void Commands_before_the_first_wait_run_before_the_first_frame_and_dump_writes_the_state()
+    {
+        string dump = Path.Combine(dir, "state.json");
+        var (code, game, _) = Run($"""
+            # prepare the store
+            set Preset 5
+            click CountButton
+            key escape
+            wait 2
+            click CountButton   # a second press
+            wait 1
+            dump {dump}
+            quit
+            """);
+        Assert.Equal(0, code);
+        Assert.Equal(5, game.StoreReadAtStart);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(3, root.GetProperty("frame").GetInt32());
+        Assert.Equal("Counter", root.GetProperty("scene").GetString());
+        Assert.Equal(2, root.GetProperty("store").GetProperty("Count").GetInt32());
+        Assert.Equal(1, root.GetProperty("store").GetProperty("Back").GetInt32());
+        Assert.Equal(42, root.GetProperty("state").GetProperty("answer").GetInt32());
+        JsonElement button = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "CountButton");
+        Assert.Equal("Canvas/CountButton", button.GetProperty("path").GetString());
+        Assert.True(button.GetProperty("button").GetProperty("interactable").GetBoolean());
+        Assert.Equal(3, button.GetProperty("position").GetArrayLength());
+    }
+
+    [Fact]
+    public void Clicking_a_missing_object_names_the_line_and_exits_with_code_3()
+    {
+        var error = new StringWriter();
+        TextWriter old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            var (code, _, _) = Run("wait 1\n\nclick NoSuchThing\nquit\n");
+            Assert.Equal(3, code);
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        Assert.Contains(":3:", error.ToString());
+        Assert.Contains("NoSuchThing", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("jump 3", "unknown command")]
+    [InlineData("wait soon", "not a whole number")]
+    [InlineData("set Levelno", "KEY VALUE")]
+    [InlineData("key enter", "unknown key")]
+    public void A_bad_line_is_refused_with_its_line_number(string line, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line, "bad.script"));
+        Assert.StartsWith("bad.script:2:", e.Message);
+        Assert.Contains(message, e.Message);
+        Assert.Equal(2, e.ExitCode);
+    }
+
+    [Fact]
+    public void Without_quit_the_program_runs_on_until_frames_stops_it()
+    {
+        var (code, _, host) = Run("click CountButton\n", frames: 50);
+        Assert.Equal(0, code);
+        Assert.Equal(50, host.Engine.Clock.FrameCount);
+        Assert.Equal(1, host.Engine.Store.GetInt("Count", 0));
+    }
+}
