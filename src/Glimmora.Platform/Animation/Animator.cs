@@ -61,7 +61,7 @@ public sealed class Animator : Component
         Apply();
     }
 
-    internal override bool WantsUpdate => false;
+    protected internal override bool WantsUpdate => false;
 
     /// <summary>Advances by this frame's game-clock step; step 6 of the frame.</summary>
     internal void Advance(float dt)

@@ -52,5 +52,5 @@ public sealed class AudioSource : Component
 
     public override void OnDestroy() => Stop();
 
-    internal override bool WantsUpdate => false;
+    protected internal override bool WantsUpdate => false;
 }

@@ -7,7 +7,7 @@ namespace Glimmora.Platform.Graphics;
 public struct RenderItem
 {
     public GameObject Object;
-    public Affine Transform;
+    public DrawTransform Transform;
     public float Alpha;
     public int Layer;
     public int Sequence;

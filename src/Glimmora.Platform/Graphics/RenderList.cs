@@ -27,7 +27,7 @@ public sealed class RenderList
     {
         Count = 0;
         foreach (GameObject root in roots)
-            Visit(root, Affine.Identity, 1f, 0, false, default, default);
+            Visit(root, DrawTransform.Identity, 1f, 0, false, default, default);
         Array.Sort(items, 0, Count, order);
     }
 
@@ -35,13 +35,13 @@ public sealed class RenderList
     {
         Count = 0;
         for (int i = 0; i < persistent.Count; i++)
-            Visit(persistent[i], Affine.Identity, 1f, 0, false, default, default);
+            Visit(persistent[i], DrawTransform.Identity, 1f, 0, false, default, default);
         for (int i = 0; i < scene.Count; i++)
-            Visit(scene[i], Affine.Identity, 1f, 0, false, default, default);
+            Visit(scene[i], DrawTransform.Identity, 1f, 0, false, default, default);
         Array.Sort(items, 0, Count, order);
     }
 
-    private void Visit(GameObject o, Affine parent, float parentAlpha, int layer, bool clipped, Vector2 clipMin, Vector2 clipMax)
+    private void Visit(GameObject o, DrawTransform parent, float parentAlpha, int layer, bool clipped, Vector2 clipMin, Vector2 clipMax)
     {
         if (!o.ActiveSelf || !o.Exists)
             return;
@@ -56,9 +56,9 @@ public sealed class RenderList
         float scale = o.VisualScale;
         if (o.GetComponent<Button>() is { } button)
             scale *= button.PressScale;
-        Affine t = scale == 1 && o.VisualRotation == 0 && o.Rotation == 0 && o.VisualOffset == Vector2.Zero
+        DrawTransform t = scale == 1 && o.VisualRotation == 0 && o.Rotation == 0 && o.VisualOffset == Vector2.Zero
             ? parent
-            : parent.Then(Affine.About(o.Position2, scale, o.VisualRotation + o.Rotation, o.VisualOffset));
+            : parent.Then(DrawTransform.About(o.Position2, scale, o.VisualRotation + o.Rotation, o.VisualOffset));
         float alpha = parentAlpha * o.VisualAlpha;
         if (Count == items.Length)
             Array.Resize(ref items, items.Length * 2);

@@ -37,5 +37,5 @@ public abstract class Component
     public Coroutine StartCoroutine(IEnumerator<Wait> routine) => Engine.Scheduler.Start(this, routine);
 
     /// <summary>False for components that take part in no update pass, so the engine can skip them.</summary>
-    internal virtual bool WantsUpdate => true;
+    protected internal virtual bool WantsUpdate => true;
 }

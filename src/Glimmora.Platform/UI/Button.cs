@@ -48,5 +48,5 @@ public sealed class Button : Component
     /// <summary>Draw scale of the pressed look.</summary>
     public float PressScale => Pressed && Interactable ? 0.94f : Hovered && Interactable ? 1.03f : 1f;
 
-    internal override bool WantsUpdate => false;
+    protected internal override bool WantsUpdate => false;
 }

@@ -13,5 +13,5 @@ public sealed class Camera : Component
     public Vector2 ViewSize { get; set; } = DefaultView;
     public Color ClearColor { get; set; } = new(18, 22, 34);
 
-    internal override bool WantsUpdate => false;
+    protected internal override bool WantsUpdate => false;
 }

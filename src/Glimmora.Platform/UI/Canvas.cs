@@ -14,5 +14,5 @@ public sealed class Canvas : Component
     /// <summary>The camera object this root renders through (the object tagged "MainCamera").</summary>
     public GameObject? WorldCamera { get; set; }
 
-    internal override bool WantsUpdate => false;
+    protected internal override bool WantsUpdate => false;
 }

@@ -11,5 +11,5 @@ public abstract class Graphic : Component
 
     public abstract void Draw(ICanvas canvas, in DrawState state);
 
-    internal override bool WantsUpdate => false;
+    protected internal override bool WantsUpdate => false;
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Glimmora.Platform.Graphics;
 
 /// <summary>A similarity transform: uniform scale, rotation, then translation.</summary>
-public readonly struct Affine
+public readonly struct DrawTransform
 {
     public readonly float Scale;
     public readonly float Angle;
@@ -11,9 +11,9 @@ public readonly struct Affine
     private readonly float sin;
     public readonly Vector2 Translation;
 
-    public static readonly Affine Identity = new(1, 0, Vector2.Zero);
+    public static readonly DrawTransform Identity = new(1, 0, Vector2.Zero);
 
-    public Affine(float scale, float angleDegrees, Vector2 translation)
+    public DrawTransform(float scale, float angleDegrees, Vector2 translation)
     {
         Scale = scale;
         Angle = angleDegrees;
@@ -29,13 +29,13 @@ public readonly struct Affine
         Translation + Scale * new Vector2(cos * p.X - sin * p.Y, sin * p.X + cos * p.Y);
 
     /// <summary>This transform applied after <paramref name="inner"/>.</summary>
-    public Affine Then(Affine inner) =>
+    public DrawTransform Then(DrawTransform inner) =>
         new(Scale * inner.Scale, Angle + inner.Angle, Apply(inner.Translation));
 
     /// <summary>Scale and rotation about <paramref name="pivot"/>, then an offset.</summary>
-    public static Affine About(Vector2 pivot, float scale, float angleDegrees, Vector2 offset)
+    public static DrawTransform About(Vector2 pivot, float scale, float angleDegrees, Vector2 offset)
     {
-        var rs = new Affine(scale, angleDegrees, Vector2.Zero);
-        return new Affine(scale, angleDegrees, pivot + offset - rs.Apply(pivot));
+        var rs = new DrawTransform(scale, angleDegrees, Vector2.Zero);
+        return new DrawTransform(scale, angleDegrees, pivot + offset - rs.Apply(pivot));
     }
 }

@@ -1,0 +1,64 @@
+using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
+
+namespace Glimmora.Game.Level;
+
+public sealed partial class GamaManager
+{
+    public void NextButtonClick()
+    {
+        AdsManager.ShowInterstitialIfAny();
+        SoundManager.Instance?.NormalButtonClick();
+        LevelManager.levelNo = LevelManager.PlayableLevel(Engine.Store.GetInt(Keys.Levelno, 0));
+        LevelLoader._instance?.LoadLevel();
+    }
+
+    public void RetryButtonClick()
+    {
+        AdsManager.ShowInterstitialIfAny();
+        SoundManager.Instance?.NormalButtonClick();
+        LevelLoader._instance?.LoadLevel();
+    }
+
+    public void HomeButtonClick()
+    {
+        AdsManager.ShowInterstitialIfAny();
+        SoundManager.Instance?.NormalButtonClick();
+        Engine.LoadScene(SceneNames.Menu);
+    }
+
+    /// <summary>Frame block 8: no music behind the panels; seeing the information panel counts as having read it.</summary>
+    private void GateMusic()
+    {
+        if (SoundManager.Instance is not { } sound)
+            return;
+        LevelManager shell = Shell;
+        if (shell.PausePanel.ActiveSelf || shell.LevelCompletePanel.ActiveSelf || shell.GameOverPanel.ActiveSelf)
+        {
+            sound.Music.SetActive(false);
+        }
+        else if (shell.InfoPanel.ActiveSelf)
+        {
+            sound.Music.SetActive(false);
+            Engine.Store.SetInt(Keys.InfoShow, 1);
+        }
+        else
+        {
+            sound.Music.SetActive(!RewardPanel.ActiveSelf);
+        }
+    }
+
+    /// <summary>Frame block 13: the back key closes what is open, else shows the pause panel.</summary>
+    private void BackKey()
+    {
+        LevelManager shell = Shell;
+        if (shell.LevelCompletePanel.ActiveSelf || shell.GameOverPanel.ActiveSelf)
+            Engine.LoadScene(SceneNames.Menu);
+        else if (shell.InfoPanel.ActiveSelf)
+            shell.InfoPanel.SetActive(false);
+        else if (RewardPanel.ActiveSelf)
+            CloseRewardPanelByBackKey();
+        else
+            shell.PausePanel.SetActive(true);
+    }
+}

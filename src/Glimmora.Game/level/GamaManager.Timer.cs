@@ -1,0 +1,77 @@
+using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
+using Glimmora.Platform.Scene;
+
+namespace Glimmora.Game.Level;
+
+public sealed partial class GamaManager
+{
+    public const float CountdownStep = 0.0002f;
+    public const float BonusSpan = 0.15f;
+    public const float BonusShare = 0.3f;
+
+    /// <summary>Fireworks land here at a win.</summary>
+    public static readonly System.Numerics.Vector3 FireworksPosition = new(0, 1.74f, 90);
+
+    /// <summary>Stars by the fill of the timer bar: 3 above 0.75, 2 above 0.5, 1 above 0.25, otherwise 0.</summary>
+    public static int StarsFor(float fill) => fill > 0.75f ? 3 : fill > 0.5f ? 2 : fill > 0.25f ? 1 : 0;
+
+    private void ApplyTimeBonus()
+    {
+        float f = TimerBar.FillAmount;
+        float g = f + BonusSpan;
+        TimerBar.FillAmount = f + (g - f) * BonusShare;
+    }
+
+    /// <summary>Frame block 10: the countdown and its stars, then the win when the board is empty.</summary>
+    private void RunTimer()
+    {
+        if (!isPause)
+        {
+            TimerBar.FillAmount -= CountdownStep;
+            int stars = StarsFor(TimerBar.FillAmount);
+            StarImage1.SetActive(stars >= 1);
+            StarImage2.SetActive(stars >= 2);
+            StarImage3.SetActive(stars >= 3);
+        }
+        if (Grid.ChildCount == 0)
+            Win();
+    }
+
+    private void Win()
+    {
+        // The star count comes from the fill every time; an older value never carries into a win.
+        LevelScreen.star = StarsFor(TimerBar.FillAmount);
+        int levelNo = LevelManager.levelNo;
+        Engine.Store.SetInt(Keys.Stars(levelNo), LevelScreen.star);
+        isWin = true;
+        Shell.LevelCompletePanel.SetActive(true);
+        Log.Info("Completed");
+        Engine.Instantiate(Shell.fireworkparticals, FireworksPosition, 0);
+        SoundManager.Instance?.LevelCompleteSound();
+        ShowResultStars(LevelScreen.star);
+        Engine.Store.SetInt(Keys.Levelno, levelNo + 1);
+        if (Engine.Store.GetInt(Keys.UnlockLevel, levelNo) < levelNo + 1)
+            Engine.Store.SetInt(Keys.UnlockLevel, levelNo + 1);
+        TimerStart = false;
+    }
+
+    private static void ShowResultStars(int star)
+    {
+        GameObject s1 = Shell.StarImage1, s2 = Shell.StarImage2, s3 = Shell.StarImage3;
+        switch (star)
+        {
+            case 1: s1.SetActive(true); break;
+            case 2: s1.SetActive(true); s2.SetActive(true); break;
+            case 3: s1.SetActive(true); s2.SetActive(true); s3.SetActive(true); break;
+            default: s1.SetActive(false); s2.SetActive(false); s3.SetActive(false); break;
+        }
+    }
+
+    /// <summary>Frame block 11.</summary>
+    private void CapTimer()
+    {
+        if (TimerBar.FillAmount > TimerStartFill)
+            TimerBar.FillAmount = TimerStartFill;
+    }
+}

@@ -1,0 +1,105 @@
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.Time;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Game.Level;
+
+public sealed partial class GamaManager
+{
+    public const float MoveSeconds = 0.4f;
+
+    /// <summary>The press of a board tile: pick it and send it towards the tray.</summary>
+    public void ButtonClick()
+    {
+        LockPowerUpsForPress();
+        Services.SoundManager.Instance?.TileButtonClick();
+        StartTime = Engine.WallClock.Now;
+        if (CheckObj[6])
+            return;
+        SameImage = 0;
+        isMove = true;
+        GameObject tile = Engine.SelectedObject!;
+        ClickButtonObj = tile;
+        UndoObjectPos.Add(tile.Position);
+        UndoObject.Add(tile);
+        PrefabButton picked = tile.GetComponent<PrefabButton>()!;
+        picked.isClick = true;
+        tile.GetComponent<Button>()!.Interactable = false;
+        StartCoroutine(BtnClickDelay());
+        SetAllTileButtons(false);
+
+        var picture = PictureOf(tile);
+        for (int i = 0; i < Grid.ChildCount; i++)
+        {
+            GameObject other = Grid.GetChild(i);
+            PrefabButton p = TileAt(i);
+            if (p.isClick && other != tile && PictureOf(other) == picture)
+            {
+                SameImage++;
+                Counter = p.PosNum + 1;
+            }
+        }
+        if (SameImage >= 1)
+        {
+            for (int i = 0; i < Grid.ChildCount; i++)
+            {
+                GameObject other = Grid.GetChild(i);
+                PrefabButton p = TileAt(i);
+                // The last slot has no right neighbour: a tile already there stays put.
+                if (p.isClick && other != tile && p.PosNum >= Counter && p.PosNum < des.Length - 1)
+                {
+                    p.PosNum++;
+                    CheckObj[p.PosNum] = true;
+                    Engine.Tweens.MoveTo(other, des[p.PosNum].Position, MoveSeconds);
+                }
+            }
+        }
+        UndoTutorialCheck();
+    }
+
+    public IEnumerator<Wait> BtnClickDelay()
+    {
+        yield return Wait.ForSeconds(0.4);
+        EnableUnpickedTileButtons();
+    }
+
+    /// <summary>Frame block 14: the pending pick takes its slot, then the triple test runs.</summary>
+    private void PlacePendingPick()
+    {
+        GameObject tile = ClickButtonObj!;
+        int k = -1;
+        if (SameImage >= 1 && Counter < des.Length)
+            k = Counter;
+        else
+        {
+            for (int s = 0; s < CheckObj.Length; s++)
+            {
+                if (!CheckObj[s])
+                {
+                    k = s;
+                    break;
+                }
+            }
+        }
+        // Every slot taken cannot arise from a press (slot 6 refuses presses); keep the tile on
+        // the board rather than index past the tray.
+        if (k < 0)
+        {
+            tile.GetComponent<PrefabButton>()!.isClick = false;
+            if (UndoObject.Count > 0 && UndoObject[^1] == tile)
+            {
+                UndoObject.RemoveAt(UndoObject.Count - 1);
+                UndoObjectPos.RemoveAt(UndoObjectPos.Count - 1);
+            }
+            isMove = false;
+            return;
+        }
+        Engine.Tweens.MoveTo(tile, des[k].Position, MoveSeconds);
+        CheckObj[k] = true;
+        SameImage = 0;
+        tile.GetComponent<PrefabButton>()!.PosNum = k;
+        Check();
+        EnableUnpickedTileButtons();
+        isMove = false;
+    }
+}

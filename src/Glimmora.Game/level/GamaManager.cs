@@ -1,0 +1,132 @@
+using System.Numerics;
+using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
+using Glimmora.Platform.Device;
+using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Game.Level;
+
+/// <summary>
+/// The controller of the level being played: the board, the tray, the timer and the power-ups.
+/// This file holds its state, the start-up sequence and the frame order; the blocks live in
+/// partial files by topic.
+/// </summary>
+public sealed partial class GamaManager : Component
+{
+    public GameObject PlayArea = null!;
+    public GameObject StarImage1 = null!, StarImage2 = null!, StarImage3 = null!;
+    public Text UndoText = null!, HintText = null!, SuffleText = null!;
+    public GameObject Undo = null!, Hint = null!, Suffle = null!;
+    public GameObject Grid = null!;
+    public GameObject RewardPanel = null!;
+    public Sprite[] Theme1FruitImages = Array.Empty<Sprite>();
+    public Sprite[] Theme2FruitImages = Array.Empty<Sprite>();
+    public Sprite[] Theme3FruitImages = Array.Empty<Sprite>();
+    public Sprite[] Theme4FruitImages = Array.Empty<Sprite>();
+    public Sprite[] Theme5FruitImages = Array.Empty<Sprite>();
+    public List<int> RandomPosition = new();
+    public List<GameObject> UndoObject = new();
+    public List<GameObject> HintObject = new();
+    public List<Vector3> UndoObjectPos = new();
+    public GameObject[] des = new GameObject[7];
+    public bool[] CheckObj = new bool[7];
+    public bool isMove;
+    public bool tempMove;
+    public int Counter;
+    public int SameImage;
+    public GameObject? ClickButtonObj;
+    public Image TimerBar = null!;
+    public bool isWin;
+    public GameObject? Obj1, Obj2;
+    public DateTime StartTime;
+    public DateTime CurrentTime;
+    public List<Sprite> SuffleTempList = new();
+
+    public static int UndoCounter, HintCounter, SuffleCounter;
+    public static bool isPause;
+    public static bool TimerStart;
+    public static GamaManager? Instant;
+
+    /// <summary>The cover grid every tile of the board shares within a frame.</summary>
+    internal static readonly CoverIndex Covers = new();
+
+    public const float TimerStartFill = 0.91f;
+
+    private ILog Log => Engine.Log;
+    private static LevelManager Shell => LevelManager.Instant!;
+
+    internal static void ResetStatics()
+    {
+        UndoCounter = HintCounter = SuffleCounter = 0;
+        isPause = TimerStart = false;
+        Instant = null;
+    }
+
+    public override void Start()
+    {
+        Instant = this;
+        isWin = false;
+        TimerBar.FillAmount = TimerStartFill;
+        ShowStocks();
+        Array.Fill(CheckObj, false);
+        Counter = 0;
+        CurrentTime = Engine.WallClock.Now;
+        StartTime = CurrentTime;
+        Shell.BlankImage.SetActive(false);
+        isMove = false;
+        isPause = false;
+        PlayArea.SetActive(true);
+        BoardSetup();
+        TimerStart = false;
+        if (Obj1 != null && Obj2 != null)
+            Log.Info(Obj1.DistanceTo(Obj2).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UnlockPowerUps();
+        Shell.InfoPanel.SetActive(Engine.Store.GetInt(Keys.InfoShow, 0) == 0);
+    }
+
+    public override void Update()
+    {
+        if (isWin)
+            WinLock();                       // 1
+        CleanUndoStack();                    // 2
+        TimeSpan idle = ReadIdleClock();     // 3
+        HintPrompt(idle);                    // 4
+        HoldHintBehindPanels();              // 5
+        SufflePrompt(idle);                  // 6
+        FollowRewardPanelTimeScale();        // 7
+        GateMusic();                         // 8
+        if (!isMove)
+            RebuildSlotsAndCompact();        // 9
+        if (TimerStart)
+            RunTimer();                      // 10
+        CapTimer();                          // 11
+        if (RewardPanel.ActiveSelf)
+            Shell.BlankImage.SetActive(false); // 12
+        if (Engine.Input.BackKeyDown)
+            BackKey();                       // 13
+        if (isMove && ClickButtonObj is { Exists: true })
+            PlacePendingPick();              // 14
+    }
+
+    /// <summary>The tiles of the board, in board order.</summary>
+    private PrefabButton TileAt(int i) => Grid.GetChild(i).GetComponent<PrefabButton>()!;
+
+    private static Sprite? PictureOf(GameObject tile) => tile.GetChild(0).GetComponent<Image>()!.Sprite;
+
+    private static void SetPicture(GameObject tile, Sprite picture) => tile.GetChild(0).GetComponent<Image>()!.Sprite = picture;
+
+    private void SetAllTileButtons(bool interactable)
+    {
+        for (int i = 0; i < Grid.ChildCount; i++)
+            Grid.GetChild(i).GetComponent<Button>()!.Interactable = interactable;
+    }
+
+    private void EnableUnpickedTileButtons()
+    {
+        for (int i = 0; i < Grid.ChildCount; i++)
+            if (!TileAt(i).isClick)
+                Grid.GetChild(i).GetComponent<Button>()!.Interactable = true;
+    }
+}

@@ -1,0 +1,244 @@
+using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
+using Glimmora.Platform.Animation;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.Time;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Game.Level;
+
+public sealed partial class GamaManager
+{
+    public const double IdleSeconds = 15;
+
+    private static GameObject UnlockedFace(GameObject button) => button.GetChild(0);
+    private static GameObject EmptyMarker(GameObject button) => button.GetChild(0).GetChild(0);
+    private static GameObject CountBadge(GameObject button) => button.GetChild(0).GetChild(1);
+    private static GameObject LockedFace(GameObject button) => button.GetChild(1);
+    private static GameObject Pointer(GameObject button) => button.GetChild(2);
+    private static Animator Controller(GameObject button) => button.GetComponent<Animator>()!;
+    private static void SetInteractable(GameObject button, bool on) => button.GetComponent<Button>()!.Interactable = on;
+
+    /// <summary>Start-up step 3: the stock of each power-up on its button.</summary>
+    private void ShowStocks()
+    {
+        ShowStock(Keys.UndoCount, Undo, UndoText);
+        ShowStock(Keys.HintCount, Hint, HintText);
+        ShowStock(Keys.SuffleCount, Suffle, SuffleText);
+    }
+
+    private void ShowStock(string key, GameObject button, Text text)
+    {
+        int stock = Engine.Store.GetInt(key, Keys.DefaultStock);
+        if (stock < 1)
+        {
+            EmptyMarker(button).SetActive(true);
+            CountBadge(button).SetActive(false);
+        }
+        else
+        {
+            text.Value = stock.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static void ShowFaces(GameObject button, bool unlocked)
+    {
+        UnlockedFace(button).SetActive(unlocked);
+        LockedFace(button).SetActive(!unlocked);
+    }
+
+    /// <summary>Start-up step 12: which power-ups this level's band allows, and the band's tutorial.</summary>
+    private void UnlockPowerUps()
+    {
+        int level = LevelManager.levelNo;
+        if (level <= 3)
+        {
+            Log.Info("All not Work");
+            SetInteractable(Undo, false); SetInteractable(Hint, false); SetInteractable(Suffle, false);
+            ShowFaces(Undo, false); ShowFaces(Hint, false); ShowFaces(Suffle, false);
+        }
+        else if (level <= 8)
+        {
+            Log.Info("only undo Work");
+            SetInteractable(Undo, true); SetInteractable(Hint, false); SetInteractable(Suffle, false);
+            ShowFaces(Undo, true);
+        }
+        else if (level <= 13)
+        {
+            Log.Info("only undo n hint Work");
+            SetInteractable(Undo, true); SetInteractable(Hint, true); SetInteractable(Suffle, false);
+            ShowFaces(Undo, true); ShowFaces(Hint, true);
+        }
+        else
+        {
+            Log.Info("all Work");
+            ShowFaces(Undo, true); ShowFaces(Hint, true); ShowFaces(Suffle, true);
+        }
+
+        if (level is >= 9 and <= 13)
+        {
+            if (Engine.Store.GetInt(Keys.HintUse, 0) == 0)
+            {
+                Controller(Hint).Enabled = true;
+                Controller(Hint).Play("HintButtonAnim");
+                Shell.BlankImage.SetActive(true);
+                Log.Info("FirstHint");
+            }
+            else
+            {
+                Controller(Hint).Enabled = false;
+                Shell.BlankImage.SetActive(false);
+            }
+        }
+        else if (level >= 14)
+        {
+            if (Engine.Store.GetInt(Keys.SuffleUse, 0) == 0)
+            {
+                Controller(Suffle).Enabled = true;
+                Controller(Suffle).Play("SuffleButtonAnim");
+                Shell.BlankImage.SetActive(true);
+            }
+            else
+            {
+                Controller(Suffle).Enabled = false;
+                Shell.BlankImage.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>The lock at the start of every tile press: power-ups off for half a second.</summary>
+    private void LockPowerUpsForPress()
+    {
+        SetInteractable(Undo, false);
+        SetInteractable(Hint, false);
+        SetInteractable(Suffle, false);
+        StartCoroutine(BtnFalseDelay());
+    }
+
+    public IEnumerator<Wait> BtnFalseDelay()
+    {
+        yield return Wait.ForSeconds(0.5);
+        int level = LevelManager.levelNo;
+        if (level <= 3)
+        {
+            SetInteractable(Undo, false); SetInteractable(Hint, false); SetInteractable(Suffle, false);
+        }
+        else if (isWin)
+        {
+        }
+        else if (level <= 8)
+        {
+            SetInteractable(Undo, true);
+        }
+        else if (level <= 13)
+        {
+            SetInteractable(Hint, true); SetInteractable(Undo, true);
+        }
+        else
+        {
+            SetInteractable(Undo, true); SetInteractable(Hint, true); SetInteractable(Suffle, true);
+        }
+    }
+
+    /// <summary>At the end of a press that went ahead: the undo tutorial, until undo has been used once.</summary>
+    private void UndoTutorialCheck()
+    {
+        if (Engine.Store.GetInt(Keys.UndoUse, 0) == 0 && UndoObject.Count >= 2 && LevelManager.levelNo >= 4)
+        {
+            Controller(Undo).Enabled = true;
+            Controller(Undo).Play("UndoButtonAnim");
+            Shell.BlankImage.SetActive(true);
+            Log.Info("UndoAnimatorstart");
+        }
+    }
+
+    /// <summary>Frame block 1.</summary>
+    private void WinLock()
+    {
+        SetInteractable(Undo, false);
+        SetInteractable(Hint, false);
+        SetInteractable(Suffle, false);
+    }
+
+    /// <summary>
+    /// Frame block 3. The player is idle when more than 15 seconds have passed since the last tile
+    /// press. A span that runs backwards (the clock was set back) counts as a fresh start.
+    /// </summary>
+    private TimeSpan ReadIdleClock()
+    {
+        CurrentTime = Engine.WallClock.Now;
+        TimeSpan span = CurrentTime - StartTime;
+        if (span < TimeSpan.Zero)
+        {
+            StartTime = CurrentTime;
+            span = TimeSpan.Zero;
+        }
+        Log.Info($"{span.Seconds}seconds{Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock)}");
+        return span;
+    }
+
+    private static bool IsIdle(TimeSpan span) => span.TotalSeconds > IdleSeconds;
+
+    /// <summary>Frame block 4.</summary>
+    private void HintPrompt(TimeSpan span)
+    {
+        if (IsIdle(span))
+        {
+            if (LevelManager.levelNo > 8 && Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock) > 0)
+            {
+                Controller(Hint).Enabled = true;
+                Controller(Hint).Play("HintPopUpAnim");
+                Log.Info("Inform User");
+            }
+        }
+        else if (Engine.Store.GetInt(Keys.HintUse, 0) == 1)
+        {
+            Controller(Hint).Enabled = false;
+            Pointer(Hint).SetActive(false);
+        }
+    }
+
+    /// <summary>Frame block 5.</summary>
+    private void HoldHintBehindPanels()
+    {
+        if (Shell.PausePanel.ActiveSelf || Shell.InfoPanel.ActiveSelf)
+        {
+            Controller(Hint).Enabled = false;
+            Pointer(Hint).SetActive(false);
+        }
+    }
+
+    /// <summary>Frame block 6.</summary>
+    private void SufflePrompt(TimeSpan span)
+    {
+        if (!IsIdle(span))
+            return;
+        if (Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock) > 0
+            || LevelManager.levelNo < 15
+            || Engine.Store.GetInt(Keys.SuffleCount, Keys.DefaultStock) < 1)
+        {
+            Controller(Suffle).Enabled = false;
+            return;
+        }
+        Controller(Suffle).Enabled = true;
+        Controller(Suffle).Play("SufflePopUpAnim");
+        Log.Info("Inform User");
+    }
+
+    /// <summary>After a use or a refill: the count, or the empty marker once the stock is gone.</summary>
+    private static void ShowMirror(int mirror, Text text, GameObject button)
+    {
+        if (mirror != 0)
+            text.Value = mirror.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        else
+            EmptyMarker(button).SetActive(true);
+    }
+
+    /// <summary>The first use of a power-up ends its tutorial.</summary>
+    private void EndTutorial(GameObject button)
+    {
+        Controller(button).Enabled = false;
+        Pointer(button).SetActive(false);
+        Shell.BlankImage.SetActive(false);
+    }
+}

@@ -1,0 +1,66 @@
+using Glimmora.Game.Services;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.Time;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Game.Level;
+
+public sealed partial class GamaManager
+{
+    public void UndoBUttonClick()
+    {
+        // A tile cleared at the end of the last frame may still sit on top of the stack.
+        CleanUndoStack();
+        SoundManager.Instance?.NormalButtonClick();
+        int stock = Engine.Store.GetInt(Keys.UndoCount, Keys.DefaultStock);
+        if (stock < 1)
+        {
+            OpenRewardPanel(PowerUpKind.Undo);
+            return;
+        }
+        if (Engine.Store.GetInt(Keys.UndoUse, 0) != 1)
+        {
+            UndoCounter = stock;
+            Engine.Store.SetInt(Keys.UndoUse, 1);
+            SetAllTileButtons(true);
+            EndTutorial(Undo);
+        }
+        else if (UndoObject.Count > 0)
+        {
+            UndoCounter = stock - 1;
+            Engine.Store.SetInt(Keys.UndoCount, UndoCounter);
+        }
+        if (UndoObject.Count == 0)
+            return;
+        StartCoroutine(DelayMove());
+        GameObject tile = UndoObject[^1];
+        PrefabButton p = tile.GetComponent<PrefabButton>()!;
+        p.isClick = false;
+        if (p.PosNum >= 0 && p.PosNum < CheckObj.Length)
+            CheckObj[p.PosNum] = false;
+        Engine.Tweens.MoveTo(tile, UndoObjectPos[^1], MoveSeconds);
+        UndoObject.RemoveAt(UndoObject.Count - 1);
+        UndoObjectPos.RemoveAt(UndoObjectPos.Count - 1);
+        ShowMirror(UndoCounter, UndoText, Undo);
+        tempMove = true;
+    }
+
+    public IEnumerator<Wait> DelayMove()
+    {
+        yield return Wait.ForSeconds(0.4);
+        tempMove = false;
+    }
+
+    /// <summary>Frame block 2: cleared tiles leave the undo stack with their positions.</summary>
+    private void CleanUndoStack()
+    {
+        for (int i = UndoObject.Count - 1; i >= 0; i--)
+        {
+            if (!UndoObject[i].Exists)
+            {
+                UndoObject.RemoveAt(i);
+                UndoObjectPos.RemoveAt(i);
+            }
+        }
+    }
+}

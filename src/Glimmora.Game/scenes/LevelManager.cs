@@ -1,0 +1,139 @@
+using Glimmora.Game.Level;
+using Glimmora.Game.Services;
+using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Game.Scenes;
+
+/// <summary>
+/// The play scene's shell: it places the current level's layout, owns the panels and HUD that the
+/// level logic shows and hides, and handles pause, resume, information and the two switches.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public static int levelNo;
+    public static LevelManager? Instant;
+
+    public Template fireworkparticals = null!;
+    public GameObject BlankImage = null!;
+    public GameObject PauseButton = null!;
+    public GameObject InfoButton = null!;
+    public GameObject ToastMessage = null!;
+    public GameObject GameOverPanel = null!;
+    public GameObject LevelCompletePanel = null!;
+    public GameObject PausePanel = null!;
+    public GameObject InfoPanel = null!;
+    public GameObject SoundButton = null!;
+    public GameObject MusicButton = null!;
+    public GameObject StarImage1 = null!, StarImage2 = null!, StarImage3 = null!;
+    public Text Leveltext = null!;
+    public Sprite[] SoundOnSprite = Array.Empty<Sprite>(), SoundOffSprite = Array.Empty<Sprite>();
+    public Sprite[] MusicOnSprite = Array.Empty<Sprite>(), MusicOffSprite = Array.Empty<Sprite>();
+    public Template[] levels = Array.Empty<Template>();
+
+    /// <summary>The layout placed for this scene.</summary>
+    public GameObject? Layout { get; private set; }
+
+    internal static int LevelCount { get; set; }
+
+    internal static void ResetStatics()
+    {
+        levelNo = 0;
+        Instant = null;
+    }
+
+    /// <summary>
+    /// A level index that has a layout. Past the last level (after its win, "Levelno" is the level
+    /// count) the player replays the last one; the stored progress is left as it is.
+    /// </summary>
+    public static int PlayableLevel(int index) => LevelCount == 0 ? 0 : Math.Clamp(index, 0, LevelCount - 1);
+
+    public override void Awake()
+    {
+        Instant = this;
+        levelNo = levels.Length == 0 ? 0 : Math.Clamp(levelNo, 0, levels.Length - 1);
+        Leveltext.Value = (levelNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Layout = levels.Length > 0 ? Engine.Instantiate(levels[levelNo]) : null;
+        RefreshSwitches();
+        if (Layout?.GetComponent<Canvas>() is { } canvas)
+            canvas.WorldCamera = Engine.FindWithTag("MainCamera");
+    }
+
+    private void RefreshSwitches()
+    {
+        SetImage(SoundButton, Engine.Store.GetInt(Keys.Sound, 1) == 1 ? SoundOnSprite : SoundOffSprite);
+        SetImage(MusicButton, Engine.Store.GetInt(Keys.Music, 1) == 1 ? MusicOnSprite : MusicOffSprite);
+    }
+
+    private void SetImage(GameObject button, Sprite[] sprites)
+    {
+        if (sprites.Length > 0 && button.GetComponent<Image>() is { } image)
+            image.Sprite = Themes.Pick(sprites, Engine.Store);
+    }
+
+    public void PauseButtonClick()
+    {
+        SoundManager.Instance?.NormalButtonClick();
+        GamaManager.isPause = true;
+        PausePanel.SetActive(true);
+    }
+
+    public void ResumeButtonClick()
+    {
+        SoundManager.Instance?.NormalButtonClick();
+        GamaManager.isPause = false;
+        PausePanel.SetActive(false);
+    }
+
+    public void InfoButtonClick()
+    {
+        AdsManager.ShowInterstitialIfAny();
+        SoundManager.Instance?.NormalButtonClick();
+        InfoPanel.SetActive(true);
+    }
+
+    public void InfoPanelClose()
+    {
+        SoundManager.Instance?.NormalButtonClick();
+        InfoPanel.SetActive(false);
+        Engine.Store.SetInt(Keys.InfoShow, 1);
+    }
+
+    public void SoundButtonClick()
+    {
+        Sprite[] next;
+        if (Engine.Store.GetInt(Keys.Sound, 1) == 1)
+        {
+            SoundManager.Instance?.NormalButtonClick();
+            Engine.Store.SetInt(Keys.Sound, 0);
+            next = SoundOffSprite;
+        }
+        else
+        {
+            Engine.Store.SetInt(Keys.Sound, 1);
+            next = SoundOnSprite;
+        }
+        SetImage(SoundButton, next);
+    }
+
+    public void MusicButtonClick()
+    {
+        SoundManager.Instance?.NormalButtonClick();
+        Sprite[] next;
+        if (Engine.Store.GetInt(Keys.Music, 1) == 1)
+        {
+            Engine.Store.SetInt(Keys.Music, 0);
+            next = MusicOffSprite;
+        }
+        else
+        {
+            Engine.Store.SetInt(Keys.Music, 1);
+            next = MusicOnSprite;
+        }
+        SetImage(MusicButton, next);
+    }
+
+    /// <summary>The video button of the game-over panel has no effect.</summary>
+    public void LevelFailVideoButtonClick() { }
+}

@@ -1,0 +1,64 @@
+using Glimmora.Platform.Device;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.Time;
+
+namespace Glimmora.Game.Services;
+
+/// <summary>
+/// Connects the game to the advertising service: initialises it, shows the banner once it is
+/// ready, shows interstitials on request, and logs an ad that failed.
+/// </summary>
+public sealed class AdsManager : Component, IAdsListener
+{
+    public string gameId = "5522200";
+    public bool testMode = true;
+    public readonly string RewardedPlacementId = "rewardedVideo";
+    public string bannerPlacementId = "bannerPlacement";
+    public static AdsManager? instance;
+
+    public const string FailedLine = "The ad did not finish due to an error.";
+
+    private IAdsClient Client => Engine.Services.Ads;
+
+    internal static void ResetStatics() => instance = null;
+
+    /// <summary>Shows an interstitial when an advertising component has been recorded; otherwise the caller just goes on.</summary>
+    public static void ShowInterstitialIfAny()
+    {
+        if (instance is { Exists: true } ads)
+            ads.ShowInterstitial();
+    }
+
+    public override void Start()
+    {
+        if (instance == null || !instance.Exists)
+        {
+            instance = this;
+            Engine.DontDestroyOnLoad(GameObject);
+        }
+        Client.AddListener(this);
+        Client.Initialize(gameId, testMode);
+        StartCoroutine(ShowBannerWhenReady());
+    }
+
+    public IEnumerator<Wait> ShowBannerWhenReady()
+    {
+        while (!Client.IsReady(bannerPlacementId))
+            yield return Wait.ForSeconds(0.5);
+        Client.ShowBanner(bannerPlacementId);
+    }
+
+    public void ShowInterstitial() => Client.Show();
+
+    public void ShowReweardedVideo() => Client.Show(RewardedPlacementId);
+
+    public void OnAdReady(string placementId) { }
+    public void OnAdError(string message) { }
+    public void OnAdStarted(string placementId) { }
+
+    public void OnAdFinished(string placementId, AdFinishResult result)
+    {
+        if (result == AdFinishResult.Failed)
+            Engine.Log.Warning(FailedLine);
+    }
+}

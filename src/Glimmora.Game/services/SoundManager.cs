@@ -1,0 +1,74 @@
+using Glimmora.Platform.Audio;
+using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Scene;
+
+namespace Glimmora.Game.Services;
+
+/// <summary>
+/// The game's one audio component. The first sound object made survives scene loads and serves
+/// the whole run; later ones destroy themselves. Effects play only while "Sound" is 1; the music
+/// runs muted while "Music" is not 1.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    public static bool ISGenerate;
+    private static SoundManager? instance;
+
+    public AudioSource ButtonClick = null!;
+    public AudioSource TileClick = null!;
+    public AudioSource MergeClip = null!;
+    public AudioSource LevelComplete = null!;
+    public AudioSource Levelfail = null!;
+    public GameObject Music = null!;
+
+    /// <summary>The recorded sound object, found again when it has gone.</summary>
+    public static SoundManager? Instance
+    {
+        get
+        {
+            if (instance == null || !instance.Exists)
+                instance = CurrentEngine?.FindObjectOfType<SoundManager>();
+            return instance;
+        }
+    }
+
+    /// <summary>The engine of the running game, for the lazy lookup above.</summary>
+    internal static Engine? CurrentEngine { get; set; }
+
+    internal static void ResetStatics()
+    {
+        ISGenerate = false;
+        instance = null;
+    }
+
+    public override void Start()
+    {
+        if (!ISGenerate)
+        {
+            ISGenerate = true;
+            Engine.DontDestroyOnLoad(GameObject);
+            GameObject.Name = "MainSoundManager";
+            return;
+        }
+        if (Engine.Find("SoundManager") is { } duplicate)
+            Engine.Destroy(duplicate);
+    }
+
+    public override void Update()
+    {
+        if (GameObject.ChildCount > 0 && GameObject.GetChild(0).GetComponent<AudioSource>() is { } music)
+            music.Mute = Engine.Store.GetInt(Keys.Music, 1) != 1;
+    }
+
+    public void NormalButtonClick() => PlayEffect(ButtonClick);
+    public void TileButtonClick() => PlayEffect(TileClick);
+    public void MergeSound() => PlayEffect(MergeClip);
+    public void LevelCompleteSound() => PlayEffect(LevelComplete);
+    public void LevelFailSound() => PlayEffect(Levelfail);
+
+    private void PlayEffect(AudioSource source)
+    {
+        if (Engine.Store.GetInt(Keys.Sound, 1) == 1)
+            source.Play();
+    }
+}
