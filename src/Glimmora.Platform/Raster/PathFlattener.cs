@@ -5,10 +5,16 @@ namespace Glimmora.Platform.Raster;
 /// <summary>Turns a path into polylines in device space, splitting curves finely enough for the tolerance.</summary>
 internal static class PathFlattener
 {
-    /// <summary>Largest distance, in pixels, between a curve and its polyline.</summary>
-    public const float Tolerance = 0.15f;
+    /// <summary>
+    /// Largest distance, in pixels, between a curve and its polyline for fills. A polyline inside a
+    /// curve loses area along the whole rim, so fills are flattened finer than strokes need.
+    /// </summary>
+    public const float FillTolerance = 0.04f;
 
-    public static void Flatten(VectorPath path, in Affine m, FlatPath output)
+    /// <summary>Tolerance for the centre line of a stroke, whose pieces then cover the bends.</summary>
+    public const float StrokeTolerance = 0.1f;
+
+    public static void Flatten(VectorPath path, in Affine m, FlatPath output, float tolerance = FillTolerance)
     {
         output.Clear();
         var pts = path.Points;
@@ -60,7 +66,7 @@ internal static class PathFlattener
                 {
                     Vector2 c = m.Apply(pts[pi++]), p = m.Apply(pts[pi++]);
                     float dd = (cur - 2 * c + p).Length();
-                    int n = Segments(MathF.Sqrt(dd / (8 * Tolerance)));
+                    int n = Segments(MathF.Sqrt(dd / (8 * tolerance)));
                     for (int i = 1; i <= n; i++)
                     {
                         float t = (float)i / n, u = 1 - t;
@@ -73,7 +79,7 @@ internal static class PathFlattener
                 {
                     Vector2 c1 = m.Apply(pts[pi++]), c2 = m.Apply(pts[pi++]), p = m.Apply(pts[pi++]);
                     float dd = MathF.Max((cur - 2 * c1 + c2).Length(), (c1 - 2 * c2 + p).Length());
-                    int n = Segments(MathF.Sqrt(3 * dd / (4 * Tolerance)));
+                    int n = Segments(MathF.Sqrt(3 * dd / (4 * tolerance)));
                     for (int i = 1; i <= n; i++)
                     {
                         float t = (float)i / n, u = 1 - t;

@@ -84,7 +84,7 @@ internal static class StrokeBuilder
 
     private static int CircleSides(float r)
     {
-        float step = 2 * MathF.Acos(Math.Clamp(1 - PathFlattener.Tolerance / r, -1f, 1f));
+        float step = 2 * MathF.Acos(Math.Clamp(1 - PathFlattener.StrokeTolerance / r, -1f, 1f));
         int sides = step > 0 ? (int)MathF.Ceiling(2 * MathF.PI / step) : 64;
         return Math.Clamp(sides, 8, 96);
     }

@@ -115,7 +115,7 @@ public sealed class VectorCanvas
     /// <summary>Strokes the path's contours; <paramref name="width"/> is in user units, joins are round.</summary>
     public void Stroke(VectorPath path, float width, Paint paint, LineCap cap = LineCap.Round)
     {
-        PathFlattener.Flatten(path, Transform, flat);
+        PathFlattener.Flatten(path, Transform, flat, PathFlattener.StrokeTolerance);
         StrokeBuilder.Build(flat, width * PixelsPerUnit / 2, cap, outline);
         Draw(outline, paint, FillRule.NonZero);
     }
