@@ -1,0 +1,90 @@
+using System.Text.Json;
+using Glimmora.Game.Level;
+using Glimmora.Game.Scenes;
+using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Game;
+
+/// <summary>The game's part of a state dump.</summary>
+internal static class GameState
+{
+    public static void Write(Engine engine, Utf8JsonWriter w)
+    {
+        w.WriteNumber("levelNo", LevelManager.levelNo);
+        w.WriteNumber("star", LevelScreen.star);
+        w.WriteBoolean("isPause", GamaManager.isPause);
+        w.WriteBoolean("TimerStart", GamaManager.TimerStart);
+        w.WriteNumber("UndoCounter", GamaManager.UndoCounter);
+        w.WriteNumber("HintCounter", GamaManager.HintCounter);
+        w.WriteNumber("SuffleCounter", GamaManager.SuffleCounter);
+        if (GamaManager.Instant is not { Exists: true } gm || engine.Scene.Name != SceneNames.Play)
+            return;
+        w.WriteStartObject("level");
+        w.WriteBoolean("isWin", gm.isWin);
+        w.WriteBoolean("isMove", gm.isMove);
+        w.WriteBoolean("tempMove", gm.tempMove);
+        w.WriteStartArray("CheckObj");
+        foreach (bool b in gm.CheckObj) w.WriteBooleanValue(b);
+        w.WriteEndArray();
+        w.WriteNumber("Counter", gm.Counter);
+        w.WriteNumber("SameImage", gm.SameImage);
+        w.WriteNumber("timerFill", Math.Round(gm.TimerBar.FillAmount, 5));
+        w.WriteStartObject("stock");
+        foreach (string key in new[] { "UndoCount", "HintCount", "SuffleCount", "UndoUse", "HintUse", "SuffleUse" })
+            w.WriteNumber(key, engine.Store.GetInt(key, key.EndsWith("Count") ? 3 : 0));
+        w.WriteEndObject();
+        w.WriteString("rewardKind", gm.RewardPanel.ActiveSelf ? gm.RewardPanel.GetChild(0).GetChild(1).GetComponent<Text>()!.Value : null);
+        w.WriteStartArray("HintObject");
+        foreach (GameObject t in gm.HintObject) w.WriteStringValue(t.Name);
+        w.WriteEndArray();
+        w.WriteStartArray("tray");
+        for (int i = 0; i < gm.Grid.ChildCount; i++)
+        {
+            GameObject t = gm.Grid.GetChild(i);
+            PrefabButton p = t.GetComponent<PrefabButton>()!;
+            if (!p.isClick) continue;
+            w.WriteStartObject();
+            w.WriteString("name", t.Name);
+            w.WriteString("picture", Picture(t));
+            w.WriteNumber("PosNum", p.PosNum);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("board");
+        for (int i = 0; i < gm.Grid.ChildCount; i++)
+        {
+            GameObject t = gm.Grid.GetChild(i);
+            PrefabButton p = t.GetComponent<PrefabButton>()!;
+            w.WriteStartObject();
+            w.WriteString("name", t.Name);
+            w.WriteString("picture", Picture(t));
+            w.WriteNumber("LayerNum", p.LayerNum);
+            w.WriteBoolean("isClick", p.isClick);
+            w.WriteBoolean("IsCanClick", p.IsCanClick);
+            w.WriteBoolean("interactable", t.GetComponent<Button>()!.Interactable);
+            w.WriteStartArray("position");
+            w.WriteNumberValue(Math.Round(t.Position.X, 4));
+            w.WriteNumberValue(Math.Round(t.Position.Y, 4));
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("undo");
+        for (int i = 0; i < gm.UndoObject.Count; i++)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", gm.UndoObject[i].Name);
+            w.WriteStartArray("from");
+            w.WriteNumberValue(Math.Round(gm.UndoObjectPos[i].X, 4));
+            w.WriteNumberValue(Math.Round(gm.UndoObjectPos[i].Y, 4));
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static string? Picture(GameObject tile) => tile.GetChild(0).GetComponent<Image>()!.Sprite?.Name;
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Glimmora.Platform.Device;
+using Glimmora.Platform.Graphics;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Game.Scenes;
+
+/// <summary>
+/// Bursts of sparks over the level-complete panel. Particles live on the game clock; their
+/// randomness is the effect's own, so a celebration never changes the next deal.
+/// </summary>
+public sealed class Fireworks : Graphic
+{
+    private struct Spark
+    {
+        public Vector2 Position, Velocity;
+        public float Age, Life, Size;
+        public Color Color;
+    }
+
+    private static readonly Color[] palette =
+    {
+        new(255, 214, 90), new(255, 120, 140), new(120, 220, 255), new(170, 255, 150), new(255, 170, 80), new(220, 150, 255),
+    };
+
+    private readonly List<Spark> sparks = new();
+    private readonly SeededRandom random = new(20261222);
+    private float clock;
+    private float nextBurst;
+    private int bursts;
+
+    public Sprite? SparkSprite { get; set; }
+    public int BurstCount { get; set; } = 7;
+
+    public Fireworks() => RaycastTarget = false;
+
+    protected override bool WantsUpdate => true;
+
+    private float R(float min, float max) => min + (max - min) * random.Range(0, 10000) / 10000f;
+
+    public override void Update()
+    {
+        float dt = (float)Engine.Clock.ScaledStep;
+        clock += dt;
+        if (bursts < BurstCount && clock >= nextBurst)
+        {
+            Burst(new Vector2(R(-2f, 2f), R(0.5f, 3.4f)));
+            bursts++;
+            nextBurst = clock + R(0.25f, 0.55f);
+        }
+        for (int i = sparks.Count - 1; i >= 0; i--)
+        {
+            Spark s = sparks[i];
+            s.Age += dt;
+            if (s.Age >= s.Life)
+            {
+                sparks.RemoveAt(i);
+                continue;
+            }
+            s.Velocity *= MathF.Pow(0.3f, dt);
+            s.Velocity.Y -= 1.6f * dt;
+            s.Position += s.Velocity * dt;
+            sparks[i] = s;
+        }
+    }
+
+    private void Burst(Vector2 center)
+    {
+        Color color = palette[random.Range(0, palette.Length)];
+        int count = 42;
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * MathF.Tau / count + R(-0.05f, 0.05f);
+            float speed = R(1.4f, 2.4f);
+            sparks.Add(new Spark
+            {
+                Position = center,
+                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+                Life = R(0.9f, 1.5f),
+                Size = R(0.06f, 0.11f),
+                Color = Color.Lerp(color, Color.White, R(0f, 0.4f)),
+            });
+        }
+    }
+
+    public override void Draw(ICanvas canvas, in DrawState state)
+    {
+        canvas.BeginAdditive();
+        foreach (Spark s in sparks)
+        {
+            float fade = 1 - s.Age / s.Life;
+            Color c = s.Color.WithAlpha(fade * state.Alpha);
+            Vector2 p = GameObject.Position2 + s.Position - new Vector2(0, 1.74f);
+            if (SparkSprite != null)
+                canvas.DrawSprite(SparkSprite, p, new Vector2(s.Size * 2.2f), s.Age * 90, c);
+            else
+                canvas.FillCircle(p, s.Size * (0.5f + 0.5f * fade), c);
+        }
+        canvas.EndAdditive();
+    }
+}

@@ -1,0 +1,163 @@
+using Glimmora.Game.Content.Animations;
+using Glimmora.Game.Content.Art;
+using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Level;
+using Glimmora.Platform.Animation;
+using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.Storage;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Game.Scenes;
+
+/// <summary>Builds a level layout from its file: board, tray, power-up buttons, timer bar and refill panel.</summary>
+internal static class LevelTemplates
+{
+    public const float TrayY = -2.62f;
+    public const float SlotSpacing = 0.7f;
+    public const float PowerUpY = -3.78f;
+    public const float TimerY = 3.62f;
+    public const float TimerWidth = 3.9f;
+
+    public static Template[] All(IReadOnlyList<LevelLayout> layouts, IIntStore store) =>
+        layouts.Select(l => new Template("Level" + l.Index, () => Build(l, store))).ToArray();
+
+    public static GameObject Build(LevelLayout layout, IIntStore store)
+    {
+        ThemeSet theme = ThemeArt.Get(Services.Themes.ImageIndex(store));
+        ThemePalette p = theme.Palette;
+        GameObject root = Ui.Layer("Level" + layout.Index, Layers.Board);
+        var gm = new GamaManager();
+
+        GameObject playArea = root.AddChild("PlayArea", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
+        playArea.AddComponent(new Image { Sprite = theme.Background, PreserveAspect = false, RaycastTarget = false });
+        playArea.AddComponent(new MySprite { Sprites = ThemeArt.All.Select(t => t.Background).ToArray() });
+        playArea.SetActive(false);
+        gm.PlayArea = playArea;
+
+        BuildTray(root, gm, p);
+        BuildBoard(root, gm, layout, p);
+        BuildTimer(root, gm, p);
+        gm.Undo = PowerUp(root, "Undo", UiArt.Undo, -1.55f, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
+        gm.Hint = PowerUp(root, "Hint", UiArt.Hint, 0f, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
+        gm.Suffle = PowerUp(root, "Suffle", UiArt.Shuffle, 1.55f, p, () => gm.SuffleButtonClick(), Clips.SuffleButtonAnim, Clips.SufflePopUpAnim, out gm.SuffleText);
+        gm.RewardPanel = BuildRewardPanel(root, gm, p);
+
+        IReadOnlyList<ThemeSet> all = ThemeArt.All;
+        gm.Theme1FruitImages = all[0].Pictures.ToArray();
+        gm.Theme2FruitImages = all[1].Pictures.ToArray();
+        gm.Theme3FruitImages = all[2].Pictures.ToArray();
+        gm.Theme4FruitImages = all[3].Pictures.ToArray();
+        gm.Theme5FruitImages = all[4].Pictures.ToArray();
+        // The authored pictures, shown only when the theme value deals nothing.
+        for (int i = 0; i < gm.Grid.ChildCount; i++)
+            gm.Grid.GetChild(i).GetChild(0).GetComponent<Image>()!.Sprite = theme.Pictures[i / 3 % theme.Pictures.Count];
+
+        root.AddComponent(gm);
+        return root;
+    }
+
+    private static void BuildTray(GameObject root, GamaManager gm, ThemePalette p)
+    {
+        GameObject back = root.AddChild("TrayBack", 0, TrayY, 5.2f, 0.98f);
+        back.AddComponent(new Image { Color = p.TrayBack, CornerRadius = 0.28f, OutlineColor = Ui.Darker(p.TrayBack, 0.75f), OutlineWidth = 0.04f, RaycastTarget = false });
+        GameObject anchors = root.AddChild("des", 0, TrayY, 0, 0);
+        for (int k = 0; k < 7; k++)
+        {
+            float x = (k - 3) * SlotSpacing;
+            GameObject well = back.AddChild("Well" + k, x, 0, 0.66f, 0.8f);
+            well.AddComponent(new Image { Sprite = UiArt.TrayWell, Color = p.TrayWell, PreserveAspect = false, RaycastTarget = false });
+            gm.des[k] = anchors.AddChild("Slot" + k, x, 0, 0, 0);
+        }
+    }
+
+    private static void BuildBoard(GameObject root, GamaManager gm, LevelLayout layout, ThemePalette p)
+    {
+        GameObject grid = root.AddChild("Grid", 0, 0, 0, 0);
+        gm.Grid = grid;
+        for (int i = 0; i < layout.Tiles.Count; i++)
+        {
+            TileSpot spot = layout.Tiles[i];
+            var tile = new GameObject("Tile" + i, spot.X, spot.Y, BoardMetrics.TileSize, BoardMetrics.TileSize);
+            tile.Position = new System.Numerics.Vector3(spot.X, spot.Y, spot.Z);
+            grid.AddChild(tile);
+            tile.AddComponent(new OffsetSprite { Sprite = UiArt.TileShadow, Offset = new(0.03f, -0.06f), Scale = 1.18f, Color = new Color(0, 0, 0, 120) });
+            tile.AddComponent(new Image { Sprite = UiArt.TileBody, Color = p.TileFace, PreserveAspect = false });
+            Button button = tile.Add<Button>();
+            button.DisabledTint = Color.White;
+            button.AddListener(gm.ButtonClick);
+            tile.AddComponent(new PrefabButton { LayerNum = spot.LayerNum });
+            tile.Add<Tile>();
+            tile.AddComponent(new Animator(Clips.TileStates()));
+            tile.AddComponent(new Canvas { SortOrder = Layers.Board });
+            tile.Add<TileView>();
+            GameObject picture = tile.AddChild("Picture", 0, 0.025f, 0.47f, 0.47f);
+            picture.AddComponent(new Image { RaycastTarget = false });
+            GameObject shade = tile.AddChild("Shade", 0, 0, 0.6f, 0.6f);
+            shade.AddComponent(new Image { Color = p.TileShade, CornerRadius = 0.09f, RaycastTarget = false });
+        }
+    }
+
+    private static void BuildTimer(GameObject root, GamaManager gm, ThemePalette p)
+    {
+        GameObject back = root.AddChild("TimerBack", -0.2f, TimerY, TimerWidth + 0.12f, 0.36f);
+        back.AddComponent(new Image { Color = p.TimerBack, CornerRadius = 0.18f, OutlineColor = Ui.Darker(p.TimerBack, 0.7f), OutlineWidth = 0.04f, RaycastTarget = false });
+        GameObject bar = back.AddChild("TimerBar", 0, 0, TimerWidth, 0.24f);
+        gm.TimerBar = bar.AddComponent(new Image { Color = p.TimerFill, CornerRadius = 0.12f, RaycastTarget = false, FillAmount = GamaManager.TimerStartFill });
+        float left = -0.2f - TimerWidth / 2;
+        GameObject[] stars = new GameObject[3];
+        for (int s = 0; s < 3; s++)
+        {
+            float x = left + TimerWidth * (0.25f + 0.25f * s);
+            Ui.Sprite(back, "StarSlot" + (s + 1), UiArt.StarEmpty, x, TimerY, 0.5f, 0.5f);
+            stars[s] = Ui.Sprite(back, "StarImage" + (s + 1), UiArt.Star, x, TimerY, 0.5f, 0.5f);
+        }
+        (gm.StarImage1, gm.StarImage2, gm.StarImage3) = (stars[0], stars[1], stars[2]);
+    }
+
+    private static GameObject PowerUp(GameObject root, string name, Sprite icon, float x, ThemePalette p, Action onClick, string tutorial, string? prompt, out Text count)
+    {
+        const float size = 1.02f;
+        GameObject b = root.AddChild(name, x, PowerUpY, size, size);
+        b.AddComponent(new Image { Color = p.Button, CornerRadius = size / 2, OutlineColor = Ui.Darker(p.Button, 0.7f), OutlineWidth = 0.05f });
+        b.Add<Button>().AddListener(onClick);
+        Animator animator = b.AddComponent(new Animator(Clips.PowerUpStates(tutorial, prompt)));
+        animator.Enabled = false;
+        b.AddComponent(new Canvas { SortOrder = Layers.Board });
+        b.AddComponent(new TutorialLift { TutorialState = tutorial });
+
+        GameObject unlocked = b.AddChild("UnlockedFace", 0, 0, size, size);
+        // The icon is drawn by the face itself, so the marker and the badge (its children) sit over it.
+        unlocked.AddComponent(new OffsetSprite { Sprite = icon, Scale = 0.56f, Color = p.ButtonText });
+        GameObject empty = unlocked.AddChild("EmptyMarker", 0.36f, 0.36f, 0.4f, 0.4f);
+        empty.AddComponent(new Image { Sprite = UiArt.Empty, RaycastTarget = false });
+        empty.SetActive(false);
+        GameObject badge = unlocked.AddChild("CountBadge", 0.36f, 0.36f, 0.4f, 0.4f);
+        badge.AddComponent(new Image { Sprite = UiArt.Badge, RaycastTarget = false });
+        count = Ui.Label(badge, name + "Text", "3", 0, 0, 0.3f, 0.26f, Color.White, bold: true).Require<Text>();
+        GameObject locked = b.AddChild("LockedFace", 0, 0, size, size);
+        locked.AddComponent(new Image { Color = new Color(120, 120, 130), CornerRadius = size / 2, RaycastTarget = false });
+        Ui.Sprite(locked, name + "Lock", UiArt.Lock, 0, 0, size * 0.5f, size * 0.5f, new Color(235, 235, 240));
+
+        GameObject pointer = b.AddChild("Pointer", 0.34f, -0.42f, 0.62f, 0.62f);
+        pointer.AddComponent(new Image { Sprite = UiArt.Pointer, RaycastTarget = false });
+        pointer.SetActive(false);
+        return b;
+    }
+
+    private static GameObject BuildRewardPanel(GameObject root, GamaManager gm, ThemePalette p)
+    {
+        GameObject panel = root.AddChild(Ui.Dim("RewardPanel", Layers.Refill, 170));
+        GameObject card = Ui.Card(panel, "RefillCard", 0, 0.3f, 4.4f, 4.2f, p, "Out of moves");
+        // Child 0 of the card is its ribbon; children 1..5 are the kind label, the three icons and the offer.
+        Ui.Label(card, "KindLabel", "UNDO", 0, 1.15f, 3.6f, 0.5f, p.PanelText, bold: true);
+        Ui.Sprite(card, "HintIcon", UiArt.Hint, 0, 0.15f, 1.2f, 1.2f, p.Accent);
+        Ui.Sprite(card, "UndoIcon", UiArt.Undo, 0, 0.15f, 1.2f, 1.2f, p.Accent);
+        Ui.Sprite(card, "SuffleIcon", UiArt.Shuffle, 0, 0.15f, 1.2f, 1.2f, p.Accent);
+        Ui.Label(card, "OfferText", "", 0, -0.8f, 3.8f, 0.3f, p.PanelText, bold: true);
+        Ui.TextButton(card, "WatchVideo", "Watch", 0, -1.55f, 2.6f, 0.74f, p.Accent, Color.White, gm.WatchVideo, UiArt.Video);
+        Ui.IconButton(card, "RewardClose", UiArt.Close, 2.0f, 1.95f, 0.62f, new Color(230, 80, 80), Color.White, gm.RewardClose);
+        panel.SetActive(false);
+        return panel;
+    }
+}
