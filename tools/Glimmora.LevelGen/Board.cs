@@ -1,0 +1,99 @@
+using Glimmora.Game.Content.Levels;
+
+namespace Glimmora.LevelGen;
+
+/// <summary>A built board: tile cells per layer, bottom layer first.</summary>
+internal sealed class Board
+{
+    private const double Step = BoardMetrics.TileSize / 2;
+
+    public IReadOnlyList<IReadOnlyList<Cell>> Layers { get; }
+    public int Count { get; }
+
+    public Board(IReadOnlyList<IReadOnlyList<Cell>> layers)
+    {
+        Layers = layers;
+        Count = layers.Sum(l => l.Count);
+    }
+
+    public IEnumerable<Cell> AllCells => Layers.SelectMany(l => l);
+
+    /// <summary>Whether the board, once centred, keeps every tile centre inside the board bounds.</summary>
+    public bool Fits
+    {
+        get
+        {
+            if (Count == 0)
+                return true;
+            (int minI, int maxI, int minJ, int maxJ) = Extent();
+            return (maxI - minI) * Step <= BoardMetrics.MaxX - BoardMetrics.MinX + 1e-6
+                && (maxJ - minJ) * Step <= BoardMetrics.MaxY - BoardMetrics.MinY + 1e-6;
+        }
+    }
+
+    /// <summary>
+    /// The tiles centred on the board, in file order: bottom layer first, each layer read top row first.
+    /// Centring moves every tile by the same amount, so the half-step offsets between tiles stay exact.
+    /// </summary>
+    public IReadOnlyList<TileSpot> ToSpots()
+    {
+        (int minI, int maxI, int minJ, int maxJ) = Extent();
+        double midX = (BoardMetrics.MinX + BoardMetrics.MaxX) / 2.0, midY = (BoardMetrics.MinY + BoardMetrics.MaxY) / 2.0;
+        var spots = new List<TileSpot>(Count);
+        for (int k = 0; k < Layers.Count; k++)
+        {
+            int layerNum = Layers.Count - 1 - k;
+            foreach (Cell cell in Layers[k].OrderByDescending(c => c.J).ThenBy(c => c.I))
+            {
+                double x = midX + (cell.I - (minI + maxI) / 2.0) * Step;
+                double y = midY + (cell.J - (minJ + maxJ) / 2.0) * Step;
+                spots.Add(new TileSpot(Round(x), Round(y), 0f, layerNum));
+            }
+        }
+        return spots;
+    }
+
+    /// <summary>Tiles that start covered by a higher one; on this grid overlap means at most a half-step apart.</summary>
+    public int CoveredCount()
+    {
+        int covered = 0;
+        for (int k = 0; k < Layers.Count; k++)
+            foreach (Cell c in Layers[k])
+                if (Layers.Skip(k + 1).Any(l => l.Any(u => Math.Abs(u.I - c.I) <= 1 && Math.Abs(u.J - c.J) <= 1)))
+                    covered++;
+        return covered;
+    }
+
+    /// <summary>
+    /// The most tiles that must go before some tile is free: every tile above it, directly or through others.
+    /// </summary>
+    public int DeepestBurial()
+    {
+        var above = new Dictionary<(int Layer, Cell Cell), HashSet<(int, Cell)>>();
+        int deepest = 0;
+        for (int k = Layers.Count - 1; k >= 0; k--)
+            foreach (Cell c in Layers[k])
+            {
+                var set = new HashSet<(int, Cell)>();
+                for (int u = k + 1; u < Layers.Count; u++)
+                    foreach (Cell o in Layers[u])
+                        if (Math.Abs(o.I - c.I) <= 1 && Math.Abs(o.J - c.J) <= 1 && set.Add((u, o)))
+                            set.UnionWith(above[(u, o)]);
+                above[(k, c)] = set;
+                deepest = Math.Max(deepest, set.Count);
+            }
+        return deepest;
+    }
+
+    private (int MinI, int MaxI, int MinJ, int MaxJ) Extent()
+    {
+        var cells = AllCells.ToList();
+        return (cells.Min(c => c.I), cells.Max(c => c.I), cells.Min(c => c.J), cells.Max(c => c.J));
+    }
+
+    private static float Round(double value)
+    {
+        double rounded = Math.Round(value, 3, MidpointRounding.AwayFromZero);
+        return rounded == 0 ? 0f : (float)rounded;
+    }
+}
