@@ -48,7 +48,7 @@ internal sealed class PlayFixture
         });
         GlimmoraGame.ResetStatics();
         SoundManager.CurrentEngine = Engine;
-        var layouts = Enumerable.Range(0, levelCount).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", tiles)).ToList();
+        var layouts = Enumerable.Range(0, Math.Max(levelCount, levelNo + 1)).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", tiles)).ToList();
         LevelManager.LevelCount = layouts.Count;
         Engine.Register(PlayScene.Definition(layouts, Store));
         Engine.Register(MenuScene.Definition());

@@ -33,7 +33,10 @@ public class TimerAndWinTests
         float before = f.Level.TimerBar.FillAmount;
         Assert.Equal(0.91f - 100 * 0.0002f, before, 3);
         for (int i = 3; i < 6; i++) f.PressTile(i);
-        Assert.InRange(f.Level.TimerBar.FillAmount, before + 0.04f - 3 * 0.0002f, 0.91f);
+        // The bonus lands after this frame's cap and may stand above 0.91 until the next frame.
+        Assert.Equal(before - 3 * 0.0002f + 0.045f, f.Level.TimerBar.FillAmount, 3);
+        f.Step();
+        Assert.Equal(0.91f, f.Level.TimerBar.FillAmount);
     }
 
     [Theory]

@@ -93,7 +93,9 @@ public class TrayTests
         for (int i = 0; i < 7; i++)
             f.PressTile(i);
         f.Seconds(0.6);
+        Assert.True(f.Level.Undo.GetComponent<Platform.UI.Button>()!.Interactable, "undo interactable");
         f.Press("Undo");
+        Assert.False(f.P(6).isClick);
         f.Seconds(0.6);
         Assert.False(f.Shell.GameOverPanel.ActiveSelf);
         Assert.False(f.P(6).isClick);
