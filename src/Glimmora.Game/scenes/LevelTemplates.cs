@@ -104,13 +104,13 @@ internal static class LevelTemplates
         back.AddComponent(new Image { Color = p.TimerBack, CornerRadius = 0.18f, OutlineColor = Ui.Darker(p.TimerBack, 0.7f), OutlineWidth = 0.04f, RaycastTarget = false });
         GameObject bar = back.AddChild("TimerBar", 0, 0, TimerWidth, 0.24f);
         gm.TimerBar = bar.AddComponent(new Image { Color = p.TimerFill, CornerRadius = 0.12f, RaycastTarget = false, FillAmount = GamaManager.TimerStartFill });
-        float left = -0.2f - TimerWidth / 2;
         GameObject[] stars = new GameObject[3];
         for (int s = 0; s < 3; s++)
         {
-            float x = left + TimerWidth * (0.25f + 0.25f * s);
-            Ui.Sprite(back, "StarSlot" + (s + 1), UiArt.StarEmpty, x, TimerY, 0.5f, 0.5f);
-            stars[s] = Ui.Sprite(back, "StarImage" + (s + 1), UiArt.Star, x, TimerY, 0.5f, 0.5f);
+            // Each star sits where the bar's end crosses its band.
+            float x = TimerWidth * (-0.25f + 0.25f * s);
+            Ui.Sprite(back, "StarSlot" + (s + 1), UiArt.StarEmpty, x, 0, 0.5f, 0.5f);
+            stars[s] = Ui.Sprite(back, "StarImage" + (s + 1), UiArt.Star, x, 0, 0.5f, 0.5f);
         }
         (gm.StarImage1, gm.StarImage2, gm.StarImage3) = (stars[0], stars[1], stars[2]);
     }
@@ -135,6 +135,8 @@ internal static class LevelTemplates
         GameObject badge = unlocked.AddChild("CountBadge", 0.36f, 0.36f, 0.4f, 0.4f);
         badge.AddComponent(new Image { Sprite = UiArt.Badge, RaycastTarget = false });
         count = Ui.Label(badge, name + "Text", "3", 0, 0, 0.3f, 0.26f, Color.White, bold: true).Require<Text>();
+        // Authored locked: the level's band shows the faces it allows.
+        unlocked.SetActive(false);
         GameObject locked = b.AddChild("LockedFace", 0, 0, size, size);
         locked.AddComponent(new Image { Color = new Color(120, 120, 130), CornerRadius = size / 2, RaycastTarget = false });
         Ui.Sprite(locked, name + "Lock", UiArt.Lock, 0, 0, size * 0.5f, size * 0.5f, new Color(235, 235, 240));
