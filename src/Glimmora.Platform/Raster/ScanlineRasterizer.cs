@@ -94,33 +94,39 @@ internal sealed class ScanlineRasterizer
             for (int s = 0; s < SubRows; s++)
             {
                 float sy = y + (s + 0.5f) / SubRows;
+                // Drop finished edges, keeping the rest in their (x-sorted) order.
+                int kept = 0;
+                for (int k = 0; k < activeCount; k++)
+                {
+                    if (edges[active[k]].Y1 > sy)
+                        active[kept++] = active[k];
+                }
+                activeCount = kept;
                 while (next < edgeCount && edges[next].Y0 <= sy)
                 {
-                    if (activeCount == active.Length)
-                        Array.Resize(ref active, active.Length * 2);
-                    active[activeCount++] = next++;
+                    if (edges[next].Y1 > sy)
+                    {
+                        if (activeCount == active.Length)
+                            Array.Resize(ref active, active.Length * 2);
+                        active[activeCount++] = next;
+                    }
+                    next++;
                 }
-                int cross = 0;
+                if (activeCount < 2)
+                    continue;
+                if (crossings.Length < activeCount)
+                    crossings = new (float, int)[active.Length];
                 for (int k = 0; k < activeCount; k++)
                 {
                     ref var e = ref edges[active[k]];
-                    if (e.Y1 <= sy)
-                    {
-                        active[k--] = active[--activeCount];
-                        continue;
-                    }
-                    if (e.Y0 > sy)
-                        continue;
-                    if (cross == crossings.Length)
-                        Array.Resize(ref crossings, crossings.Length * 2);
-                    crossings[cross++] = (e.X0 + sy * e.DxDy, e.Dir);
+                    crossings[k] = (e.X0 + sy * e.DxDy, e.Dir);
                 }
-                if (cross < 2)
-                    continue;
-                SortCrossings(cross);
+                // The order barely changes from one sub-scanline to the next, so insertion
+                // sort on the kept order is close to linear.
+                SortActive(activeCount);
                 int winding = 0;
                 float spanStart = 0;
-                for (int k = 0; k < cross; k++)
+                for (int k = 0; k < activeCount; k++)
                 {
                     bool wasIn = rule == FillRule.NonZero ? winding != 0 : (winding & 1) != 0;
                     winding += crossings[k].Dir;
@@ -160,18 +166,21 @@ internal sealed class ScanlineRasterizer
         delta[i1 + 1] -= f1 * w;
     }
 
-    private void SortCrossings(int count)
+    private void SortActive(int count)
     {
         for (int i = 1; i < count; i++)
         {
             var item = crossings[i];
+            int edge = active[i];
             int j = i - 1;
             while (j >= 0 && crossings[j].X > item.X)
             {
                 crossings[j + 1] = crossings[j];
+                active[j + 1] = active[j];
                 j--;
             }
             crossings[j + 1] = item;
+            active[j + 1] = edge;
         }
     }
 

@@ -18,9 +18,10 @@ internal static class StrokeBuilder
         if (halfWidth <= 0)
             return;
         Span<Vector2> quad = stackalloc Vector2[4];
-        Span<Vector2> tri = stackalloc Vector2[3];
         int circleSides = CircleSides(halfWidth);
+        float circleStep = 2 * MathF.PI / circleSides;
         Span<Vector2> circle = stackalloc Vector2[circleSides];
+        var wedge = new Vector2[circleSides + 2];
 
         for (int ci = 0; ci < input.Contours.Count; ci++)
         {
@@ -55,21 +56,27 @@ internal static class StrokeBuilder
             {
                 Vector2 prev = pts[(i + n - 1) % n], v = pts[i], next = pts[(i + 1) % n];
                 Vector2 n0 = Normal(prev, v), n1 = Normal(v, next);
+                if (n0 == Vector2.Zero || n1 == Vector2.Zero)
+                    continue;
                 float turn = MathF.Acos(Math.Clamp(Vector2.Dot(n0, n1), -1f, 1f));
                 if (turn < 1e-3f)
                     continue;
-                if (turn < BevelLimit)
+                // Only the outer side of a corner leaves a gap between the two quads: fill it
+                // with a wedge of the round join, a plain bevel when the turn is slight.
+                float side = Cross(v - prev, next - v) > 0 ? -1 : 1;
+                int steps = turn < BevelLimit ? 1 : Math.Max(1, (int)MathF.Ceiling(turn / circleStep));
+                if (wedge.Length < steps + 2)
+                    wedge = new Vector2[steps + 2];
+                Vector2 from = n0 * side, to = n1 * side;
+                float a0 = MathF.Atan2(from.Y, from.X);
+                float sweep = MathF.Atan2(Cross(from, to), Vector2.Dot(from, to));
+                wedge[0] = v;
+                for (int k = 0; k <= steps; k++)
                 {
-                    // Only the outer side of the corner leaves a gap.
-                    float side = Cross(v - prev, next - v) > 0 ? -1 : 1;
-                    tri[0] = v; tri[1] = v + n0 * halfWidth * side; tri[2] = v + n1 * halfWidth * side;
-                    output.AddPositive(tri);
+                    float a = a0 + sweep * k / steps;
+                    wedge[k + 1] = v + new Vector2(MathF.Cos(a), MathF.Sin(a)) * halfWidth;
                 }
-                else
-                {
-                    Circle(v, halfWidth, circle);
-                    output.AddPositive(circle);
-                }
+                output.AddPositive(wedge.AsSpan(0, steps + 2));
             }
 
             if (!closed && cap == LineCap.Round)

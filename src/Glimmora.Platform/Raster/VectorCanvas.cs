@@ -120,6 +120,29 @@ public sealed class VectorCanvas
         Draw(outline, paint, FillRule.NonZero);
     }
 
+    /// <summary>Wipes the inside of <paramref name="path"/> back towards transparent, by <paramref name="amount"/> (0..1).</summary>
+    public void Erase(VectorPath path, float amount = 1f)
+    {
+        PathFlattener.Flatten(path, Transform, flat);
+        rasterizer.Reset();
+        rasterizer.AddPath(flat);
+        var mask = clip;
+        amount = Math.Clamp(amount, 0f, 1f);
+        rasterizer.Rasterize(Width, Height, FillRule.NonZero, (y, x0, cov) =>
+        {
+            int row = y * Width + x0;
+            for (int i = 0; i < cov.Length; i++)
+            {
+                float c = cov[i] * amount * (mask is null ? 1 : mask[row + i]);
+                if (c <= 0)
+                    continue;
+                int d = (row + i) * 4;
+                float k = 1 - c;
+                buffer[d] *= k; buffer[d + 1] *= k; buffer[d + 2] *= k; buffer[d + 3] *= k;
+            }
+        });
+    }
+
     /// <summary>Limits later drawing to the inside of <paramref name="path"/> (within the current clip) until the next Restore.</summary>
     public void ClipTo(VectorPath path, FillRule rule = FillRule.NonZero)
     {

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Glimmora.Desktop.Audio;
+using Glimmora.Desktop.Device;
+using Glimmora.Desktop.Fonts;
+using Glimmora.Desktop.Input;
+using Glimmora.Desktop.Rendering;
+using Glimmora.Desktop.Textures;
+using Glimmora.Platform.Device;
+using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Hosting;
+using Glimmora.Platform.UI;
+using Raylib_cs;
+using Color = Glimmora.Platform.Graphics.Color;
+
+namespace Glimmora.Desktop.Window;
+
+/// <summary>
+/// Runs the game in a resizable window. The portrait canvas is letterboxed into whatever size the
+/// window has; F11 toggles borderless fullscreen; Escape is the game's back key, not a way out.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    public const int DefaultWidth = 576;
+    public const int DefaultHeight = 1024;
+    public const string Title = "Glimmora";
+
+    private static readonly Color barColor = new(8, 10, 16);
+
+    private readonly RenderList renderList = new();
+    private readonly RaylibInput input = new();
+    private readonly PointerLook pointerLook = new();
+    private Log? log;
+    private RaylibAudio? audio;
+    private TextureCache? textures;
+    private FontSet? fonts;
+    private ShapeTextures? shapes;
+    private RaylibCanvas? canvas;
+    private bool windowOpen;
+    private bool firstFramePresented;
+    private Letterbox letterbox;
+
+    public DesktopHost(CommandLineOptions options, IGame game) : base(options, game) { }
+
+    protected override EngineServices CreateServices()
+    {
+        var clock = new SystemWallClock();
+        (Glimmora.Platform.Storage.IIntStore store, log) = OpenStore(clock);
+        var shell = new ProcessShell(log);
+        // fontconfig is asked on the thread pool while the window opens.
+        var fontLocator = new FontLocator(shell);
+        OpenWindow();
+        audio = new RaylibAudio(log);
+        audio.Open();
+        textures = new TextureCache(log);
+        fonts = new FontSet(fontLocator, log);
+        shapes = new ShapeTextures();
+        canvas = new RaylibCanvas(textures, fonts, shapes);
+        var system = new DesktopSystem(log, shell, new RaylibClipboard());
+        long ticks = clock.Now.Ticks;
+        return new EngineServices
+        {
+            Store = store,
+            Random = new SeededRandom(Options.Seed ?? unchecked((int)ticks ^ (int)(ticks >> 32))),
+            WallClock = clock,
+            Log = log,
+            System = system,
+            Audio = audio,
+            Ads = new DesktopAds(log),
+            Share = new DesktopShareSheet(system, log),
+            Assets = textures,
+        };
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(Options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // No MSAA: it costs a third of the frame rate under software GL, and the art is baked smooth.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        FitToMonitor();
+    }
+
+    /// <summary>Shrinks the default window to fit a monitor shorter than it, keeping its shape.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        (int w, int h) = WindowSize.Fit(DefaultWidth, DefaultHeight, mw, mh);
+        if (w == DefaultWidth && h == DefaultHeight)
+            return;
+        Raylib.SetWindowSize(w, h);
+        Vector2 at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+    }
+
+    protected override bool BeginFrame()
+    {
+        if (Raylib.WindowShouldClose())
+            return false;
+        if (input.SampleKeys(Engine.Input))
+            Raylib.ToggleBorderlessWindowed();
+        letterbox = CurrentLetterbox();
+        input.SamplePointer(Engine.Input, letterbox);
+        return true;
+    }
+
+    private Letterbox CurrentLetterbox()
+    {
+        // Render size, not screen size: after a fullscreen switch only the render size is right.
+        Camera? camera = Engine.FindObjectOfType<Camera>();
+        Vector2 view = camera?.ViewSize ?? Camera.DefaultView;
+        Vector2 center = camera?.GameObject.Position2 ?? Vector2.Zero;
+        return Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), view, center);
+    }
+
+    protected override void Draw()
+    {
+        Raylib.BeginDrawing();
+        DrawScene(updateLooks: true);
+    }
+
+    private void DrawScene(bool updateLooks)
+    {
+        Raylib.ClearBackground(RaylibCanvas.ToRaylib(barColor));
+        if (letterbox.IsEmpty)
+            return;
+        textures!.NoteScale(letterbox.Scale);
+        renderList.Build(Engine.Roots);
+        if (updateLooks)
+        {
+            Vector2? pointer = input.PointerOnCanvas ? letterbox.ToWorld(input.PointerPixel) : null;
+            // A changed look changes the button's draw scale, which the list has already taken.
+            if (pointerLook.Update(renderList, pointer, input.PointerDown))
+                renderList.Build(Engine.Roots);
+        }
+        Color clear = Engine.FindObjectOfType<Camera>()?.ClearColor ?? barColor;
+        canvas!.BeginFrame(letterbox, clear);
+        renderList.Draw(canvas);
+        canvas.EndFrame();
+    }
+
+    protected override void EndFrame()
+    {
+        Raylib.EndDrawing();
+        textures!.EndFrame();
+        if (!firstFramePresented)
+        {
+            firstFramePresented = true;
+            audio!.FramePresented();
+            // The start-up measurement reads this line.
+            log!.Info($"first frame presented at {(DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds:0.0} ms unix time");
+        }
+    }
+
+    protected override Action<string>? ScreenshotAction => SaveScreenshot;
+
+    private void SaveScreenshot(string path)
+    {
+        if (!windowOpen)
+            return;
+        string full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log!.Warning($"{full}: cannot create the folder for the screenshot ({e.Message})");
+            return;
+        }
+        // What the back buffer holds after presenting is up to the driver: draw the frame again,
+        // without presenting it, and read that.
+        if (letterbox.IsEmpty)
+            letterbox = CurrentLetterbox();
+        DrawScene(updateLooks: false);
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!saved)
+            log!.Warning($"{full}: cannot save the screenshot (the name must end in .png)");
+    }
+
+    protected override void Shutdown()
+    {
+        fonts?.Dispose();
+        shapes?.Dispose();
+        textures?.Dispose();
+        audio?.Dispose();
+        if (windowOpen)
+        {
+            windowOpen = false;
+            Raylib.CloseWindow();
+        }
+        log?.Dispose();
+    }
+}
