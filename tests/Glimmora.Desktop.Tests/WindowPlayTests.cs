@@ -64,7 +64,7 @@ public class WindowPlayTests : IDisposable
             for (int i = 0; i < 100 && string.IsNullOrEmpty(window); i++)
             {
                 Thread.Sleep(100);
-                window = Run("xdotool", "search --name ^Glimmora$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                window = Run("xdotool", "search --onlyvisible --name ^Glimmora$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             }
             Assert.False(string.IsNullOrEmpty(window), "the game window did not appear");
             for (int i = 0; i < 100 && !File.Exists(shot); i++)
