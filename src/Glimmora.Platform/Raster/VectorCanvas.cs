@@ -15,6 +15,7 @@ public sealed class VectorCanvas
     private readonly FlatPath outline = new();
     private readonly Stack<(Affine Transform, float Opacity, float[]? Clip)> saved = new();
     private readonly Stack<float[]> layers = new();
+    private readonly Stack<float[]> spareMasks = new();
     private float[] buffer;
     private float[]? clip;
     private float[] shade = new float[256 * 4];
@@ -60,7 +61,18 @@ public sealed class VectorCanvas
     {
         if (saved.Count == 0)
             throw new InvalidOperationException("canvas Restore without a matching Save");
+        var dropped = clip;
         (Transform, Opacity, clip) = saved.Pop();
+        if (dropped is not null && dropped != clip && !IsSaved(dropped))
+            spareMasks.Push(dropped);
+    }
+
+    private bool IsSaved(float[] mask)
+    {
+        foreach (var state in saved)
+            if (state.Clip == mask)
+                return true;
+        return false;
     }
 
     /// <summary>Applies <paramref name="m"/> to user units before the current transform.</summary>
@@ -147,7 +159,16 @@ public sealed class VectorCanvas
     public void ClipTo(VectorPath path, FillRule rule = FillRule.NonZero)
     {
         PathFlattener.Flatten(path, Transform, flat);
-        var mask = new float[Width * Height];
+        float[] mask;
+        if (spareMasks.Count > 0)
+        {
+            mask = spareMasks.Pop();
+            Array.Clear(mask);
+        }
+        else
+        {
+            mask = new float[Width * Height];
+        }
         var parent = clip;
         rasterizer.Reset();
         rasterizer.AddPath(flat);
@@ -158,6 +179,8 @@ public sealed class VectorCanvas
                 mask[row + i] = parent is null ? cov[i] : cov[i] * parent[row + i];
         });
         clip = mask;
+        if (parent is not null && !IsSaved(parent))
+            spareMasks.Push(parent);
     }
 
     /// <summary>Starts drawing into a fresh transparent layer; <see cref="EndLayer"/> puts it down.</summary>

@@ -78,19 +78,27 @@ public class VectorCanvasTests
         Assert.Equal(0, img[50, 5].A);
     }
 
-    [Fact]
-    public void Stroke_is_the_union_of_its_pieces_so_overlaps_do_not_darken()
+    public static TheoryData<string, VectorPath, int, int> OverlappingStrokes => new()
     {
-        // A zigzag with sharp turns makes segment quads and corner pieces overlap heavily.
-        var zigzag = new VectorPath().MoveTo(10, 10).LineTo(90, 20).LineTo(10, 30).LineTo(90, 40).LineTo(20, 80).Close();
+        // Sharp turns: segment bands and corner wedges overlap heavily.
+        { "zigzag", new VectorPath().MoveTo(10, 10).LineTo(90, 20).LineTo(10, 30).LineTo(90, 40).LineTo(20, 80).Close(), 85, 20 },
+        // A smooth closed curve that crosses itself: one band passes over another.
+        { "figure eight", new VectorPath().AddSmooth([new(50, 50), new(80, 25), new(90, 50), new(80, 75), new(50, 50), new(20, 25), new(10, 50), new(20, 75)]), 50, 50 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverlappingStrokes))]
+    public void Stroke_is_the_union_of_its_pieces_so_overlaps_neither_darken_nor_cancel(string name, VectorPath path, int x, int y)
+    {
         var c = new VectorCanvas(100, 100);
-        c.Stroke(zigzag, 9, new Color(255, 255, 255, 100));
+        c.Stroke(path, 9, new Color(255, 255, 255, 100));
         var img = c.ToImage();
 
         int max = 0;
         for (int i = 3; i < img.Pixels.Length; i += 4)
             max = Math.Max(max, img.Pixels[i]);
-        Assert.Equal(100, max);
+        Assert.True(max == 100, $"{name}: brightest pixel has alpha {max}");
+        Assert.True(img[x, y].A == 100, $"{name}: overlap at ({x}, {y}) has alpha {img[x, y].A}");
     }
 
     [Fact]
