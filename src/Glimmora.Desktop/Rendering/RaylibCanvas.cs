@@ -95,6 +95,14 @@ public sealed class RaylibCanvas : ICanvas
         float half = MathF.Min(s.X, s.Y) / 2;
         float r = Math.Clamp(cornerRadius * box.Scale, MathF.Min(1f, half), half);
         Use();
+        if (rotation == 0 && cornerRadius * box.Scale < 1.5f)
+        {
+            // Square corners: the nine-slice's one-pixel feather would push its texture lookups
+            // outside the disc and drop the whole fill.
+            Raylib.DrawRectangleGradientV((int)MathF.Round(c.X - s.X / 2), (int)MathF.Round(c.Y - s.Y / 2),
+                (int)MathF.Round(s.X), (int)MathF.Round(s.Y), top, bottom);
+            return;
+        }
         if (rotation == 0)
         {
             NineSlice.Draw(shapes.Disc, c.X - s.X / 2, c.Y - s.Y / 2, s.X, s.Y, r, top, bottom, middle: true);

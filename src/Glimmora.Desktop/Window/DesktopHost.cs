@@ -179,6 +179,8 @@ public sealed class DesktopHost : GameHost
         DrawScene(updateLooks: false);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+        // Blending leaves partial alpha in the framebuffer (the screen ignores it); a PNG must not.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (!saved)

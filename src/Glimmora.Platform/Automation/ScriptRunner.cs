@@ -63,7 +63,7 @@ public sealed class ScriptRunner
                 case ScriptVerb.Click:
                     GameObject? target = engine.Find(c.Argument)
                         ?? throw new ScriptException($"{fileName}:{c.Line}: no active object named \"{c.Argument}\"", 3);
-                    engine.Input.AddPress(target.Position2);
+                    engine.Input.AddPress(engine.DrawnCenter(target));
                     break;
                 case ScriptVerb.Key:
                     engine.Input.BackKeyDown = true;

@@ -317,6 +317,16 @@ public sealed class Engine
         StructureChanged();
     }
 
+    /// <summary>Where the object's centre is drawn now, after animation and its parents: where a player would press it.</summary>
+    public Vector2 DrawnCenter(GameObject o)
+    {
+        hitList.Build(persistent, Scene.roots);
+        foreach (RenderItem item in hitList.Items)
+            if (item.Object == o)
+                return item.Center;
+        return o.Position2;
+    }
+
     // ---- finding ----
 
     /// <summary>The first active object of that name, in scene order.</summary>

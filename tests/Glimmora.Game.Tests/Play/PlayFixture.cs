@@ -88,7 +88,7 @@ internal sealed class PlayFixture
     /// <summary>Presses the centre of an object in the next frame, as the mouse does.</summary>
     public void Press(GameObject o)
     {
-        Engine.Input.AddPress(o.Position2);
+        Engine.Input.AddPress(Engine.DrawnCenter(o));
         Step();
     }
 
