@@ -194,14 +194,14 @@ internal static class ReefPictures
         var peach = Color.Hex("#ffa98a");
         var ears = RoundPoly(3, V(34, 80), V(66, 80), V(60, 92), V(40, 92));
         p.Flat(ears, Color.Hex("#f28c73"));
-        var shell = new VectorPath().MoveTo(50, 86);
+        var shell = new VectorPath().MoveTo(50, 84);
         const int ribs = 7;
         for (int i = 0; i < ribs; i++)
         {
             float a0 = 206 + 128f * i / ribs, a1 = 206 + 128f * (i + 1) / ribs;
-            var q0 = VectorPath.Polar(50, 86, 58, a0);
-            var mid = VectorPath.Polar(50, 86, 64, (a0 + a1) / 2);
-            var q1 = VectorPath.Polar(50, 86, 58, a1);
+            var q0 = VectorPath.Polar(50, 84, 46, a0);
+            var mid = VectorPath.Polar(50, 84, 51, (a0 + a1) / 2);
+            var q1 = VectorPath.Polar(50, 84, 46, a1);
             if (i == 0)
                 shell.LineTo(q0);
             shell.QuadTo(mid.X, mid.Y, q1.X, q1.Y);
@@ -212,8 +212,8 @@ internal static class ReefPictures
         var lines = new VectorPath();
         for (int i = 1; i < ribs; i++)
         {
-            var q = VectorPath.Polar(50, 86, 57, 206 + 128f * i / ribs);
-            lines.AddLine(50, 84, q.X, q.Y);
+            var q = VectorPath.Polar(50, 84, 45, 206 + 128f * i / ribs);
+            lines.AddLine(50, 82, q.X, q.Y);
         }
         p.Detail(lines, 2.2f);
         c.Restore();

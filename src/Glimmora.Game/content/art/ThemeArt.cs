@@ -28,14 +28,15 @@ public static class ThemeArt
         for (int i = 0; i < styles.Count; i++)
         {
             var s = styles[i];
-            var pictures = s.Pictures.Select(p => ArtSprite.Square($"{s.Key}/{p.Name}", p.Draw, 192)).ToArray();
+            var fitted = s.Pictures.Select(p => PictureFit.Fitted(p.Draw)).ToArray();
+            var pictures = s.Pictures.Select((p, k) => ArtSprite.Square($"{s.Key}/{p.Name}", fitted[k])).ToArray();
             var background = ArtSprite.Create($"{s.Key}/background", 54, 96, s.Background, 1024);
             result[i] = new ThemeSet(i, s.Name, pictures, background,
                 ArtSprite.Square($"{s.Key}/sound-on", c => SwitchIcons.Draw(c, s, SwitchIcons.Kind.Sound, on: true), 160),
                 ArtSprite.Square($"{s.Key}/sound-off", c => SwitchIcons.Draw(c, s, SwitchIcons.Kind.Sound, on: false), 160),
                 ArtSprite.Square($"{s.Key}/music-on", c => SwitchIcons.Draw(c, s, SwitchIcons.Kind.Music, on: true), 160),
                 ArtSprite.Square($"{s.Key}/music-off", c => SwitchIcons.Draw(c, s, SwitchIcons.Kind.Music, on: false), 160),
-                ArtSprite.Create($"{s.Key}/preview", 75, 100, c => ThemePreview.Draw(c, s), 320),
+                ArtSprite.Create($"{s.Key}/preview", 75, 100, c => ThemePreview.Draw(c, s, fitted), 320),
                 s.Palette);
         }
         return result;

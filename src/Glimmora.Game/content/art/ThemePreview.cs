@@ -6,7 +6,7 @@ namespace Glimmora.Game.Content.Art;
 /// <summary>The theme chooser's card: the theme's scene with a few of its tiles and its tray, in a 75 × 100 box.</summary>
 internal static class ThemePreview
 {
-    public static void Draw(VectorCanvas c, ThemeStyle style)
+    public static void Draw(VectorCanvas c, ThemeStyle style, IReadOnlyList<Action<VectorCanvas>> pictures)
     {
         var pal = style.Palette;
         var card = new VectorPath().AddRoundedRect(3, 3, 69, 94, 9);
@@ -27,9 +27,9 @@ internal static class ThemePreview
             c.Fill(new VectorPath().AddRoundedRect(x + 1, y + 2.5f, size, size, 4.5f), new Color(0, 0, 0, 55));
             TileArt.Draw(c, x, y, size, pal.TileFace, pal.TileEdge);
             c.Save();
-            c.Translate(x + size * 0.12f, y + size * 0.07f);
-            c.Scale(size * 0.76f / 100);
-            style.Pictures[pic].Draw(c);
+            c.Translate(x + size * 0.06f, y + size * 0.01f);
+            c.Scale(size * 0.88f / 100);
+            pictures[pic](c);
             c.Restore();
         }
 
@@ -42,9 +42,9 @@ internal static class ThemePreview
             c.Fill(new VectorPath().AddRoundedRect(11 + i * 13.5f, 75.7f, 12, 8.8f, 3), pal.TrayWell);
         }
         c.Save();
-        c.Translate(12, 75);
-        c.Scale(0.1f);
-        style.Pictures[3].Draw(c);
+        c.Translate(11.5f, 74.5f);
+        c.Scale(0.11f);
+        pictures[3](c);
         c.Restore();
         c.Restore();
         c.Stroke(card, 3.2f, pal.PanelEdge);
