@@ -95,6 +95,9 @@ internal static class LevelTemplates
             picture.AddComponent(new Image { RaycastTarget = false });
             GameObject shade = tile.AddChild("Shade", 0, 0, 0.6f, 0.6f);
             shade.AddComponent(new Image { Color = p.TileShade, CornerRadius = 0.09f, RaycastTarget = false });
+            GameObject glow = tile.AddChild("Glow", 0, 0, 0.74f, 0.74f);
+            glow.AddComponent(new Image { Color = new Color(255, 236, 120, 90), CornerRadius = 0.16f, OutlineColor = new Color(255, 210, 60), OutlineWidth = 0.07f, RaycastTarget = false });
+            glow.SetActive(false);
         }
     }
 

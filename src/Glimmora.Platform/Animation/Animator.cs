@@ -5,7 +5,7 @@ namespace Glimmora.Platform.Animation;
 
 /// <summary>
 /// Plays named animation states on the game clock. Asking for the state that is already playing
-/// does not restart it. Disabling the controller stops it and puts the moved objects back at rest;
+/// does not restart it; a state played once to its end does start again. Disabling the controller stops it and puts the moved objects back at rest;
 /// visibility it switched stays as it is.
 /// </summary>
 public sealed class Animator : Component
@@ -52,7 +52,8 @@ public sealed class Animator : Component
     {
         if (!states.TryGetValue(name, out AnimationClip? clip))
             throw new ArgumentException($"animator on \"{GameObject?.Name}\" has no state \"{name}\"", nameof(name));
-        if (current == clip)
+        // A state that is still playing goes on; one that has played out starts again.
+        if (current == clip && (clip.Loop || time < clip.Length))
             return;
         if (current != null)
             ResetVisuals();

@@ -11,15 +11,12 @@ public interface ILog
     bool InfoEnabled { get; }
     void Info(string line);
     void Warning(string line);
-}
 
-public static class LogExtensions
-{
-    /// <summary>Formats the line only when info lines are shown.</summary>
-    public static void Info(this ILog log, [InterpolatedStringHandlerArgument("log")] ref InfoLineHandler line)
+    /// <summary>An interpolated info line: formatted only when info lines are shown.</summary>
+    void Info([InterpolatedStringHandlerArgument("")] ref InfoLineHandler line)
     {
         if (line.Enabled)
-            log.Info(line.ToStringAndClear());
+            Info(line.ToStringAndClear());
     }
 }
 

@@ -13,6 +13,9 @@ public static class Clips
     public const string HintPopUpAnim = "HintPopUpAnim";
     public const string SufflePopUpAnim = "SufflePopUpAnim";
 
+    /// <summary>Child index of a tile's highlight ring.</summary>
+    private const int GlowChild = 2;
+
     /// <summary>Child index of a power-up button's tutorial pointer.</summary>
     private const int PointerChild = 2;
 
@@ -25,9 +28,13 @@ public static class Clips
     }
 
     /// <summary>The hint highlight: three strong pulses with a wiggle, then rest.</summary>
-    public static AnimationClip TileBlock() => new(BlockAnim, 2.4f, false,
-        new AnimationTrack(AnimatedProperty.Scale, K(0, 1, 0.2f, 1.22f, 0.4f, 1, 0.6f, 1.22f, 0.8f, 1, 1.0f, 1.22f, 1.2f, 1, 2.4f, 1)),
-        new AnimationTrack(AnimatedProperty.Rotation, K(0, 0, 0.1f, 8, 0.3f, -8, 0.5f, 8, 0.7f, -8, 0.9f, 6, 1.1f, -6, 1.2f, 0)));
+    public static AnimationClip TileBlock() => new(BlockAnim, 3.0f, false,
+        new AnimationTrack(AnimatedProperty.Scale, K(0, 1, 0.2f, 1.22f, 0.4f, 1, 0.6f, 1.22f, 0.8f, 1, 1.0f, 1.22f, 1.2f, 1, 3.0f, 1)),
+        new AnimationTrack(AnimatedProperty.Rotation, K(0, 0, 0.1f, 8, 0.3f, -8, 0.5f, 8, 0.7f, -8, 0.9f, 6, 1.1f, -6, 1.2f, 0)),
+        // The glow ring (child 2) breathes around the tile for the whole highlight.
+        new AnimationTrack(AnimatedProperty.Active, K(0, 1, 3.0f, 0), GlowChild),
+        new AnimationTrack(AnimatedProperty.Alpha, K(0, 0, 0.15f, 1, 0.6f, 0.45f, 1.0f, 1, 1.5f, 0.45f, 2.0f, 1, 2.6f, 0.6f, 3.0f, 0), GlowChild),
+        new AnimationTrack(AnimatedProperty.Scale, K(0, 1, 0.5f, 1.08f, 1.0f, 1, 1.5f, 1.08f, 2.0f, 1, 3.0f, 1.04f), GlowChild));
 
     /// <summary>The clear: a pop up, then a spin down to nothing, over the half second before the tile goes.</summary>
     public static AnimationClip TileDestroy() => new(DestroyAnim, 0.5f, false,
