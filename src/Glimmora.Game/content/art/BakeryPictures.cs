@@ -18,7 +18,7 @@ internal static class BakeryPictures
     [
         ("cupcake", Cupcake), ("donut", Donut), ("croissant", Croissant), ("cake", CakeSlice),
         ("cookie", Cookie), ("lollipop", Lollipop), ("candy", Candy), ("icecream", IceCream),
-        ("macaron", Macaron), ("pretzel", Pretzel), ("bread", Bread), ("gingerbread", Gingerbread),
+        ("macaron", Macaron), ("pretzel", Pretzel), ("toast", Toast), ("gingerbread", Gingerbread),
         ("candycane", CandyCane), ("chocolate", Chocolate), ("pudding", Pudding), ("teacup", Teacup),
         ("baguette", Baguette), ("popsicle", Popsicle),
     ];
@@ -228,14 +228,20 @@ internal static class BakeryPictures
             c.Fill(new VectorPath().AddRoundedRect(x - 2, y - 1.5f, 4, 3, 1), Color.White);
     }
 
-    public static void Bread(VectorCanvas c)
+    public static void Toast(VectorCanvas c)
     {
         var p = P(c);
-        var loaf = new VectorPath().MoveTo(12, 84).CubicTo(4, 54, 20, 24, 50, 24).CubicTo(80, 24, 96, 54, 88, 84).QuadTo(50, 90, 12, 84).Close();
-        p.Body(loaf, Color.Hex("#d98f43"));
-        var slashes = new VectorPath().MoveTo(28, 52).QuadTo(36, 40, 46, 36).MoveTo(40, 62).QuadTo(50, 48, 62, 42).MoveTo(54, 72).QuadTo(64, 58, 76, 52);
-        c.Stroke(slashes, 5 + Line, Ink);
-        c.Stroke(slashes, 5 - Line / 2, Color.Hex("#f7d398"));
+        var crust = new VectorPath().MoveTo(20, 84).LineTo(20, 42).CubicTo(6, 38, 6, 12, 30, 12).LineTo(70, 12)
+            .CubicTo(94, 12, 94, 38, 80, 42).LineTo(80, 84).QuadTo(80, 90, 74, 90).LineTo(26, 90).QuadTo(20, 90, 20, 84).Close();
+        p.Body(crust, Color.Hex("#d98f43"), 0.18f, false);
+        var crumb = new VectorPath().MoveTo(27, 80).LineTo(27, 38).CubicTo(16, 34, 16, 19, 32, 19).LineTo(68, 19)
+            .CubicTo(84, 19, 84, 34, 73, 38).LineTo(73, 80).QuadTo(73, 83, 70, 83).LineTo(30, 83).QuadTo(27, 83, 27, 80).Close();
+        c.Fill(crumb, Color.Hex("#fbe3b5"));
+        foreach (var (x, y) in new (float, float)[] { (38, 34), (60, 30), (46, 66), (64, 72), (34, 74) })
+            c.Fill(Ellipse(x, y, 2, 1.4f), Color.Hex("#e9c48c"));
+        p.Detail(crumb, 2);
+        var butter = RoundPoly(2.5f, V(38, 44), V(62, 40), V(66, 56), V(42, 60));
+        p.Body(butter, Color.Hex("#ffe27a"), 0.12f);
     }
 
     public static void Gingerbread(VectorCanvas c)

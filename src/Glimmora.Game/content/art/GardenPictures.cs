@@ -245,7 +245,7 @@ internal static class GardenPictures
     {
         var p = P(c);
         var blue = Color.Hex("#5f8fe0");
-        p.Flat(RoundPoly(2, V(70, 56), V(96, 40), V(92, 58)), blue.Darken(0.12f));
+        p.Flat(RoundPoly(2, V(70, 58), V(96, 36), V(94, 56)), blue.Darken(0.12f));
         c.Stroke(new VectorPath().AddLine(44, 80, 40, 92).AddLine(56, 80, 56, 92).AddLine(34, 92, 46, 92).AddLine(50, 92, 62, 92), 3, Ink);
         var body = new VectorPath().MoveTo(50, 18).CubicTo(72, 18, 84, 40, 80, 58).CubicTo(76, 76, 62, 84, 46, 84)
             .CubicTo(28, 84, 16, 70, 18, 50).CubicTo(20, 30, 32, 18, 50, 18).Close();
@@ -254,7 +254,7 @@ internal static class GardenPictures
         p.Shade(body, body.Translated(-4, -5), new Color(0, 20, 80, 45));
         p.Gloss(body, 40, 30, 7, 3.5f, -25);
         p.Outline(body);
-        p.Body(LeafPath(V(50, 52), V(76, 66), 0.45f), blue.Darken(0.1f), 0, false);
+        p.Body(LeafPath(V(46, 52), V(70, 64), 0.5f), blue.Darken(0.1f), 0, false);
         p.Flat(RoundPoly(1.5f, V(20, 40), V(6, 46), V(20, 50)), Sun);
         p.Eye(32, 38, 4);
     }

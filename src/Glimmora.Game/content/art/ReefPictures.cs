@@ -163,29 +163,21 @@ internal static class ReefPictures
     {
         var p = P(c);
         var gold = Color.Hex("#ffb637");
-        var fin = new VectorPath().AddPie(64, 50, 14, -60, 120);
-        p.Body(fin, Color.Hex("#ffd77a"), 0, false);
-        var body = Taper([V(46, 24), V(54, 36), V(52, 52), V(50, 64), V(54, 76), V(50, 86), V(40, 86), V(42, 76), V(48, 78)], [22, 24, 26, 22, 14, 8, 6, 5, 4]);
-        c.Fill(body, gold);
-        var snout = new VectorPath().AddRoundedRect(12, 21, 30, 9, 4.5f).Transformed(Turn(-8, 30, 25));
-        p.Flat(snout, gold);
-        var head = Ellipse(44, 24, 14, 13);
-        c.Fill(head, gold);
-        var crest = new VectorPath().AddStar(50, 12, 8, 4, 3, 10, 1);
-        p.Flat(crest, Color.Hex("#ff9a2f"));
-        c.Fill(head, gold);
-        var belly = new VectorPath().AddLine(40, 44, 46, 46).AddLine(40, 54, 46, 55).AddLine(42, 64, 47, 64);
-        p.Detail(belly, 2.2f);
+        p.Body(new VectorPath().AddPie(54, 54, 21, -58, 116), Color.Hex("#ffd77a"), 0, false);
+        var crest = new VectorPath().AddPolygon(V(44, 14), V(48, 4), V(52, 13), V(58, 8), V(58, 18), V(64, 18), V(58, 26));
+        var body = Taper([V(46, 26), V(54, 38), V(52, 52), V(49, 64), V(53, 76), V(50, 86), V(40, 87), V(41, 77), V(48, 79)], [22, 24, 26, 22, 14, 8, 6, 5, 4]);
+        var snout = new VectorPath().AddRoundedRect(10, 21, 30, 9, 4.5f).Transformed(Turn(-8, 30, 25));
+        var head = Ellipse(45, 24, 14, 13);
+        // One outline around the whole animal, then the fills over it.
+        foreach (var part in new[] { crest, body, snout, head })
+            c.Stroke(part, Line * 2, Ink);
+        c.Fill(crest, Color.Hex("#ff9a2f"));
+        foreach (var part in new[] { body, snout, head })
+            c.Fill(part, gold);
         p.Shade(body, body.Translated(-3, -2), new Color(160, 80, 0, 50));
-        p.Outline(body);
-        c.Save();
-        var cut = new VectorPath().AddRect(0, 0, 100, 100).Append(body);
-        c.ClipTo(cut, FillRule.EvenOdd);
-        p.Outline(head);
-        c.Restore();
-        c.Fill(head, gold);
-        p.Gloss(null, 40, 18, 5, 2.5f, -20, 0.5f);
-        p.Eye(42, 24, 4.2f);
+        p.Detail(new VectorPath().AddLine(41, 44, 47, 46).AddLine(40, 54, 46, 55).AddLine(42, 64, 47, 64), 2.2f);
+        p.Gloss(head, 41, 17, 5, 2.5f, -20, 0.5f);
+        p.Eye(43, 24, 4.2f);
     }
 
     public static void Scallop(VectorCanvas c)
