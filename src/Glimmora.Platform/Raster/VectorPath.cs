@@ -275,6 +275,27 @@ public sealed class VectorPath
         return this;
     }
 
+    /// <summary>
+    /// Continues the open contour with a smooth curve from the current point through each of
+    /// <paramref name="points"/> in turn (Catmull-Rom, ending flat at both ends).
+    /// </summary>
+    public VectorPath CurveThrough(IReadOnlyList<Vector2> points, float tension = 1f)
+    {
+        if (points.Count == 0)
+            return this;
+        EnsureOpen();
+        var all = new List<Vector2>(points.Count + 1) { current };
+        all.AddRange(points);
+        for (int i = 0; i < all.Count - 1; i++)
+        {
+            Vector2 p0 = all[Math.Max(0, i - 1)], p1 = all[i], p2 = all[i + 1], p3 = all[Math.Min(all.Count - 1, i + 2)];
+            Vector2 c1 = p1 + (p2 - p0) * (tension / 6f);
+            Vector2 c2 = p2 - (p3 - p1) * (tension / 6f);
+            CubicTo(c1.X, c1.Y, c2.X, c2.Y, p2.X, p2.Y);
+        }
+        return this;
+    }
+
     /// <summary>An open straight line as its own contour, for stroking.</summary>
     public VectorPath AddLine(float x0, float y0, float x1, float y1)
     {

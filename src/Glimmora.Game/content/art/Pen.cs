@@ -136,8 +136,8 @@ internal sealed class Pen
         Body(leaf, fill, 0.18f, false);
         if (vein)
         {
-            var m = Vector2.Lerp(a, b, 0.8f);
-            Detail(new VectorPath().AddLine(Vector2.Lerp(a, b, 0.12f).X, Vector2.Lerp(a, b, 0.12f).Y, m.X, m.Y), Line * 0.55f);
+            Vector2 from = Vector2.Lerp(a, b, 0.12f), to = Vector2.Lerp(a, b, 0.8f);
+            Detail(new VectorPath().AddLine(from.X, from.Y, to.X, to.Y), Line * 0.55f);
         }
     }
 

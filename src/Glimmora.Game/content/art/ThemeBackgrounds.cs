@@ -18,28 +18,17 @@ internal static class ThemeBackgrounds
         c.Fill(new VectorPath().AddRect(-1, -1, W + 2, H + 2), new LinearGradient(0, 0, 0, to, top, bottom));
     }
 
+    /// <summary>A smooth ridge of <paramref name="bumps"/> rises across the box, filled down past its bottom.</summary>
     private static VectorPath Hills(float baseY, float amplitude, float phase, int bumps)
     {
-        var pts = new List<Vector2> { V(-6, H + 4) };
+        var ridge = new List<Vector2>();
         for (int i = 0; i <= bumps * 4; i++)
         {
             float x = -6 + (W + 12) * i / (bumps * 4);
-            float y = baseY - amplitude * (0.5f + 0.5f * MathF.Sin(phase + i * MathF.PI / 4));
-            pts.Add(V(x, y));
+            ridge.Add(V(x, baseY - amplitude * (0.5f + 0.5f * MathF.Sin(phase + i * MathF.PI / 4))));
         }
-        pts.Add(V(W + 6, H + 4));
-        // A smooth ridge, closed off below the bottom of the box.
-        var hill = new VectorPath().MoveTo(-6, H + 4);
-        var smooth = pts.Skip(1).Take(pts.Count - 2).ToArray();
-        hill.LineTo(smooth[0]);
-        for (int i = 0; i < smooth.Length - 1; i++)
-        {
-            Vector2 p0 = smooth[Math.Max(0, i - 1)], p1 = smooth[i], p2 = smooth[i + 1], p3 = smooth[Math.Min(smooth.Length - 1, i + 2)];
-            Vector2 c1 = p1 + (p2 - p0) / 6, c2 = p2 - (p3 - p1) / 6;
-            hill.CubicTo(c1.X, c1.Y, c2.X, c2.Y, p2.X, p2.Y);
-        }
-        hill.LineTo(W + 6, H + 4);
-        return hill.Close();
+        return new VectorPath().MoveTo(-6, H + 4).LineTo(ridge[0]).CurveThrough(ridge.Skip(1).ToArray())
+            .LineTo(W + 6, H + 4).Close();
     }
 
     private static void Cloud(VectorCanvas c, float x, float y, float s, Color color)
