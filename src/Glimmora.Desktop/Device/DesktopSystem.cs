@@ -46,8 +46,7 @@ public sealed class DesktopSystem : ISystemServices
             return false;
         string scheme = new Uri(url).Scheme;
         if (scheme == "market")
-            return hasMarketHandler ??= !string.IsNullOrEmpty(
-                shell.Query("xdg-mime", new[] { "query", "default", "x-scheme-handler/market" }, queryTimeout));
+            return hasMarketHandler ??= HasMarketHandler();
         return HasOpener;
     }
 
@@ -72,6 +71,14 @@ public sealed class DesktopSystem : ISystemServices
     }
 
     private bool HasOpener => hasOpener ??= shell.IsOnPath("xdg-open");
+
+    private bool HasMarketHandler()
+    {
+        string? handler = shell.Query("xdg-mime", new[] { "query", "default", "x-scheme-handler/market" }, queryTimeout, out string? error);
+        if (handler == null)
+            log.Info($"xdg-mime: {error}");
+        return !string.IsNullOrEmpty(handler);
+    }
 
     public string Clipboard
     {

@@ -1,22 +1,20 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Glimmora.Platform.Device;
 
 namespace Glimmora.Desktop.Device;
 
-/// <summary>Runs outside programs directly (argument lists, never a shell command line).</summary>
+/// <summary>
+/// Runs outside programs directly, from argument lists, never through a shell. Queries wait for the
+/// answer with a time-out; started programs (xdg-open) are left to run.
+/// </summary>
 public sealed class ProcessShell : IDesktopShell
 {
-    private readonly ILog log;
-
-    public ProcessShell(ILog log) => this.log = log;
-
     public bool Start(string program, IReadOnlyList<string> arguments, out string? error)
     {
         try
         {
             // The runtime reaps the child when it exits; nothing here waits for it.
-            using Process? p = Process.Start(Info(program, arguments, redirect: false));
+            using Process? p = Process.Start(Info(program, arguments));
             error = p == null ? "no process was started" : null;
             return p != null;
         }
@@ -27,28 +25,8 @@ public sealed class ProcessShell : IDesktopShell
         }
     }
 
-    public string? Query(string program, IReadOnlyList<string> arguments, TimeSpan timeout)
-    {
-        try
-        {
-            using Process? p = Process.Start(Info(program, arguments, redirect: true));
-            if (p == null)
-                return null;
-            Task<string> output = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(timeout))
-            {
-                try { p.Kill(); } catch (InvalidOperationException) { }
-                log.Warning($"{program} did not answer within {timeout.TotalSeconds:0.#} s");
-                return null;
-            }
-            return p.ExitCode == 0 && output.Wait(timeout) ? output.Result.Trim() : null;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
-        {
-            log.Info($"cannot run {program}: {e.Message}");
-            return null;
-        }
-    }
+    public string? Query(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string? error) =>
+        PosixSpawn.Run(program, arguments, timeout, out error)?.Trim();
 
     public bool IsOnPath(string program)
     {
@@ -68,15 +46,9 @@ public sealed class ProcessShell : IDesktopShell
         return false;
     }
 
-    private static ProcessStartInfo Info(string program, IReadOnlyList<string> arguments, bool redirect)
+    private static ProcessStartInfo Info(string program, IReadOnlyList<string> arguments)
     {
-        var info = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = redirect,
-            RedirectStandardError = redirect,
-            RedirectStandardInput = redirect,
-        };
+        var info = new ProcessStartInfo(program) { UseShellExecute = false };
         foreach (string a in arguments)
             info.ArgumentList.Add(a);
         return info;

@@ -10,8 +10,8 @@ public sealed class FontLocator
 {
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(3);
 
-    private readonly Task<string?> regular;
-    private readonly Task<string?> bold;
+    private readonly Task<(string? File, string? Error)> regular;
+    private readonly Task<(string? File, string? Error)> bold;
 
     public FontLocator(IDesktopShell shell)
     {
@@ -19,16 +19,24 @@ public sealed class FontLocator
         bold = Task.Run(() => Find(shell, "sans:bold"));
     }
 
-    /// <summary>The font file, or null when fontconfig has none that exists.</summary>
-    public string? Path(bool isBold)
+    /// <summary>The font file, or null and why when fontconfig names none that exists.</summary>
+    public string? Path(bool isBold, out string? error)
     {
-        Task<string?> t = isBold ? bold : regular;
-        return t.Wait(timeout) ? t.Result : null;
+        Task<(string? File, string? Error)> t = isBold ? bold : regular;
+        if (!t.Wait(timeout))
+        {
+            error = "fc-match did not answer";
+            return null;
+        }
+        error = t.Result.Error;
+        return t.Result.File;
     }
 
-    private static string? Find(IDesktopShell shell, string pattern)
+    private static (string?, string?) Find(IDesktopShell shell, string pattern)
     {
-        string? file = shell.Query("fc-match", new[] { "-f", "%{file}", pattern }, timeout);
-        return !string.IsNullOrEmpty(file) && File.Exists(file) ? file : null;
+        string? file = shell.Query("fc-match", new[] { "-f", "%{file}", pattern }, timeout, out string? error);
+        if (string.IsNullOrEmpty(file))
+            return (null, $"fc-match {pattern}: {error ?? "no font"}");
+        return File.Exists(file) ? (file, null) : (null, $"fc-match {pattern} names {file}, which does not exist");
     }
 }

@@ -10,8 +10,10 @@ namespace Glimmora.Desktop.Fonts;
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    /// <summary>Atlas pixel sizes.</summary>
-    public static readonly int[] Sizes = { 24, 48, 96, 160 };
+    /// <summary>Atlas pixel sizes, a factor of about 1.4 apart: each is drawn at 0.6 to 1.15 of its size.</summary>
+    public static readonly int[] Sizes = { 20, 28, 40, 56, 80, 112 };
+
+    private const int GlyphPadding = 2;
 
     private readonly FontLocator locator;
     private readonly ILog log;
@@ -45,27 +47,59 @@ public sealed class FontSet : IDisposable
         return Get(bold, pixels);
     }
 
-    private Font Load(int face, int size)
+    private unsafe Font Load(int face, int size)
     {
         Font fallback = Raylib.GetFontDefault();
         if (failed[face])
             return fallback;
-        string? path = locator.Path(face == 1);
+        string? path = locator.Path(face == 1, out string? why);
         if (path == null)
         {
             failed[face] = true;
-            log.Warning($"no {(face == 1 ? "bold " : "")}sans-serif font found with fc-match; using the built-in font");
+            log.Warning($"no {(face == 1 ? "bold " : "")}sans-serif font ({why}); using the built-in font");
             return fallback;
         }
-        int[] codepoints = TextCodepoints.All;
-        Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        // A failed load quietly returns the built-in font.
-        if (!Raylib.IsFontValid(font) || font.BaseSize != size || font.Texture.Id == fallback.Texture.Id)
+        // Read into native memory, handed back as soon as the glyphs are made.
+        int fileSize = 0;
+        byte* file = File.Exists(path) ? Raylib.LoadFileData(path, ref fileSize) : null;
+        if (file == null || fileSize <= 0)
         {
             failed[face] = true;
-            log.Warning($"{path}: cannot load the font; using the built-in font");
+            log.Warning($"{path}: cannot read the font; using the built-in font");
             return fallback;
         }
+        // Built by hand rather than with LoadFontEx: its four-pixel glyph padding nearly doubles the
+        // atlas at these sizes, and two pixels are plenty for bilinear filtering.
+        int[] codepoints = TextCodepoints.All;
+        GlyphInfo* glyphs;
+        fixed (int* cp = codepoints)
+            glyphs = Raylib.LoadFontData(file, fileSize, size, cp, codepoints.Length, FontType.Default);
+        Raylib.UnloadFileData(file);
+        if (glyphs == null)
+        {
+            failed[face] = true;
+            log.Warning($"{path}: not a font raylib can read; using the built-in font");
+            return fallback;
+        }
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 1);
+        Texture2D texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        // The glyph bitmaps are only needed for drawing text into images, which the game never does.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

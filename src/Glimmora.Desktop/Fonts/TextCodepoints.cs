@@ -7,7 +7,8 @@ namespace Glimmora.Desktop.Fonts;
 /// </summary>
 public static class TextCodepoints
 {
-    private const string Extra = "àáâäãåæçèéêëìíîïñòóôöõøœùúûüýÿßÀÁÂÄÃÅÆÇÈÉÊËÌÍÎÏÑÒÓÔÖÕØŒÙÚÛÜÝ¡¿«»©®°±×÷·•…–—‘’“”€£¥★☆♥✓✔←→↑↓♪";
+    // Every glyph costs atlas memory at every size: only what the texts may use.
+    private const string Extra = "éèêàçöüäñ★☆♥✓←→…•·–—‘’“”×°";
 
     public static readonly int[] All = Build();
 

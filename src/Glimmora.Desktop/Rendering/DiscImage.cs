@@ -6,35 +6,35 @@ namespace Glimmora.Desktop.Rendering;
 /// </summary>
 public static class DiscImage
 {
-    /// <summary>Side of the square image.</summary>
-    public const int Size = 256;
-
-    /// <summary>Transparent margin around the disc, so clamped sampling and mipmaps stay clear at the border.</summary>
+    /// <summary>Transparent border around the disc, room for the one-pixel feather at up to 2x minification.</summary>
     public const int Margin = 2;
 
-    /// <summary>Outer radius of the disc in pixels.</summary>
-    public const float Radius = Size / 2f - Margin;
+    /// <summary>Side of the square image for a disc of that radius.</summary>
+    public static int SizeFor(int radius) => 2 * (radius + Margin);
 
-    /// <summary>A ring whose inner radius is <paramref name="innerRatio"/> times its outer one (0 is a full disc).</summary>
-    public static byte[] Ring(float innerRatio)
+    /// <summary>
+    /// A ring of outer radius <paramref name="radius"/> whose line is <paramref name="thickness"/>
+    /// texels wide (at least the radius gives a full disc), into <paramref name="px"/>.
+    /// </summary>
+    public static void Ring(int radius, float thickness, Span<byte> px)
     {
-        innerRatio = Math.Clamp(innerRatio, 0f, 1f);
-        float inner = Radius * innerRatio;
-        var px = new byte[Size * Size * 4];
-        const float c = Size / 2f;
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
+        int size = SizeFor(radius);
+        if (px.Length < size * size * 4)
+            throw new ArgumentException($"a {size}x{size} ring needs {size * size * 4} bytes, not {px.Length}", nameof(px));
+        float inner = radius - thickness;
+        float c = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
             {
                 float dx = x + 0.5f - c, dy = y + 0.5f - c;
                 float d = MathF.Sqrt(dx * dx + dy * dy);
-                // One-pixel linear ramps: the area of the pixel inside the edge, near enough.
-                float cover = Math.Clamp(Radius - d + 0.5f, 0f, 1f);
+                // One-pixel linear ramps: the share of the pixel inside the edge, near enough.
+                float cover = Math.Clamp(radius - d + 0.5f, 0f, 1f);
                 if (inner > 0)
                     cover *= Math.Clamp(d - inner + 0.5f, 0f, 1f);
-                int i = (y * Size + x) * 4;
+                int i = (y * size + x) * 4;
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)MathF.Round(cover * 255);
             }
-        return px;
     }
 }

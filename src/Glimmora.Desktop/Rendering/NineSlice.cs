@@ -9,7 +9,6 @@ namespace Glimmora.Desktop.Rendering;
 /// </summary>
 public static class NineSlice
 {
-    private const float Edge = DiscImage.Margin / (float)DiscImage.Size;
     private const float Mid = 0.5f;
 
     /// <summary>
@@ -22,7 +21,8 @@ public static class NineSlice
     {
         if (radius <= 0)
             feather = 0;
-        float outer = feather > 0 ? Edge - feather * (Mid - Edge) / radius : Edge;
+        float edge = DiscImage.Margin / (float)texture.Width;
+        float outer = feather > 0 ? edge - feather * (Mid - edge) / radius : edge;
         Span<float> uv = stackalloc float[] { outer, Mid, Mid, 1 - outer };
         Span<float> xs = stackalloc float[] { x - feather, x + radius, x + width - radius, x + width + feather };
         Span<float> ys = stackalloc float[] { y - feather, y + radius, y + height - radius, y + height + feather };
@@ -55,7 +55,8 @@ public static class NineSlice
     /// <summary>A whole disc filling the square around <paramref name="cx"/>, <paramref name="cy"/>, feathered like <see cref="Draw"/>.</summary>
     public static void Circle(Texture2D disc, float cx, float cy, float radius, Color color, float feather = 1f)
     {
-        float lo = Edge - feather * (Mid - Edge) / radius, hi = 1 - lo;
+        float edge = DiscImage.Margin / (float)disc.Width;
+        float lo = edge - feather * (Mid - edge) / radius, hi = 1 - lo;
         float e = radius + feather;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(disc.Id);

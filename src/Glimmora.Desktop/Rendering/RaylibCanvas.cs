@@ -91,28 +91,28 @@ public sealed class RaylibCanvas : ICanvas
         Vector2 c = box.ToScreen(center), s = size * box.Scale;
         if (s.X <= 0 || s.Y <= 0)
             return;
-        // Even a square corner gets a one-pixel radius: that is what smooths its edges.
+        // A turned square still gets a one-pixel radius: that is what smooths its edges.
         float half = MathF.Min(s.X, s.Y) / 2;
         float r = Math.Clamp(cornerRadius * box.Scale, MathF.Min(1f, half), half);
         Use();
         if (rotation == 0 && cornerRadius * box.Scale < 1.5f)
         {
-            // Square corners: the nine-slice's one-pixel feather would push its texture lookups
-            // outside the disc and drop the whole fill.
-            Raylib.DrawRectangleGradientV((int)MathF.Round(c.X - s.X / 2), (int)MathF.Round(c.Y - s.Y / 2),
-                (int)MathF.Round(s.X), (int)MathF.Round(s.Y), top, bottom);
+            // Square and upright: whole-pixel edges are crisper than a feathered one.
+            PixelRect p = PixelRect.FromEdges(c.X - s.X / 2, c.Y - s.Y / 2, c.X + s.X / 2, c.Y + s.Y / 2);
+            Raylib.DrawRectangleGradientV(p.X, p.Y, p.Width, p.Height, top, bottom);
             return;
         }
+        Texture2D disc = shapes.Disc(r).Texture;
         if (rotation == 0)
         {
-            NineSlice.Draw(shapes.Disc, c.X - s.X / 2, c.Y - s.Y / 2, s.X, s.Y, r, top, bottom, middle: true);
+            NineSlice.Draw(disc, c.X - s.X / 2, c.Y - s.Y / 2, s.X, s.Y, r, top, bottom, middle: true);
             return;
         }
         // rlgl transforms vertices on the CPU, so a turned shape is just a pushed matrix.
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.X, c.Y, 0);
         Rlgl.Rotatef(-rotation, 0, 0, 1);
-        NineSlice.Draw(shapes.Disc, -s.X / 2, -s.Y / 2, s.X, s.Y, r, top, bottom, middle: true);
+        NineSlice.Draw(disc, -s.X / 2, -s.Y / 2, s.X, s.Y, r, top, bottom, middle: true);
         Rlgl.PopMatrix();
     }
 
@@ -132,7 +132,7 @@ public sealed class RaylibCanvas : ICanvas
         Use();
         if (r < 0.5f)
         {
-            Texture2D disc = shapes.Disc;
+            Texture2D disc = shapes.Disc(0).Texture;
             // Square corners: four plain bars that meet without overlapping.
             NineSlice.Draw(disc, x, y, s.X, t, 0, col, col, true);
             NineSlice.Draw(disc, x, y + s.Y - t, s.X, t, 0, col, col, true);
@@ -143,7 +143,7 @@ public sealed class RaylibCanvas : ICanvas
         // A corner tighter than the line is drawn with the line's radius (the ring is then a disc,
         // whose sides are still bands as thick as the line).
         r = MathF.Max(r, t);
-        NineSlice.Draw(shapes.Ring(ShapeTextures.Key(t, r)), x, y, s.X, s.Y, r, col, col, middle: false);
+        NineSlice.Draw(shapes.Ring(r, t).Texture, x, y, s.X, s.Y, r, col, col, middle: false);
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
@@ -152,7 +152,8 @@ public sealed class RaylibCanvas : ICanvas
             return;
         Vector2 c = box.ToScreen(center);
         Use();
-        NineSlice.Circle(shapes.Disc, c.X, c.Y, radius * box.Scale, ToRaylib(color));
+        float r = radius * box.Scale;
+        NineSlice.Circle(shapes.Disc(r).Texture, c.X, c.Y, r, ToRaylib(color));
     }
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotation, Color tint, float fill = 1f)

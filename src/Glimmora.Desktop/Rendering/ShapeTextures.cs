@@ -1,57 +1,90 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Glimmora.Desktop.Rendering;
 
 /// <summary>
-/// The disc texture every filled shape is drawn from (raylib's own shapes too, through its opaque
-/// middle), and ring textures for outlines, made on first use for each ratio of line thickness to
-/// corner radius (in half texels of the disc, so thin lines on large corners stay thin).
+/// Disc and ring textures that shapes are cut from, one per power-of-two radius from 2 to 128
+/// pixels, made on first use. A corner is cut from the smallest disc at least as large as it, so
+/// it is never shrunk more than twice and plain bilinear filtering keeps its edge smooth (mipmaps
+/// of a disc blur its straight middle strip into its curve). Rings are kept per line thickness in
+/// half texels of their disc.
 /// </summary>
 public sealed class ShapeTextures : IDisposable
 {
-    private readonly Dictionary<int, Texture2D> rings = new();
+    public const int MinRadius = 2;
+    public const int MaxRadius = 128;
 
-    public Texture2D Disc { get; }
+    private readonly Dictionary<(int Radius, int HalfTexels), Texture2D> textures = new();
 
     public ShapeTextures()
     {
-        Disc = Load(DiscImage.Ring(0));
-        const float mid = DiscImage.Size / 2f;
-        // A patch from the middle, well inside the disc, stands in for raylib's white pixel.
-        Raylib.SetShapesTexture(Disc, new Rectangle(mid - 8, mid - 8, 16, 16));
+        // The opaque middle of a small disc stands in for raylib's white pixel.
+        Texture2D small = Disc(8).Texture;
+        float mid = small.Width / 2f;
+        Raylib.SetShapesTexture(small, new Rectangle(mid - 3, mid - 3, 6, 6));
     }
 
-    /// <summary>The ring key for a line of that thickness on a corner of that radius; 0 means the full disc.</summary>
-    public static int Key(float thickness, float radius)
+    /// <summary>The radius of the disc to cut a corner of <paramref name="radiusPixels"/> from.</summary>
+    public static int DiscRadius(float radiusPixels)
     {
-        if (!(radius > 0) || thickness >= radius)
-            return 0;
-        int halfTexels = (int)MathF.Round(thickness / radius * DiscImage.Radius * 2);
-        return halfTexels >= (int)(DiscImage.Radius * 2) ? 0 : Math.Max(1, halfTexels);
+        int r = MinRadius;
+        while (r < MaxRadius && r < radiusPixels)
+            r *= 2;
+        return r;
     }
 
-    /// <summary>The line thickness, as a share of the corner radius, that the ring of a key draws.</summary>
-    public static float ThicknessRatio(int key) => key == 0 ? 1f : key / (DiscImage.Radius * 2);
-
-    public Texture2D Ring(int key)
+    /// <summary>A full disc for corners of about that radius, and its own radius in texels.</summary>
+    public (Texture2D Texture, int Radius) Disc(float radiusPixels)
     {
-        if (key == 0)
-            return Disc;
-        if (rings.TryGetValue(key, out Texture2D t))
+        int r = DiscRadius(radiusPixels);
+        return (Get(r, 0), r);
+    }
+
+    /// <summary>A ring for a line of <paramref name="thicknessPixels"/> on corners of <paramref name="radiusPixels"/>.</summary>
+    public (Texture2D Texture, int Radius) Ring(float radiusPixels, float thicknessPixels)
+    {
+        int r = DiscRadius(radiusPixels);
+        int halfTexels = thicknessPixels >= radiusPixels ? 0 : (int)MathF.Round(thicknessPixels / radiusPixels * r * 2);
+        if (halfTexels >= 2 * r)
+            halfTexels = 0;
+        return (Get(r, Math.Max(0, halfTexels)), r);
+    }
+
+    private unsafe Texture2D Get(int radius, int halfTexels)
+    {
+        if (textures.TryGetValue((radius, halfTexels), out Texture2D t))
             return t;
-        t = Load(DiscImage.Ring(1 - ThicknessRatio(key)));
-        rings[key] = t;
+        int size = DiscImage.SizeFor(radius);
+        int bytes = size * size * 4;
+        byte* px = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            DiscImage.Ring(radius, halfTexels == 0 ? radius : halfTexels / 2f, new Span<byte>(px, bytes));
+            var image = new Image
+            {
+                Data = px,
+                Width = size,
+                Height = size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(px);
+        }
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        textures[(radius, halfTexels)] = t;
         return t;
     }
 
-    private static Texture2D Load(byte[] pixels) =>
-        Textures.TextureUpload.Mipmapped(pixels, DiscImage.Size, DiscImage.Size);
-
     public void Dispose()
     {
-        foreach (Texture2D t in rings.Values)
+        foreach (Texture2D t in textures.Values)
             Raylib.UnloadTexture(t);
-        rings.Clear();
-        Raylib.UnloadTexture(Disc);
+        textures.Clear();
     }
 }

@@ -7,42 +7,39 @@ namespace Glimmora.Desktop.Textures;
 /// </summary>
 public static class MipChain
 {
-    /// <summary>Number of levels down to 1x1.</summary>
-    public static int LevelCount(int width, int height)
+    /// <summary>Bytes of RGBA8 for every level down to 1x1, and how many levels that is.</summary>
+    public static int ChainSize(int width, int height, out int levels)
     {
-        int n = 1;
+        levels = 1;
+        int total = width * height * 4;
         while (width > 1 || height > 1)
         {
             width = Math.Max(1, width / 2);
             height = Math.Max(1, height / 2);
-            n++;
+            total += width * height * 4;
+            levels++;
         }
-        return n;
+        return total;
     }
 
-    /// <summary>RGBA8 level 0 followed by every smaller level.</summary>
-    public static byte[] Build(byte[] rgba, int width, int height, out int levels)
+    /// <summary>Writes level 0 (a copy of <paramref name="rgba"/>) and every smaller level into <paramref name="chain"/>.</summary>
+    public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
     {
-        levels = LevelCount(width, height);
-        int total = 0;
-        for (int w = width, h = height, l = 0; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += w * h * 4;
-        var all = new byte[total];
-        Array.Copy(rgba, all, width * height * 4);
+        int levelBytes = width * height * 4;
+        rgba[..levelBytes].CopyTo(chain);
         int src = 0, sw = width, sh = height;
-        for (int l = 1; l < levels; l++)
+        while (sw > 1 || sh > 1)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
             int dst = src + sw * sh * 4;
-            Downsample(all, src, sw, sh, dst, dw, dh);
+            Downsample(chain, src, sw, sh, dst, dw, dh);
             src = dst;
             sw = dw;
             sh = dh;
         }
-        return all;
     }
 
-    private static void Downsample(byte[] p, int src, int sw, int sh, int dst, int dw, int dh)
+    private static void Downsample(Span<byte> p, int src, int sw, int sh, int dst, int dw, int dh)
     {
         for (int y = 0; y < dh; y++)
         {

@@ -44,11 +44,13 @@ public sealed class DesktopHost : GameHost
     protected override EngineServices CreateServices()
     {
         var clock = new SystemWallClock();
-        (Glimmora.Platform.Storage.IIntStore store, log) = OpenStore(clock);
-        var shell = new ProcessShell(log);
-        // fontconfig is asked on the thread pool while the window opens.
+        // Opening the window takes most of start-up and keeps this thread in the driver: the
+        // store and the font look-ups run meanwhile on the thread pool.
+        var storeTask = Task.Run(() => OpenStore(clock));
+        var shell = new ProcessShell();
         var fontLocator = new FontLocator(shell);
         OpenWindow();
+        (Glimmora.Platform.Storage.IIntStore store, log) = storeTask.GetAwaiter().GetResult();
         audio = new RaylibAudio(log);
         audio.Open();
         textures = new TextureCache(log);
