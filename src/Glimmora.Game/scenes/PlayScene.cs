@@ -161,7 +161,8 @@ internal static class PlayScene
             float x = (s - 1) * 1.15f, y = s == 1 ? 1.25f : 1.0f, size = s == 1 ? 1.25f : 1.0f;
             Ui.Sprite(card, "ResultSlot" + (s + 1), UiArt.StarEmpty, x, y, size, size);
             stars[s] = Ui.Sprite(card, "StarImage" + (s + 1), UiArt.Star, x, y, size, size);
-            stars[s].Add<PopIn>().Seconds = 0.3f + 0.25f * s;
+            PopIn pop = stars[s].Add<PopIn>();
+            pop.Delay = 0.35f + 0.3f * s;
             stars[s].SetActive(false);
         }
         (lm.StarImage1, lm.StarImage2, lm.StarImage3) = (stars[0], stars[1], stars[2]);

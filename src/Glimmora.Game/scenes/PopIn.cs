@@ -12,6 +12,9 @@ public sealed class PopIn : Component
 
     public float Seconds { get; set; } = 0.28f;
 
+    /// <summary>How long the object stays hidden before it pops, so a row of stars can appear one by one.</summary>
+    public float Delay { get; set; }
+
     public override void OnEnable()
     {
         startedAt = double.NaN;
@@ -24,7 +27,7 @@ public sealed class PopIn : Component
         double now = Engine.Clock.UnscaledTime;
         if (double.IsNaN(startedAt))
             startedAt = now;
-        float t = (float)Math.Clamp((now - startedAt) / Seconds, 0, 1);
+        float t = (float)Math.Clamp((now - startedAt - Delay) / Seconds, 0, 1);
         // An overshoot that settles: 0.8 -> 1.05 -> 1.
         float eased = 1 + 2.7f * MathF.Pow(t - 1, 3) + 1.7f * MathF.Pow(t - 1, 2);
         GameObject.VisualScale = 0.8f + 0.2f * eased;
