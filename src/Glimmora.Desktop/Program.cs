@@ -43,28 +43,8 @@ public static class Program
         return new DesktopHost(options, new GlimmoraGame()).Run();
     }
 
-    /// <summary>Runs a sub-command through the game's simulator, once the game has one.</summary>
-    private static int RunCommand(CommandLineOptions options)
-    {
-        // Looked up by name so this entry point keeps building while the simulator is not written.
-        MethodInfo? run = typeof(GlimmoraGame).Assembly
-            .GetType("Glimmora.Game.Simulation.Simulator")
-            ?.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, new[] { typeof(CommandLineOptions) });
-        if (run == null || run.ReturnType != typeof(int))
-        {
-            Console.Error.WriteLine($"glimmora: {options.Command} is not available yet");
-            return 2;
-        }
-        try
-        {
-            return (int)run.Invoke(null, new object[] { options })!;
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
-            throw;
-        }
-    }
+    /// <summary>Runs a sub-command: "simulate" is the game's level simulator.</summary>
+    private static int RunCommand(CommandLineOptions options) => Glimmora.Game.Simulation.Simulator.Run(options);
 
     private static string Version
     {

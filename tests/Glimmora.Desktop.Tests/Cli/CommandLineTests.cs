@@ -1,0 +1,94 @@
+using System.Diagnostics;
+
+namespace Glimmora.Desktop.Tests.Cli;
+
+/// <summary>The executable's own answers, run as a child process as a user would run it.</summary>
+public class CommandLineTests
+{
+    private static (int Code, string Out, string Err) Glimmora(string[] args, bool withDisplay = true)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "glimmora.dll"));
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        if (!withDisplay)
+            psi.Environment.Remove("DISPLAY");
+        using Process p = Process.Start(psi)!;
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000), "glimmora did not exit");
+        return (p.ExitCode, output, err.Result);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage()
+    {
+        var (code, output, _) = Glimmora(new[] { "--help" });
+
+        Assert.Equal(0, code);
+        Assert.Contains("Usage: glimmora [options]", output);
+        Assert.Contains("--headless", output);
+    }
+
+    [Fact]
+    public void Version_prints_name_and_version()
+    {
+        var (code, output, _) = Glimmora(new[] { "--version" });
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"^glimmora \d+\.\d+\.\d+\s*$", output);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option \"--bogus\"")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--seed x", "is not a whole number")]
+    public void A_bad_command_line_exits_2_and_points_to_help(string args, string message)
+    {
+        var (code, _, err) = Glimmora(args.Split(' '));
+
+        Assert.Equal(2, code);
+        Assert.Contains("glimmora: ", err);
+        Assert.Contains(message, err);
+        Assert.Contains("try --help", err);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_not_attempted()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "glimmora-nodisplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, _, err) = Glimmora(new[] { "--data-dir", dir, "--frames", "1" }, withDisplay: false);
+
+            Assert.Equal(1, code);
+            Assert.Contains("no display: set DISPLAY or use --headless", err);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Headless_runs_without_a_display()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "glimmora-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, _, err) = Glimmora(new[] { "--headless", "--frames", "3", "--data-dir", dir }, withDisplay: false);
+
+            Assert.True(code == 0, err);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, recursive: true);
+        }
+    }
+}
