@@ -58,7 +58,9 @@ public sealed class AdsManager : Component, IAdsListener
 
     public void OnAdFinished(string placementId, AdFinishResult result)
     {
-        if (result == AdFinishResult.Failed)
+        // Every scene's component has registered as a listener, and the client keeps them all:
+        // only the recorded one reports, so a failed ad writes one line however many scenes ran.
+        if (result == AdFinishResult.Failed && ReferenceEquals(instance, this))
             Engine.Log.Warning(FailedLine);
     }
 }
