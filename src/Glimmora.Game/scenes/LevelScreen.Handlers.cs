@@ -1,0 +1,119 @@
+using Glimmora.Game.Services;
+using Glimmora.Platform.Graphics;
+
+namespace Glimmora.Game.Scenes;
+
+public sealed partial class LevelScreen
+{
+    private static void Click() => SoundManager.Instance?.NormalButtonClick();
+
+    public void RateButtonClick()
+    {
+        Click();
+        RatePanel.SetActive(true);
+    }
+
+    public void LaterButtonClick()
+    {
+        AdsManager.ShowInterstitialIfAny();
+        Click();
+        RatePanel.SetActive(false);
+    }
+
+    public void PlayButtonClick()
+    {
+        Click();
+        // After the last win "Levelno" is the level count; Play then replays the last level.
+        LevelManager.levelNo = LevelManager.PlayableLevel(Engine.Store.GetInt(Keys.Levelno, 0));
+        LevelLoader._instance?.LoadLevel();
+    }
+
+    /// <summary>Starts level index <paramref name="Num"/> at once, without the loading screen or an interstitial.</summary>
+    public void LevelBtnClick(int Num)
+    {
+        Click();
+        LevelManager.levelNo = Num;
+        Engine.LoadScene(SceneNames.Play);
+    }
+
+    public void LevelListButtonClick()
+    {
+        Click();
+        MainPanel.SetActive(false);
+        LevelListPanel.SetActive(true);
+    }
+
+    public void ThemeButtonClick()
+    {
+        Click();
+        ThemePanel.SetActive(true);
+        MainPanel.SetActive(false);
+        LevelListPanel.SetActive(false);
+    }
+
+    /// <summary>Chooses theme index <paramref name="themenum"/>; the switches change at once, other themed images next frame.</summary>
+    public void ThemeSelectClick(int themenum)
+    {
+        Click();
+        Engine.Store.SetInt(Keys.ThemeNum, themenum);
+        RefreshSwitches();
+    }
+
+    public void SoundButtonClick()
+    {
+        Sprite[] next;
+        if (Engine.Store.GetInt(Keys.Sound, 1) == 1)
+        {
+            // Still heard: sound is on until the write below.
+            Click();
+            Engine.Store.SetInt(Keys.Sound, 0);
+            next = SoundOffSprite;
+        }
+        else
+        {
+            Engine.Store.SetInt(Keys.Sound, 1);
+            next = SoundOnSprite;
+        }
+        SetImage(SoundButton, next);
+    }
+
+    public void MusicButtonClick()
+    {
+        Click();
+        Sprite[] next;
+        if (Engine.Store.GetInt(Keys.Music, 1) == 1)
+        {
+            Engine.Store.SetInt(Keys.Music, 0);
+            next = MusicOffSprite;
+        }
+        else
+        {
+            Engine.Store.SetInt(Keys.Music, 1);
+            next = MusicOnSprite;
+        }
+        SetImage(MusicButton, next);
+    }
+
+    public void ExitYesButtonClick()
+    {
+        Click();
+        Engine.System.Quit();
+    }
+
+    public void ExitNoButtonClick()
+    {
+        Click();
+        ExitPanel.SetActive(false);
+    }
+
+    public void BackButtonclick()
+    {
+        AdsManager.ShowInterstitialIfAny();
+        Click();
+        if (ThemePanel.ActiveSelf)
+            ThemePanel.SetActive(false);
+        else
+            LevelListPanel.SetActive(false);
+        MainPanel.SetActive(true);
+    }
+}
