@@ -19,6 +19,8 @@ internal static class GameState
         w.WriteNumber("UndoCounter", GamaManager.UndoCounter);
         w.WriteNumber("HintCounter", GamaManager.HintCounter);
         w.WriteNumber("SuffleCounter", GamaManager.SuffleCounter);
+        if (engine.Scene.Name == SceneNames.Menu && engine.FindObjectOfType<LevelScreen>() is { } menu)
+            WriteMenu(menu, w);
         if (GamaManager.Instant is not { Exists: true } gm || engine.Scene.Name != SceneNames.Play)
             return;
         w.WriteStartObject("level");
@@ -80,6 +82,46 @@ internal static class GameState
             w.WriteNumberValue(Math.Round(gm.UndoObjectPos[i].X, 4));
             w.WriteNumberValue(Math.Round(gm.UndoObjectPos[i].Y, 4));
             w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>The panels, and per level button what the player sees: can it be pressed, how many star marks, the lock.</summary>
+    private static void WriteMenu(LevelScreen menu, Utf8JsonWriter w)
+    {
+        w.WriteStartObject("menu");
+        w.WriteBoolean("MainPanel", menu.MainPanel.ActiveSelf);
+        w.WriteBoolean("LevelListPanel", menu.LevelListPanel.ActiveSelf);
+        w.WriteBoolean("ThemePanel", menu.ThemePanel.ActiveSelf);
+        w.WriteBoolean("RatePanel", menu.RatePanel.ActiveSelf);
+        w.WriteBoolean("ExitPanel", menu.ExitPanel.ActiveSelf);
+        w.WriteNumber("playLevel", menu.PlayLevel);
+        w.WriteStartArray("levels");
+        for (int i = 0; i < menu.LevelBtnsParent.ChildCount; i++)
+        {
+            GameObject b = menu.LevelBtnsParent.GetChild(i);
+            GameObject row = b.GetChild(1);
+            int marks = 0;
+            if (row.ActiveSelf)
+                for (int m = 0; m < row.ChildCount; m++)
+                    if (row.GetChild(m).ActiveSelf) marks++;
+            w.WriteStartObject();
+            w.WriteString("name", b.Name);
+            w.WriteBoolean("interactable", b.GetComponent<Button>()!.Interactable);
+            w.WriteNumber("marks", marks);
+            w.WriteBoolean("lock", b.GetChild(2).ActiveSelf);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("themes");
+        foreach (GameObject t in menu.ThemeButtons)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", t.Name);
+            w.WriteBoolean("interactable", t.GetComponent<Button>()!.Interactable);
+            w.WriteBoolean("lock", t.GetChild(0).ActiveSelf);
             w.WriteEndObject();
         }
         w.WriteEndArray();
