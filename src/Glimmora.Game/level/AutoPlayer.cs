@@ -1,4 +1,9 @@
+using Glimmora.Game.Content.Animations;
 using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
+using Glimmora.Game.Simulation;
+using Glimmora.Platform.Animation;
+using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
@@ -6,16 +11,44 @@ using Glimmora.Platform.UI;
 namespace Glimmora.Game.Level;
 
 /// <summary>
-/// The built-in player. Whenever no pick is pending it presses an uncovered tile, through the same
-/// hit-testing as a mouse: first one that completes a pair in the tray, then one that joins a tray
-/// tile, then one that uncovers the most, preferring pictures with more tiles in reach; after a win it presses Next.
+/// The built-in player. Whenever no pick is pending it presses a tile, through the same hit-testing as a
+/// mouse, chosen by <see cref="PickPlanner"/> from what a player can see: the tray, the uncovered tiles and
+/// the tiles just below them. It remembers pictures it has seen until a shuffle deals them anew. With
+/// power-ups it takes back the last pick when every pick leaves the tray one from full, then shuffles,
+/// then asks for a hint. It also closes the information panel, plays along with a tutorial, presses Next
+/// after a win and Retry after a loss. Same seed, same presses.
 /// </summary>
 public sealed class AutoPlayer
 {
+    private const int UndoLevel = 4, HintLevel = 9, ShuffleLevel = 14;
+
     private readonly int framesBetweenPresses;
+    private readonly bool usePowerUps;
     private int wait;
 
-    public AutoPlayer(int framesBetweenPresses = 8) => this.framesBetweenPresses = framesBetweenPresses;
+    private GamaManager? playing;
+    private GameObject[] tiles = Array.Empty<GameObject>();
+    private PickPlanner? planner;
+    private readonly Dictionary<Sprite, int> pictureIds = new();
+    private int[] remembered = Array.Empty<int>();
+    private bool[] onBoard = Array.Empty<bool>();
+    private int avoid = -1;
+    private bool undoneSincePick, shuffledSincePick, hintAskedSincePick, readHint;
+    private readonly Queue<GameObject> hinted = new();
+    private readonly HashSet<int> clearing = new();
+
+    /// <param name="framesBetweenPresses">Frames to wait after a press before the next.</param>
+    /// <param name="usePowerUps">Whether it may use undo, hint and shuffle when its level allows them and stock remains.</param>
+    public AutoPlayer(int framesBetweenPresses = 8, bool usePowerUps = true)
+    {
+        this.framesBetweenPresses = framesBetweenPresses;
+        this.usePowerUps = usePowerUps;
+    }
+
+    /// <summary>Power-ups pressed in the level being played, by kind.</summary>
+    public int UndosUsed { get; private set; }
+    public int HintsUsed { get; private set; }
+    public int ShufflesUsed { get; private set; }
 
     public void AfterFrame(Engine engine)
     {
@@ -30,82 +63,273 @@ public sealed class AutoPlayer
             return;
         if (gm.isWin)
         {
-            if (shell.LevelCompletePanel.ActiveSelf && engine.Find("NextButton") is { } next)
-            {
-                engine.Input.AddPress(next.Position2);
-                wait = 30;
-            }
+            if (shell.LevelCompletePanel.ActiveSelf && shell.LevelCompletePanel.Find("NextButton", activeOnly: true) is { } next)
+                Press(engine, next, 30);
+            return;
+        }
+        if (shell.GameOverPanel.ActiveSelf)
+        {
+            if (shell.GameOverPanel.Find("RetryButton", activeOnly: true) is { } retry)
+                Press(engine, retry, 30);
             return;
         }
         if (shell.InfoPanel.ActiveSelf && engine.Find("InfoPanelClose") is { } close)
         {
-            engine.Input.AddPress(close.Position2);
-            wait = framesBetweenPresses;
+            Press(engine, close, framesBetweenPresses);
             return;
         }
-        if (gm.isMove || gm.CheckObj[6] || shell.GameOverPanel.ActiveSelf || shell.BlankImage.ActiveSelf)
-            return;
-        GameObject? pick = Choose(gm);
-        if (pick != null)
+        if (gm.RewardPanel.ActiveSelf && gm.RewardPanel.Find("RewardClose", activeOnly: true) is { } shut)
         {
-            engine.Input.AddPress(pick.Position2);
-            wait = framesBetweenPresses;
+            Press(engine, shut, framesBetweenPresses);
+            return;
         }
+        if (shell.PausePanel.ActiveSelf)
+            return;
+        if (shell.BlankImage.ActiveSelf)
+        {
+            PlayTutorial(engine, gm);
+            return;
+        }
+        if (gm.isMove || gm.tempMove || gm.CheckObj[6] || !TraySettled(gm))
+            return;
+        if (playing != gm)
+            StartLevel(gm);
+        if (readHint)
+        {
+            readHint = false;
+            QueueHint(gm);
+        }
+        Decide(engine, gm);
     }
 
-    /// <summary>The tile the player would press now, or null when none can be pressed.</summary>
-    public static GameObject? Choose(GamaManager gm)
+    private void Decide(Engine engine, GamaManager gm)
     {
-        GameObject grid = gm.Grid;
-        var trayCount = new Dictionary<Platform.Graphics.Sprite, int>();
-        var reachable = new Dictionary<Platform.Graphics.Sprite, int>();
-        for (int i = 0; i < grid.ChildCount; i++)
+        int trayCount = Observe(out List<int> trayPictures);
+        while (hinted.Count > 0 && (!hinted.Peek().Exists || hinted.Peek().GetComponent<PrefabButton>()!.isClick))
+            hinted.Dequeue();
+        if (hinted.Count > 0)
         {
-            GameObject t = grid.GetChild(i);
-            PrefabButton p = t.GetComponent<PrefabButton>()!;
-            var pic = t.GetChild(0).GetComponent<Image>()!.Sprite;
-            if (pic == null) continue;
-            if (p.isClick) trayCount[pic] = trayCount.GetValueOrDefault(pic) + 1;
-            else if (p.IsCanClick) reachable[pic] = reachable.GetValueOrDefault(pic) + 1;
+            PressTile(engine, Array.IndexOf(tiles, hinted.Peek()));
+            return;
         }
-        int trayTotal = trayCount.Values.Sum();
-        GameObject? best = null;
-        int bestScore = int.MinValue;
-        for (int i = 0; i < grid.ChildCount; i++)
+        // A cleared triple keeps its slots until it has gone, and the game's full-tray check counts them;
+        // a tile of its picture picked meanwhile would not count towards the next triple either.
+        if (clearing.Count > 0)
+            return;
+        int choice = planner!.Choose(avoid, out double value);
+        if (choice < 0)
+            return;
+        if (usePowerUps && value < PickPlanner.Danger && trayCount > 0)
         {
-            GameObject t = grid.GetChild(i);
-            PrefabButton p = t.GetComponent<PrefabButton>()!;
-            if (p.isClick || !p.IsCanClick || !t.GetComponent<Button>()!.Interactable)
-                continue;
-            var pic = t.GetChild(0).GetComponent<Image>()!.Sprite;
-            if (pic == null) continue;
-            int inTray = trayCount.GetValueOrDefault(pic) % 3;
-            int score = inTray == 2 ? 1000 : inTray == 1 ? 500 : 0;
-            // A picture with a triple in reach is safe to start; a lone picture only when the tray has room.
-            if (inTray == 0)
-                score += reachable.GetValueOrDefault(pic) >= 3 ? 200 : trayTotal <= 3 ? 50 : -400;
-            score += Uncovers(grid, t, p.LayerNum) * 10;
-            score -= i % 7;
-            if (score > bestScore)
+            // Wait out the half second a press locks the power-ups for, rather than pick into danger.
+            if (!undoneSincePick && Usable(engine, Keys.UndoCount, UndoLevel) && LastPickInTray(gm) is { } last)
             {
-                bestScore = score;
-                best = t;
+                if (Pressable(gm.Undo))
+                {
+                    avoid = Array.IndexOf(tiles, last);
+                    undoneSincePick = true;
+                    UndosUsed++;
+                    Press(engine, gm.Undo, 30);
+                }
+                return;
+            }
+            if (!shuffledSincePick && Usable(engine, Keys.SuffleCount, ShuffleLevel))
+            {
+                if (Pressable(gm.Suffle))
+                {
+                    // The pictures on the board change: what was seen no longer holds.
+                    Array.Fill(remembered, -1);
+                    shuffledSincePick = true;
+                    ShufflesUsed++;
+                    Press(engine, gm.Suffle, framesBetweenPresses);
+                }
+                return;
+            }
+            if (!hintAskedSincePick && Usable(engine, Keys.HintCount, HintLevel))
+            {
+                if (Pressable(gm.Hint))
+                {
+                    hintAskedSincePick = true;
+                    readHint = true;
+                    Press(engine, gm.Hint, 1);
+                }
+                return;
             }
         }
-        return best;
+        PressTile(engine, choice);
     }
 
-    /// <summary>How many tiles this tile lies on (it helps to pick those first).</summary>
-    private static int Uncovers(GameObject grid, GameObject tile, int layer)
+    private void PressTile(Engine engine, int index)
     {
-        int n = 0;
-        for (int i = 0; i < grid.ChildCount; i++)
+        if (index < 0)
+            return;
+        GameObject tile = tiles[index];
+        PrefabButton p = tile.GetComponent<PrefabButton>()!;
+        // The board settles a frame after a tile leaves; press once the game agrees the tile is free.
+        if (!p.IsCanClick || p.isClick || !tile.GetComponent<Button>()!.Interactable)
+            return;
+
+        avoid = -1;
+        undoneSincePick = shuffledSincePick = hintAskedSincePick = false;
+        Press(engine, tile, framesBetweenPresses);
+    }
+
+    private void Press(Engine engine, GameObject target, int frames)
+    {
+        engine.Input.AddPress(target.Position2);
+        wait = frames;
+    }
+
+    private void StartLevel(GamaManager gm)
+    {
+        playing = gm;
+        GameObject grid = gm.Grid;
+        tiles = new GameObject[grid.ChildCount];
+        var spots = new List<(System.Numerics.Vector3, int)>(tiles.Length);
+        pictureIds.Clear();
+        for (int i = 0; i < tiles.Length; i++)
         {
-            GameObject o = grid.GetChild(i);
-            PrefabButton p = o.GetComponent<PrefabButton>()!;
-            if (!p.isClick && p.LayerNum > layer && o.DistanceTo(tile) < CoverIndex.CoverDistance)
-                n++;
+            tiles[i] = grid.GetChild(i);
+            spots.Add((tiles[i].Position, tiles[i].GetComponent<PrefabButton>()!.LayerNum));
+            // Ids are only labels: the player learns a tile's picture when it comes into sight.
+            if (PictureOf(tiles[i]) is { } s && !pictureIds.ContainsKey(s))
+                pictureIds[s] = pictureIds.Count;
         }
-        return n;
+        planner = new PickPlanner(new PlayerBoard(spots, CoverIndex.CoverDistance), Math.Max(1, pictureIds.Count));
+        remembered = new int[tiles.Length];
+        Array.Fill(remembered, -1);
+        onBoard = new bool[tiles.Length];
+        avoid = -1;
+        undoneSincePick = shuffledSincePick = hintAskedSincePick = readHint = false;
+        hinted.Clear();
+        UndosUsed = HintsUsed = ShufflesUsed = 0;
+    }
+
+    /// <summary>Loads the planner with the position as the player sees it; returns the tiles in the tray.</summary>
+    private int Observe(out List<int> trayPictures)
+    {
+        var trayCounts = new Dictionary<int, int>();
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            GameObject t = tiles[i];
+            onBoard[i] = false;
+            if (!t.Exists)
+                continue;
+            PrefabButton p = t.GetComponent<PrefabButton>()!;
+            if (p.isClick)
+            {
+                int id = IdOf(t);
+                trayCounts[id] = trayCounts.GetValueOrDefault(id) + 1;
+            }
+            else
+            {
+                onBoard[i] = true;
+            }
+        }
+        // A triple being cleared still sits in the tray for a moment; it no longer counts.
+        clearing.Clear();
+        foreach ((int id, int n) in trayCounts)
+            if (n >= 3)
+                clearing.Add(id);
+        trayPictures = trayCounts.OrderBy(kv => kv.Key).SelectMany(kv => Enumerable.Repeat(kv.Key, kv.Value % 3)).ToList();
+        planner!.Load(onBoard, remembered, trayPictures);
+        bool learned = false;
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            if (onBoard[i] && remembered[i] < 0 && (planner.IsUncovered(i) || planner.IsInSight(i)))
+            {
+                remembered[i] = IdOf(tiles[i]);
+                learned = true;
+            }
+        }
+        if (learned)
+            planner.Load(onBoard, remembered, trayPictures);
+        return trayPictures.Count;
+    }
+
+    private int IdOf(GameObject tile)
+    {
+        Sprite? s = PictureOf(tile);
+        if (s == null)
+            return -1;
+        if (!pictureIds.TryGetValue(s, out int id))
+            throw new InvalidOperationException($"{tile.Name} shows a picture that was not dealt at the start");
+        return id;
+    }
+
+    private static Sprite? PictureOf(GameObject tile) => tile.GetChild(0).GetComponent<Image>()!.Sprite;
+
+    /// <summary>
+    /// Whether the tray's slots are packed from the left and its slot flags agree. A pick lands in the
+    /// first slot the flags show free, and the flags lag a frame behind a clear: a pick then can land in
+    /// the last slot and set off the full-tray check with room to spare.
+    /// </summary>
+    private static bool TraySettled(GamaManager gm)
+    {
+        int inTray = 0, mask = 0;
+        for (int i = 0; i < gm.Grid.ChildCount; i++)
+        {
+            PrefabButton p = gm.Grid.GetChild(i).GetComponent<PrefabButton>()!;
+            if (!p.isClick)
+                continue;
+            inTray++;
+            if (p.PosNum >= 0 && p.PosNum < gm.CheckObj.Length)
+                mask |= 1 << p.PosNum;
+        }
+        int flags = 0;
+        for (int k = 0; k < gm.CheckObj.Length; k++)
+            if (gm.CheckObj[k])
+                flags |= 1 << k;
+        int packed = (1 << inTray) - 1;
+        return mask == packed && flags == packed;
+    }
+
+    private static GameObject? LastPickInTray(GamaManager gm)
+    {
+        for (int i = gm.UndoObject.Count - 1; i >= 0; i--)
+        {
+            GameObject t = gm.UndoObject[i];
+            if (t.Exists)
+                return t.GetComponent<PrefabButton>()!.isClick ? t : null;
+        }
+        return null;
+    }
+
+    /// <summary>Unlocked in this level and in stock; an empty stock would open the refill panel instead.</summary>
+    private static bool Usable(Engine engine, string countKey, int fromLevel) =>
+        LevelManager.levelNo >= fromLevel && engine.Store.GetInt(countKey, Keys.DefaultStock) >= 1;
+
+    private static bool Pressable(GameObject button) =>
+        button.ActiveInHierarchy && button.GetComponent<Button>()!.Interactable;
+
+    /// <summary>The hint's tiles, to pick next, when the tray has room for all of them.</summary>
+    private void QueueHint(GamaManager gm)
+    {
+        if (gm.HintObject.Count != 3)
+            return;
+        HintsUsed++;
+        int toPick = gm.HintObject.Count(t => t.Exists && !t.GetComponent<PrefabButton>()!.isClick);
+        int free = PickPlanner.TraySize - Observe(out _);
+        if (toPick <= free)
+            foreach (GameObject t in gm.HintObject)
+                if (t.Exists && !t.GetComponent<PrefabButton>()!.isClick)
+                    hinted.Enqueue(t);
+    }
+
+    /// <summary>A tutorial lifts one power-up above the overlay; pressing it is the only way on.</summary>
+    private void PlayTutorial(Engine engine, GamaManager gm)
+    {
+        foreach ((GameObject button, string state) in new[]
+                 { (gm.Undo, Clips.UndoButtonAnim), (gm.Hint, Clips.HintButtonAnim), (gm.Suffle, Clips.SuffleButtonAnim) })
+        {
+            Animator a = button.GetComponent<Animator>()!;
+            if (a.Enabled && a.State == state && Pressable(button))
+            {
+                if (button == gm.Undo && LastPickInTray(gm) is { } last)
+                    avoid = Array.IndexOf(tiles, last);
+                Press(engine, button, 30);
+                return;
+            }
+        }
     }
 }

@@ -1,0 +1,81 @@
+using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Level;
+using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
+using Glimmora.Platform.Audio;
+using Glimmora.Platform.Device;
+using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Storage;
+
+namespace Glimmora.Game.Simulation;
+
+/// <summary>
+/// One game of one level, headless: a fresh engine and play scene, the real level controller and frame
+/// loop, and the built-in player pressing through hit-testing. The game's singletons are statics, so
+/// games run one after another, never side by side in one process.
+/// </summary>
+public static class SimulatedGame
+{
+    /// <summary>Enough for the largest board at the player's pace many times over.</summary>
+    public const long DefaultFrameCap = 30_000;
+
+    /// <summary>The stock each power-up starts with when they are allowed: every use counts, the first too.</summary>
+    public const int PowerUpStock = 3;
+
+    private static readonly TimeSpan FrameStep = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    /// <summary>Plays level <paramref name="level"/> of <paramref name="layouts"/> once on the deal that <paramref name="seed"/> makes.</summary>
+    public static GameResult Play(IReadOnlyList<LevelLayout> layouts, int level, int seed, bool powerUps, long frameCap = DefaultFrameCap)
+    {
+        var store = new MemoryIntStore();
+        // A player who has read the rules and done each tutorial; the stock is all the help there is.
+        store.SetInt(Keys.InfoShow, 1);
+        store.SetInt(Keys.UndoUse, 1);
+        store.SetInt(Keys.HintUse, 1);
+        store.SetInt(Keys.SuffleUse, 1);
+        int stock = powerUps ? PowerUpStock : 0;
+        store.SetInt(Keys.UndoCount, stock);
+        store.SetInt(Keys.HintCount, stock);
+        store.SetInt(Keys.SuffleCount, stock);
+
+        var clock = new ManualWallClock(HeadlessHost.Epoch);
+        var engine = new Engine(new EngineServices
+        {
+            Store = store,
+            Random = new SeededRandom(seed),
+            WallClock = clock,
+            Log = new Log(verbose: false, error: TextWriter.Null),
+            System = new HeadlessSystem(),
+            Audio = new SilentAudioBackend(),
+            Ads = new RecordingAds(),
+            Share = new RecordingShareSheet(),
+        });
+        GlimmoraGame.ResetStatics();
+        SoundManager.CurrentEngine = engine;
+        LevelManager.LevelCount = layouts.Count;
+        engine.Register(PlayScene.Definition(layouts, store));
+        LevelManager.levelNo = level;
+        engine.StartWith(SceneNames.Play);
+
+        var player = new AutoPlayer(usePowerUps: powerUps);
+        for (long frame = 1; frame <= frameCap; frame++)
+        {
+            engine.Step();
+            player.AfterFrame(engine);
+            clock.Advance(FrameStep);
+            if (GamaManager.Instant is { } gm && gm.isWin)
+                return new GameResult(true, LevelScreen.star, frame);
+            if (LevelManager.Instant is { } shell && shell.GameOverPanel.ActiveSelf)
+                return new GameResult(false, 0, frame);
+        }
+        return new GameResult(false, 0, frameCap, Capped: true);
+    }
+
+    /// <summary>The seed of game <paramref name="game"/> of a level: the same whichever levels run with it.</summary>
+    public static int SeedFor(int seed, int level, int game)
+    {
+        ulong h = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL ^ (ulong)(uint)level * 0xC2B2AE3D27D4EB4FUL ^ (ulong)(uint)game * 0x165667B19E3779F9UL;
+        h = (h ^ (h >> 31)) * 0xBF58476D1CE4E5B9UL;
+        return (int)(h ^ (h >> 29));
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Glimmora.Game.Simulation;
+
+/// <summary>Writes the simulator's results as Markdown: a row per level, then a summary per band.</summary>
+public static class SimulationReport
+{
+    public static void Write(TextWriter w, SimulationOptions o, IReadOnlyList<LevelResult> levels)
+    {
+        string help = o.PowerUps ? $"with power-ups ({SimulatedGame.PowerUpStock} of each, no refills)" : "without power-ups";
+        w.WriteLine(Invariant($"### Levels {o.FirstLevel}-{o.LastLevel}, {o.Games} games each, seed {o.Seed}, {help}"));
+        w.WriteLine();
+        w.WriteLine("| level | name | tiles | win % | stars of wins | frames | target % |");
+        w.WriteLine("|---:|---|---:|---:|---:|---:|---:|");
+        foreach (LevelResult r in levels)
+        {
+            string stars = r.Wins == 0 ? "-" : Invariant($"{r.MeanStars:0.00}");
+            string capped = r.Capped == 0 ? "" : Invariant($" ({r.Capped} capped)");
+            string mark = r.WinRate < DifficultyBand.TargetFor(r.Level, o.PowerUps) ? " **under**" : "";
+            w.WriteLine(Invariant(
+                $"| {r.Level} | {r.Name} | {r.Tiles} | {100 * r.WinRate:0.0}{mark} | {stars} | {r.MeanFrames:0}{capped} | {100 * DifficultyBand.TargetFor(r.Level, o.PowerUps):0} |"));
+        }
+        w.WriteLine();
+        w.WriteLine("| band | levels | games | win % | lowest level | target % | levels under target |");
+        w.WriteLine("|---|---:|---:|---:|---|---:|---|");
+        foreach (DifficultyBand band in DifficultyBand.All)
+        {
+            List<LevelResult> inBand = levels.Where(r => band.Holds(r.Level)).ToList();
+            if (inBand.Count == 0)
+                continue;
+            int games = inBand.Sum(r => r.Games);
+            double rate = games == 0 ? 0 : (double)inBand.Sum(r => r.Wins) / games;
+            LevelResult lowest = inBand.OrderBy(r => r.WinRate).ThenBy(r => r.Level).First();
+            double target = o.PowerUps ? DifficultyBand.WithPowerUps : band.Target;
+            List<int> under = inBand.Where(r => r.WinRate < target).Select(r => r.Level).ToList();
+            w.WriteLine(Invariant(
+                $"| {band.Label} | {inBand.Count} | {games} | {100 * rate:0.0} | {100 * lowest.WinRate:0.0} (level {lowest.Level}) | {100 * target:0} | {(under.Count == 0 ? "none" : string.Join(", ", under))} |"));
+        }
+        if (!o.PowerUps)
+        {
+            int floor = levels.Count(r => r.WinRate < DifficultyBand.Floor);
+            w.WriteLine();
+            w.WriteLine(Invariant($"Levels under {100 * DifficultyBand.Floor:0}%: {(floor == 0 ? "none" : floor.ToString(CultureInfo.InvariantCulture))}."));
+        }
+    }
+
+    private static string Invariant(FormattableString s) => FormattableString.Invariant(s);
+}
