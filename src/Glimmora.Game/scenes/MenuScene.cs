@@ -194,7 +194,8 @@ internal static class MenuScene
         button.AddListener(() => scroll.Tap(() => screen.LevelBtnClick(index)));
 
         Ui.Label(b, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 0, 0.15f, LevelWidth * 0.8f, 0.42f, p.ButtonText, bold: true);
-        GameObject stars = b.AddChild("Stars", 0, -0.28f, LevelWidth, 0.34f);
+        GameObject stars = b.AddChild("Stars", 0, -0.27f, LevelWidth * 0.86f, 0.36f);
+        stars.AddComponent(new Image { Color = new Color(0, 0, 0, 45), CornerRadius = 0.18f, RaycastTarget = false });
         for (int m = 0; m < LevelScreen.StarMarks; m++)
         {
             int slot = m % 3;
