@@ -44,6 +44,8 @@ public abstract class GameHost
             if (Options.Script != null)
                 script = ScriptRunner.FromFile(Options.Script);
             Engine = new Engine(CreateServices());
+            foreach (object service in new object[] { Engine.Services.Ads, Engine.Services.Share, Engine.System })
+                (service as IEngineAttached)?.Attach(Engine);
             Game.Configure(Engine, Options);
             if (script != null)
                 script.Screenshot = ScreenshotAction;
