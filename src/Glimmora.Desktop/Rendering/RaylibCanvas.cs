@@ -165,6 +165,8 @@ public sealed class RaylibCanvas : ICanvas
         if (s.X < 0.5f || s.Y < 0.5f)
             return;
         Texture2D texture = textures.Get(sprite, s.X, s.Y);
+        if (texture.Id == 0)
+            return; // still baking: the host draws the frame again once it is ready
         Use();
         // The origin stays at the whole sprite's centre, so a partly filled sprite keeps its left
         // edge and turns about the same point as the whole one.

@@ -1,3 +1,4 @@
+using Glimmora.Desktop.Window;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
@@ -6,10 +7,12 @@ using Raylib_cs;
 namespace Glimmora.Desktop.Textures;
 
 /// <summary>
-/// Bakes sprites into textures on first use, at a power-of-two size that follows their on-screen
-/// size, edge colours bled into the transparent pixels, with mipmaps and trilinear filtering. A sprite drawn larger than its
-/// texture is re-baked larger at once; after the window scale has changed a lot, textures may
-/// also shrink back to what is drawn.
+/// Bakes sprites into textures at a power-of-two size that follows their on-screen size, with edge
+/// colours bled into the clear pixels, mipmaps and trilinear filtering. Art is rendered on the
+/// thread pool, many sprites at once; only the upload happens on the render thread. A sprite with
+/// no texture yet is missing from the frame, and the host waits for the missing ones and draws
+/// the frame again; a sprite that needs a sharper texture is drawn with the one it has until the
+/// new one is ready. After the window scale has changed a lot, textures may shrink back too.
 /// </summary>
 public sealed class TextureCache : IAssetPreparer, IDisposable
 {
@@ -18,16 +21,27 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         public Texture2D Texture;
         public int Longest;
         public bool MayShrink;
+        public Task<BakedPixels>? Baking;
+        public int BakingLongest;
     }
 
     private readonly Dictionary<Sprite, Entry> entries = new();
+    private readonly List<Entry> missing = new();
     private readonly List<Texture2D> retired = new();
     private readonly ILog log;
+    private readonly RenderThread render;
     private float bakedScale;
 
-    public TextureCache(ILog log) => this.log = log;
+    public TextureCache(ILog log, RenderThread render)
+    {
+        this.log = log;
+        this.render = render;
+    }
 
     public int Count => entries.Count;
+
+    /// <summary>Some sprite of this frame had no texture yet and was left out.</summary>
+    public bool FrameIncomplete => missing.Count > 0;
 
     /// <summary>Tells the cache the current pixels per world unit; a change by half or more lets textures shrink.</summary>
     public void NoteScale(float scale)
@@ -48,64 +62,71 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         }
     }
 
-    /// <summary>The texture to draw the sprite with at that on-screen pixel size.</summary>
+    /// <summary>The texture to draw the sprite with at that on-screen pixel size; id 0 when it has none yet.</summary>
     public Texture2D Get(Sprite sprite, float widthPixels, float heightPixels)
     {
         int want = BakeSize.Bucket(MathF.Max(widthPixels, heightPixels));
-        if (entries.TryGetValue(sprite, out Entry? e))
+        if (!entries.TryGetValue(sprite, out Entry? e))
         {
-            bool grow = want > e.Longest;
-            bool shrink = e.MayShrink && want < e.Longest;
-            e.MayShrink = false;
-            if (grow || shrink)
-                Rebake(sprite, e, want);
-            return e.Texture;
+            e = new Entry();
+            entries[sprite] = e;
         }
-        e = new Entry();
-        Rebake(sprite, e, want);
-        entries[sprite] = e;
+        TakeFinished(sprite, e);
+        bool grow = want > e.Longest;
+        bool shrink = e.MayShrink && want < e.Longest;
+        e.MayShrink = false;
+        if ((grow || shrink) && (e.Baking == null || e.BakingLongest < want))
+            StartBake(sprite, e, want);
+        if (e.Texture.Id == 0 && !missing.Contains(e))
+            missing.Add(e);
         return e.Texture;
     }
 
-    /// <summary>Bakes ahead of use at the sprite's own bake size.</summary>
-    public void Prepare(Sprite sprite)
+    /// <summary>Starts baking ahead of use at the sprite's own bake size.</summary>
+    public void Prepare(Sprite sprite) => render.Invoke(() =>
     {
         int size = Math.Clamp(sprite.BakeSize, BakeSize.Min, 4096);
-        if (entries.TryGetValue(sprite, out Entry? e))
+        if (!entries.TryGetValue(sprite, out Entry? e))
         {
-            if (e.Longest < size)
-                Rebake(sprite, e, size);
-            return;
+            e = new Entry();
+            entries[sprite] = e;
         }
-        e = new Entry();
-        Rebake(sprite, e, size);
-        entries[sprite] = e;
-    }
+        if (e.Longest < size && (e.Baking == null || e.BakingLongest < size))
+            StartBake(sprite, e, size);
+    });
 
-    private void Rebake(Sprite sprite, Entry e, int longest)
+    /// <summary>Waits for the textures the frame was missing (baking side by side) and uploads them.</summary>
+    public void WaitForMissing()
     {
-        Texture2D texture = Bake(sprite, longest);
-        if (e.Texture.Id != 0)
-            retired.Add(e.Texture); // the batch may still draw with it this frame
-        e.Texture = texture;
-        e.Longest = longest;
+        foreach (Entry e in missing)
+            e.Baking?.Wait();
+        missing.Clear();
+        foreach ((Sprite sprite, Entry e) in entries)
+            TakeFinished(sprite, e);
     }
 
-    private Texture2D Bake(Sprite sprite, int longest)
+    private static void StartBake(Sprite sprite, Entry e, int longest)
     {
         (int w, int h) = BakeSize.ForAspect(longest, sprite.Aspect);
-        RgbaImage pixels;
-        try
-        {
-            pixels = sprite.Render(w, h);
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            log.Warning($"sprite \"{sprite.Name}\" failed to render at {w}x{h}: {ex.Message}");
-            pixels = new RgbaImage(1, 1);
-        }
-        AlphaBleed.Fill(pixels.Pixels, pixels.Width, pixels.Height);
-        return TextureUpload.Mipmapped(pixels.Pixels, pixels.Width, pixels.Height);
+        Task<BakedPixels>? previous = e.Baking;
+        e.Baking = Task.Run(() => BakedPixels.Bake(sprite.Render, w, h));
+        e.BakingLongest = longest;
+        // A bake overtaken by a larger one is dropped when it is done.
+        previous?.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+    }
+
+    private void TakeFinished(Sprite sprite, Entry e)
+    {
+        if (e.Baking is not { IsCompleted: true } done)
+            return;
+        e.Baking = null;
+        BakedPixels baked = done.Result;
+        if (baked.Error != null)
+            log.Warning($"sprite \"{sprite.Name}\" failed to render at {e.BakingLongest} pixels: {baked.Error}");
+        if (e.Texture.Id != 0)
+            retired.Add(e.Texture); // the batch may still draw with it this frame
+        e.Texture = baked.Upload();
+        e.Longest = e.BakingLongest;
     }
 
     /// <summary>Frees textures replaced during the frame; call after the frame is presented.</summary>
@@ -114,13 +135,26 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         foreach (Texture2D t in retired)
             Raylib.UnloadTexture(t);
         retired.Clear();
+        missing.Clear();
     }
 
     public void Dispose()
     {
         EndFrame();
         foreach (Entry e in entries.Values)
-            Raylib.UnloadTexture(e.Texture);
+        {
+            if (e.Baking != null)
+            {
+                try
+                {
+                    e.Baking.Wait();
+                    e.Baking.Result.Dispose();
+                }
+                catch (AggregateException) { }
+            }
+            if (e.Texture.Id != 0)
+                Raylib.UnloadTexture(e.Texture);
+        }
         entries.Clear();
     }
 }

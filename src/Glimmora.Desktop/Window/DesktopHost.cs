@@ -17,6 +17,8 @@ namespace Glimmora.Desktop.Window;
 /// <summary>
 /// Runs the game in a resizable window. The portrait canvas is letterboxed into whatever size the
 /// window has; F11 toggles borderless fullscreen; Escape is the game's back key, not a way out.
+/// Every raylib call but sound runs on the <see cref="RenderThread"/>; sound stays with the game on
+/// the main thread.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -26,6 +28,7 @@ public sealed class DesktopHost : GameHost
 
     private static readonly Color barColor = new(8, 10, 16);
 
+    private readonly RenderThread render = new();
     private readonly RenderList renderList = new();
     private readonly RaylibInput input = new();
     private readonly PointerLook pointerLook = new();
@@ -44,20 +47,18 @@ public sealed class DesktopHost : GameHost
     protected override EngineServices CreateServices()
     {
         var clock = new SystemWallClock();
-        // Opening the window takes most of start-up and keeps this thread in the driver: the
-        // store and the font look-ups run meanwhile on the thread pool.
-        var storeTask = Task.Run(() => OpenStore(clock));
+        // The window opens on the render thread while this one opens the store, asks fontconfig
+        // (on the thread pool) and then goes on to the game's own set-up.
+        render.Post(OpenWindow);
         var shell = new ProcessShell();
         var fontLocator = new FontLocator(shell);
-        OpenWindow();
-        (Glimmora.Platform.Storage.IIntStore store, log) = storeTask.GetAwaiter().GetResult();
+        (Glimmora.Platform.Storage.IIntStore store, log) = OpenStore(clock);
         audio = new RaylibAudio(log);
         audio.Open();
-        textures = new TextureCache(log);
+        textures = new TextureCache(log, render);
         fonts = new FontSet(fontLocator, log);
-        shapes = new ShapeTextures();
-        canvas = new RaylibCanvas(textures, fonts, shapes);
-        var system = new DesktopSystem(log, shell, new RaylibClipboard());
+        render.Post(() => shapes = new ShapeTextures());
+        var system = new DesktopSystem(log, shell, new RaylibClipboard(render));
         long ticks = clock.Now.Ticks;
         return new EngineServices
         {
@@ -99,7 +100,7 @@ public sealed class DesktopHost : GameHost
         Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
     }
 
-    protected override bool BeginFrame()
+    protected override bool BeginFrame() => render.Invoke(() =>
     {
         if (Raylib.WindowShouldClose())
             return false;
@@ -108,7 +109,7 @@ public sealed class DesktopHost : GameHost
         letterbox = CurrentLetterbox();
         input.SamplePointer(Engine.Input, letterbox);
         return true;
-    }
+    });
 
     private Letterbox CurrentLetterbox()
     {
@@ -119,11 +120,11 @@ public sealed class DesktopHost : GameHost
         return Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), view, center);
     }
 
-    protected override void Draw()
+    protected override void Draw() => render.Invoke(() =>
     {
         Raylib.BeginDrawing();
         DrawScene(updateLooks: true);
-    }
+    });
 
     private void DrawScene(bool updateLooks)
     {
@@ -140,15 +141,28 @@ public sealed class DesktopHost : GameHost
                 renderList.Build(Engine.Roots);
         }
         Color clear = Engine.FindObjectOfType<Camera>()?.ClearColor ?? barColor;
-        canvas!.BeginFrame(letterbox, clear);
-        renderList.Draw(canvas);
-        canvas.EndFrame();
+        canvas ??= new RaylibCanvas(textures!, fonts!, shapes!);
+        // Sprites seen for the first time bake side by side on the thread pool: wait for them and
+        // draw again, rather than show a frame with holes in it.
+        for (int pass = 0; ; pass++)
+        {
+            canvas.BeginFrame(letterbox, clear);
+            renderList.Draw(canvas);
+            canvas.EndFrame();
+            if (!textures.FrameIncomplete || pass == 2)
+                break;
+            textures.WaitForMissing();
+            Raylib.ClearBackground(RaylibCanvas.ToRaylib(barColor));
+        }
     }
 
     protected override void EndFrame()
     {
-        Raylib.EndDrawing();
-        textures!.EndFrame();
+        render.Invoke(() =>
+        {
+            Raylib.EndDrawing();
+            textures!.EndFrame();
+        });
         if (!firstFramePresented)
         {
             firstFramePresented = true;
@@ -158,7 +172,7 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    protected override Action<string>? ScreenshotAction => SaveScreenshot;
+    protected override Action<string>? ScreenshotAction => path => render.Invoke(() => SaveScreenshot(path));
 
     private void SaveScreenshot(string path)
     {
@@ -191,15 +205,25 @@ public sealed class DesktopHost : GameHost
 
     protected override void Shutdown()
     {
-        fonts?.Dispose();
-        shapes?.Dispose();
-        textures?.Dispose();
-        audio?.Dispose();
-        if (windowOpen)
+        try
         {
-            windowOpen = false;
-            Raylib.CloseWindow();
+            render.Invoke(() =>
+            {
+                fonts?.Dispose();
+                shapes?.Dispose();
+                textures?.Dispose();
+                if (windowOpen)
+                {
+                    windowOpen = false;
+                    Raylib.CloseWindow();
+                }
+            });
         }
-        log?.Dispose();
+        finally
+        {
+            render.Dispose();
+            audio?.Dispose();
+            log?.Dispose();
+        }
     }
 }

@@ -1,0 +1,122 @@
+using System.Runtime.ExceptionServices;
+
+namespace Glimmora.Desktop.Window;
+
+/// <summary>
+/// The one thread every raylib window, drawing and input call runs on. Opening the window is most
+/// of start-up and keeps its thread inside the driver; on a thread of its own it overlaps the
+/// game's set-up on the main thread. Work runs in the order it was handed over; the frame loop's
+/// calls wait for their work, so the engine is never touched from two threads at once.
+/// </summary>
+public sealed class RenderThread : IDisposable
+{
+    private sealed class Item
+    {
+        public required Action Work;
+        public ExceptionDispatchInfo? Error;
+        public bool Done;
+        public bool Waited;
+    }
+
+    private readonly Thread thread;
+    private readonly Queue<Item> queue = new();
+    private readonly object gate = new();
+    private ExceptionDispatchInfo? postedError;
+    private bool stopping;
+
+    public RenderThread()
+    {
+        thread = new Thread(Loop) { Name = "raylib", IsBackground = true };
+        thread.Start();
+    }
+
+    public bool IsCurrent => Thread.CurrentThread == thread;
+
+    /// <summary>Hands work over without waiting; a failure surfaces at the next <see cref="Invoke"/>.</summary>
+    public void Post(Action work) => Enqueue(new Item { Work = work });
+
+    /// <summary>Runs the work on the render thread (at once when already on it) and waits for it.</summary>
+    public void Invoke(Action work)
+    {
+        if (IsCurrent)
+        {
+            work();
+            return;
+        }
+        var item = new Item { Work = work, Waited = true };
+        Enqueue(item);
+        lock (gate)
+        {
+            while (!item.Done)
+                Monitor.Wait(gate);
+        }
+        ExceptionDispatchInfo? earlier = Interlocked.Exchange(ref postedError, null);
+        earlier?.Throw();
+        item.Error?.Throw();
+    }
+
+    public T Invoke<T>(Func<T> work)
+    {
+        T result = default!;
+        Invoke(() => { result = work(); });
+        return result;
+    }
+
+    private void Enqueue(Item item)
+    {
+        lock (gate)
+        {
+            if (stopping)
+                throw new InvalidOperationException("the render thread has stopped");
+            queue.Enqueue(item);
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    private void Loop()
+    {
+        while (true)
+        {
+            Item item;
+            lock (gate)
+            {
+                while (queue.Count == 0 && !stopping)
+                    Monitor.Wait(gate);
+                if (queue.Count == 0)
+                    return;
+                item = queue.Dequeue();
+            }
+            try
+            {
+                item.Work();
+            }
+            catch (Exception e)
+            {
+                var error = ExceptionDispatchInfo.Capture(e);
+                if (item.Waited)
+                    item.Error = error;
+                else
+                    Interlocked.CompareExchange(ref postedError, error, null);
+            }
+            lock (gate)
+            {
+                item.Done = true;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    /// <summary>Finishes the work handed over so far and ends the thread.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (stopping)
+                return;
+            stopping = true;
+            Monitor.PulseAll(gate);
+        }
+        if (!IsCurrent)
+            thread.Join();
+    }
+}
