@@ -47,6 +47,8 @@ public sealed class DesktopHost : GameHost
     protected override EngineServices CreateServices()
     {
         var clock = new SystemWallClock();
+        // Set before anything of raylib runs, on either thread.
+        Raylib.SetTraceLogLevel(Options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The window opens on the render thread while this one opens the store, asks fontconfig
         // (on the thread pool) and then goes on to the game's own set-up.
         render.Post(OpenWindow);
@@ -76,7 +78,6 @@ public sealed class DesktopHost : GameHost
 
     private void OpenWindow()
     {
-        Raylib.SetTraceLogLevel(Options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // No MSAA: it costs a third of the frame rate under software GL, and the art is baked smooth.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
