@@ -70,8 +70,8 @@ public sealed class DesktopHost : GameHost
             Log = log,
             System = system,
             Audio = audio,
-            Ads = new DesktopAds(log),
-            Share = new DesktopShareSheet(system, log),
+            Ads = new OverlayAds(),
+            Share = new OverlayShareSheet(),
             Assets = textures,
         };
     }

@@ -86,16 +86,6 @@ public class DesktopSystemTests
     }
 
     [Fact]
-    public void Sharing_puts_subject_and_text_on_the_clipboard()
-    {
-        DesktopSystem system = System();
-
-        new DesktopShareSheet(system, log).Share("Share", "Glimmora", "I cleared level 12!");
-
-        Assert.Equal("Glimmora\nI cleared level 12!", system.Clipboard);
-    }
-
-    [Fact]
     public void Quit_is_remembered_for_the_frame_loop()
     {
         DesktopSystem system = System();
