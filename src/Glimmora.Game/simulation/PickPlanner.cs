@@ -22,6 +22,7 @@ public sealed class PickPlanner
     // The cost of tray tiles waiting for a match: a sixth tile with nothing to clear is nearly a loss.
     private static readonly double[] Crowding = { 0, 1, 3, 7, 15, 35, 200, 1e5 };
     private const int Breadth = 8;
+    private const double OpenWeight = 15;
 
     private readonly PlayerBoard board;
     private readonly int[] picture;
@@ -311,7 +312,8 @@ public sealed class PickPlanner
             if (picture[t] >= 0 && (uncovered || IsInSight(t)))
                 reach[picture[t]]++;
         }
-        double score = 10.0 * picks - Crowding[Math.Min(occupancy, TraySize)] - 6.0 * unknownInTray + 0.4 * open;
+        // Choice counts for about as much as a pick of progress: a player with many open tiles rarely gets stuck.
+        double score = 10.0 * picks - Crowding[Math.Min(occupancy, TraySize)] - 6.0 * unknownInTray + OpenWeight * open;
         for (int p = 0; p < tray.Length; p++)
         {
             if (tray[p] == 0)
