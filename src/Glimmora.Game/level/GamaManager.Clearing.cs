@@ -69,6 +69,16 @@ public sealed partial class GamaManager
     {
         if (isMove)
             return;
+        CompactOneStep(freeVacatedSlots: true);
+    }
+
+    /// <summary>
+    /// Moves every tray tile whose left neighbour slot is free one slot left. Freeing the vacated
+    /// slot at once lets a later tile of the same pass follow into it; the frame's own pass leaves
+    /// it flagged until the next rebuild, so each tile moves on its own wave.
+    /// </summary>
+    private void CompactOneStep(bool freeVacatedSlots)
+    {
         for (int i = 0; i < Grid.ChildCount; i++)
         {
             PrefabButton t = TileAt(i);
@@ -79,7 +89,8 @@ public sealed partial class GamaManager
             {
                 CheckObj[p - 1] = true;
                 Engine.Tweens.MoveTo(Grid.GetChild(i), des[p - 1].Position, MoveSeconds);
-                CheckObj[p] = false;
+                if (freeVacatedSlots)
+                    CheckObj[p] = false;
                 t.PosNum = p - 1;
             }
         }
@@ -95,18 +106,6 @@ public sealed partial class GamaManager
             if (t.isClick && t.PosNum >= 0 && t.PosNum < CheckObj.Length)
                 CheckObj[t.PosNum] = true;
         }
-        for (int i = 0; i < Grid.ChildCount; i++)
-        {
-            PrefabButton t = TileAt(i);
-            if (!t.isClick)
-                continue;
-            int p = t.PosNum;
-            if (p - 1 >= 0 && p < CheckObj.Length && !CheckObj[p - 1])
-            {
-                CheckObj[p - 1] = true;
-                Engine.Tweens.MoveTo(Grid.GetChild(i), des[p - 1].Position, MoveSeconds);
-                t.PosNum = p - 1;
-            }
-        }
+        CompactOneStep(freeVacatedSlots: false);
     }
 }
