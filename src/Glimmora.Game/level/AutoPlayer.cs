@@ -116,10 +116,10 @@ public sealed class AutoPlayer
         // a tile of its picture picked meanwhile would not count towards the next triple either.
         if (clearing.Count > 0)
             return;
-        int choice = planner!.Choose(avoid, out double value);
+        int choice = planner!.Choose(avoid, out _, out bool danger);
         if (choice < 0)
             return;
-        if (usePowerUps && value < PickPlanner.Danger && trayCount > 0)
+        if (usePowerUps && danger && trayCount > 0)
         {
             // Wait out the half second a press locks the power-ups for, rather than pick into danger.
             if (!undoneSincePick && Usable(engine, Keys.UndoCount, UndoLevel) && LastPickInTray(gm) is { } last)

@@ -16,8 +16,8 @@ public sealed class PickPlanner
     /// <summary>The value of a position with the board cleared.</summary>
     public const double Won = 1e6;
 
-    /// <summary>Values under this leave the tray one tile from full with nothing to clear, or lose.</summary>
-    public const double Danger = -150;
+    /// <summary>A line that ends with this many tiles waiting in the tray is one pick from losing.</summary>
+    public const int CrowdedTray = 6;
 
     // The cost of tray tiles waiting for a match: a sixth tile with nothing to clear is nearly a loss.
     private static readonly double[] Crowding = { 0, 1, 3, 7, 15, 35, 200, 1e5 };
@@ -104,7 +104,10 @@ public sealed class PickPlanner
     /// The best pick of an uncovered tile, or -1 when none is uncovered. <paramref name="avoid"/> is left out
     /// unless it is the only pick (after an undo, so the same tile does not go straight back).
     /// </summary>
-    public int Choose(int avoid, out double value)
+    public int Choose(int avoid, out double value) => Choose(avoid, out value, out _);
+
+    /// <param name="danger">Even the best line loses, or ends with a crowded tray and nothing to clear.</param>
+    public int Choose(int avoid, out double value, out bool danger)
     {
         var first = new List<(int Tile, double Value)>();
         for (int t = 0; t < board.Count; t++)
@@ -118,23 +121,28 @@ public sealed class PickPlanner
         if (first.Count == 0)
         {
             value = Lost;
+            danger = true;
             return -1;
         }
         // Stable: ties keep board order, so a seed replays the same game.
         List<(int Tile, double Value)> ranked = first.OrderByDescending(f => f.Value).ToList();
         int best = ranked[0].Tile;
         double bestValue = double.NegativeInfinity;
+        int bestEnd = TraySize;
         for (int k = 0; k < Math.Min(Breadth, ranked.Count); k++)
         {
             (int tile, double v1) = ranked[k];
-            double v = (v1 <= Lost ? v1 : SecondPick(tile)) + 0.01 * v1 + 0.001 * Immediate(tile);
+            int end = TraySize;
+            double v = (v1 <= Lost ? v1 : SecondPick(tile, out end)) + 0.01 * v1 + 0.001 * Immediate(tile);
             if (v > bestValue)
             {
                 bestValue = v;
                 best = tile;
+                bestEnd = end;
             }
         }
         value = bestValue;
+        danger = bestValue <= Lost / 2 || bestEnd >= CrowdedTray;
         return best;
     }
 
@@ -162,17 +170,19 @@ public sealed class PickPlanner
         return v;
     }
 
-    private double SecondPick(int tile)
+    /// <summary>The best value a second pick reaches after this one; <paramref name="endTray"/> is the tray it leaves.</summary>
+    private double SecondPick(int tile, out int endTray)
     {
         int depth = steps.Count;
         Pick(tile);
         TakeClears();
         double best = double.NegativeInfinity;
+        endTray = occupancy;
         if (lost)
+        {
             best = Lost;
-        else if (remaining == 0)
-            best = Evaluate();
-        else
+        }
+        else if (remaining > 0)
         {
             for (int t = 0; t < board.Count; t++)
             {
@@ -181,12 +191,17 @@ public sealed class PickPlanner
                 int d2 = steps.Count;
                 Pick(t);
                 TakeClears();
-                best = Math.Max(best, Evaluate());
+                double v = Evaluate();
+                if (v > best)
+                {
+                    best = v;
+                    endTray = lost ? TraySize : occupancy;
+                }
                 Rewind(d2);
             }
-            if (double.IsNegativeInfinity(best))
-                best = Evaluate();
         }
+        if (double.IsNegativeInfinity(best))
+            best = Evaluate();
         Rewind(depth);
         return best;
     }
