@@ -34,7 +34,8 @@ public sealed class GlimmoraGame : IGame
     {
         ResetStatics();
         SoundManager.CurrentEngine = engine;
-        IReadOnlyList<LevelLayout> layouts = this.layouts ?? LevelLayoutReader.LoadAll(levelDirectory ?? LevelLayoutReader.DefaultDirectory);
+        // Only the count is needed to start; each layout is read when its level is first opened.
+        IReadOnlyList<LevelLayout> layouts = this.layouts ?? LevelCatalog.Open(levelDirectory ?? LevelLayoutReader.DefaultDirectory);
         LevelManager.LevelCount = layouts.Count;
         engine.Register(PlayScene.Definition(layouts, engine.Store));
         engine.Register(MenuScene.Definition());

@@ -1,11 +1,9 @@
-using System.Globalization;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace Glimmora.Game.Content.Levels;
 
 /// <summary>Reads and checks the level layout files (<c>level000.json</c>, <c>level001.json</c>, ...).</summary>
-public static partial class LevelLayoutReader
+public static class LevelLayoutReader
 {
     /// <summary>
     /// The shipped level folder: <c>content/levels</c> next to the executable (the build copies it there),
@@ -30,42 +28,14 @@ public static partial class LevelLayoutReader
     }
 
     /// <summary>Loads every level file of <paramref name="directory"/>, in level order.</summary>
+    /// <remarks>The game reads its levels through a <see cref="LevelCatalog"/>, one at a time as they are opened.</remarks>
     /// <exception cref="LevelFormatException">The folder is missing or empty, a number is skipped, or any file is bad.</exception>
     public static IReadOnlyList<LevelLayout> LoadAll(string directory)
     {
-        if (!Directory.Exists(directory))
-            throw new LevelFormatException(directory, "level folder not found");
-
-        var numbered = new SortedDictionary<int, string>();
-        foreach (string path in Directory.EnumerateFiles(directory, "level*.json"))
-        {
-            string name = Path.GetFileName(path);
-            Match match = FileNamePattern().Match(name);
-            if (!match.Success)
-                throw new LevelFormatException(name, "level files must be named levelNNN.json (three digits)");
-            numbered.Add(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), path);
-        }
-        if (numbered.Count == 0)
-            throw new LevelFormatException(directory, "no level files (level000.json, level001.json, ...) in this folder");
-
-        var levels = new List<LevelLayout>(numbered.Count);
-        foreach ((int index, string path) in numbered)
-        {
-            if (index != levels.Count)
-                throw new LevelFormatException(FileNameFor(levels.Count),
-                    $"is missing: level numbers must run from 000 without gaps, but {Path.GetFileName(path)} follows it");
-            string name = Path.GetFileName(path);
-            string json;
-            try
-            {
-                json = File.ReadAllText(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new LevelFormatException(name, $"could not be read: {e.Message}", innerException: e);
-            }
-            levels.Add(Parse(json, name, index));
-        }
+        LevelCatalog catalog = LevelCatalog.Open(directory);
+        var levels = new LevelLayout[catalog.Count];
+        for (int i = 0; i < levels.Length; i++)
+            levels[i] = catalog[i];
         return levels;
     }
 
@@ -151,7 +121,4 @@ public static partial class LevelLayoutReader
     }
 
     private static bool HoldsLevels(string directory) => File.Exists(Path.Combine(directory, FileNameFor(0)));
-
-    [GeneratedRegex(@"^level(\d{3})\.json$", RegexOptions.CultureInvariant)]
-    private static partial Regex FileNamePattern();
 }

@@ -1,0 +1,89 @@
+using Glimmora.Game.Content.Levels;
+
+namespace Glimmora.Game.Tests.Levels;
+
+public class LevelCatalogTests
+{
+    private const string Good = """{ "tiles": [ { "x": 0, "y": 0, "layer": 0 }, { "x": 1.2, "y": 0, "layer": 0 }, { "x": 2.4, "y": 3.0, "layer": 0 } ] }""";
+
+    [Fact]
+    public void CountsTheFilesAndReadsEachOnlyWhenAskedFor()
+    {
+        using var dir = new LevelFolder(("level000.json", Good), ("level001.json", Good), ("level002.json", "{"));
+
+        LevelCatalog catalog = LevelCatalog.Open(dir.Path);
+
+        Assert.Equal(3, catalog.Count);
+        Assert.False(catalog.IsLoaded(1));
+        LevelLayout level = catalog[1];
+        Assert.Equal((1, "level001.json", 3), (level.Index, level.File, level.Tiles.Count));
+        Assert.Same(level, catalog[1]);
+        Assert.True(catalog.IsLoaded(1));
+        Assert.False(catalog.IsLoaded(0));
+    }
+
+    [Fact]
+    public void ABrokenFileIsReportedByNameWhenItIsLoaded()
+    {
+        using var dir = new LevelFolder(("level000.json", Good), ("level001.json", """{ "tiles": [ { "x": 0, "y": 0 } ] }"""));
+        LevelCatalog catalog = LevelCatalog.Open(dir.Path);
+
+        Assert.Equal(0, catalog[0].Index);
+        var error = Assert.Throws<LevelFormatException>(() => catalog[1]);
+        Assert.Equal("level001.json: tile 0 has no \"layer\"", error.Message);
+        // Asking again reports it again rather than handing out half a level.
+        Assert.Throws<LevelFormatException>(() => catalog[1]);
+        Assert.Throws<LevelFormatException>(() => catalog.ToList());
+        Assert.Throws<ArgumentOutOfRangeException>(() => catalog[2]);
+    }
+
+    [Theory]
+    [InlineData("level000.json,level002.json", "level001.json: is missing")]
+    [InlineData("level000.json,level01.json", "level01.json: level files must be named levelNNN.json")]
+    [InlineData("level000.json,levelabc.json", "levelabc.json: level files must be named levelNNN.json")]
+    [InlineData("", ": no level files")]
+    public void OpeningChecksTheNamesWithoutReadingTheFiles(string files, string expected)
+    {
+        // Every file is broken: opening must not read any of them.
+        using var dir = new LevelFolder(files.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(f => (f, "{")).ToArray());
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelCatalog.Open(dir.Path));
+
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void AMissingFolderIsNamed()
+    {
+        string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "glimmora-no-such-folder", "levels");
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelCatalog.Open(path));
+
+        Assert.Equal($"{path}: level folder not found", error.Message);
+    }
+
+    [Fact]
+    public void TheShippedCatalogHoldsTheSameLevelsAsLoadAll()
+    {
+        LevelCatalog catalog = LevelCatalog.Open(LevelLayoutReader.DefaultDirectory);
+        IReadOnlyList<LevelLayout> all = LevelLayoutReader.LoadAll(LevelLayoutReader.DefaultDirectory);
+
+        Assert.Equal(all.Count, catalog.Count);
+        Assert.Equal(all.Select(l => (l.File, l.Name, l.Tiles.Count)), catalog.Select(l => (l.File, l.Name, l.Tiles.Count)));
+    }
+
+    private sealed class LevelFolder : IDisposable
+    {
+        private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("glimmora-catalog-");
+
+        public LevelFolder(params (string Name, string Json)[] files)
+        {
+            foreach ((string name, string json) in files)
+                File.WriteAllText(System.IO.Path.Combine(dir.FullName, name), json);
+        }
+
+        public string Path => dir.FullName;
+
+        public void Dispose() => dir.Delete(recursive: true);
+    }
+}
