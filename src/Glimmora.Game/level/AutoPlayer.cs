@@ -15,8 +15,8 @@ namespace Glimmora.Game.Level;
 /// mouse, chosen by <see cref="PickPlanner"/> from what a player can see: the tray, the uncovered tiles and
 /// the tiles just below them. It remembers pictures it has seen until a shuffle deals them anew. With
 /// power-ups it takes back the last pick when every pick leaves the tray one from full, then shuffles,
-/// then asks for a hint. It also closes the information panel, plays along with a tutorial, presses Next
-/// after a win and Retry after a loss. Same seed, same presses.
+/// then asks for a hint. It also closes the information panel and an advertising card, plays along with a
+/// tutorial, presses Next after a win and Retry after a loss. Same seed, same presses.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -55,6 +55,12 @@ public sealed class AutoPlayer
         if (wait > 0)
         {
             wait--;
+            return;
+        }
+        // The desktop's test-mode advertising shows its card over everything after Next or Retry.
+        if (engine.Find("TestAdClose") is { } adClose)
+        {
+            Press(engine, adClose, framesBetweenPresses);
             return;
         }
         GamaManager? gm = GamaManager.Instant;
