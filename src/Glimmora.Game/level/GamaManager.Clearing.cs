@@ -10,6 +10,12 @@ public sealed partial class GamaManager
     public const float ClearSeconds = 0.5f;
     public const float GameOverSeconds = 1f;
 
+    /// <summary>Tiles whose clear has started and that are not yet gone.</summary>
+    private readonly List<GameObject> leaving = new();
+
+    /// <summary>A placement counted tiles that were leaving; three of a picture may be left behind.</summary>
+    private bool mayStrand;
+
     /// <summary>The triple test after a placement: clear a triple, start the game-over wait, or nothing.</summary>
     public void Check()
     {
@@ -35,18 +41,71 @@ public sealed partial class GamaManager
             TimerStart = true;
             SameImage = 0;
         }
-        else if (CheckObj[6])
+        else
         {
-            SetAllTileButtons(false);
-            StartCoroutine(GameOverPanelAppear());
+            if (SameImage > 2)
+                mayStrand = true;
+            if (CheckObj[6])
+            {
+                SetAllTileButtons(false);
+                StartCoroutine(GameOverPanelAppear());
+            }
         }
     }
+
+    private void ClearTripleOf(Platform.Graphics.Sprite? picture, int limit)
+    {
+        int started = 0;
+        for (int i = 0; i < Grid.ChildCount && started < limit; i++)
+        {
+            GameObject t = Grid.GetChild(i);
+            if (TileAt(i).isClick && PictureOf(t) == picture && !leaving.Contains(t))
+            {
+                StartCoroutine(SameImageSTopPos(i));
+                started++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Tiles picked while their picture's triple was leaving counted the leaving tiles, so three of
+    /// them can be left in the tray with nothing to clear them, and the level could never be won.
+    /// Once the leaving tiles have gone, three of a picture left behind clear as any triple does.
+    /// </summary>
+    private void ClearStrandedTriple()
+    {
+        leaving.RemoveAll(t => !t.Exists);
+        if (!mayStrand || leaving.Count > 0)
+            return;
+        for (int i = 0; i < Grid.ChildCount; i++)
+        {
+            if (!TileAt(i).isClick)
+                continue;
+            var picture = PictureOf(Grid.GetChild(i));
+            int same = 0;
+            for (int j = 0; j < Grid.ChildCount; j++)
+                if (TileAt(j).isClick && PictureOf(Grid.GetChild(j)) == picture)
+                    same++;
+            if (same < 3)
+                continue;
+            SoundManager.Instance?.MergeSound();
+            SetAllTileButtons(false);
+            ClearTripleOf(picture, 3);
+            if (TimerStart)
+                ApplyTimeBonus();
+            TimerStart = true;
+            return;
+        }
+        mayStrand = false;
+    }
+
 
     public IEnumerator<Wait> SameImageSTopPos(int num)
     {
         if (num >= Grid.ChildCount)
             yield break;
         GameObject tile = Grid.GetChild(num);
+        leaving.Add(tile);
         tile.GetComponent<Animator>()?.Play("DestroyAnim");
         Engine.Destroy(tile, ClearSeconds);
         yield return Wait.ForSeconds(0.4);
@@ -107,5 +166,6 @@ public sealed partial class GamaManager
                 CheckObj[t.PosNum] = true;
         }
         CompactOneStep(freeVacatedSlots: false);
+        ClearStrandedTriple();
     }
 }

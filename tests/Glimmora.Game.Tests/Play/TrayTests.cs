@@ -101,4 +101,32 @@ public class TrayTests
         Assert.False(f.P(6).isClick);
         Assert.Equal(2, f.Engine.Store.GetInt(Keys.UndoCount, 3));
     }
+
+    [Fact]
+    public void Three_picked_while_their_pictures_triple_was_leaving_clear_once_it_has_gone()
+    {
+        var f = new PlayFixture(Row(9));
+        f.Paint(P, P, P, P, P, P, Q, Q, Q);
+        for (int i = 0; i < 3; i++) f.PressTile(i);
+        // Within the half second of the clear: each of these counts the leaving tiles, so none clears.
+        for (int i = 3; i < 6; i++) f.PressTile(i);
+        Assert.Equal(9, f.Grid.ChildCount);
+        f.Seconds(0.5);
+        Assert.Equal(6, f.Grid.ChildCount);
+        f.Seconds(0.6);
+        Assert.Equal(3, f.Grid.ChildCount);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(f.P(i).isClick));
+    }
+
+    [Fact]
+    public void One_tile_picked_while_its_pictures_triple_leaves_stays_in_the_tray()
+    {
+        var f = new PlayFixture(Row(9));
+        f.Paint(P, P, P, P, Q, Q, Q, R, R);
+        for (int i = 0; i < 4; i++) f.PressTile(i);
+        f.Seconds(1.2);
+        Assert.Equal(6, f.Grid.ChildCount);
+        Assert.True(f.P(0).isClick);
+        Assert.Equal(0, f.P(0).PosNum);
+    }
 }

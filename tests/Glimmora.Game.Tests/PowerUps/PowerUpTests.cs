@@ -80,6 +80,20 @@ public class PowerUpTests
     }
 
     [Fact]
+    public void A_hint_tutorial_with_no_triple_in_reach_toasts_hides_the_blocker_and_keeps_playing()
+    {
+        var f = new PlayFixture(Row(9), levelNo: 9);
+        f.Paint(0, 1, 2, 3, 4, 5, 6, 7, 8);
+        f.Press(f.Level.Hint);
+        Assert.True(f.Shell.ToastMessage.ActiveSelf);
+        Assert.False(f.Shell.BlankImage.ActiveSelf);
+        Assert.Equal("HintButtonAnim", Anim(f.Level.Hint).State);
+        Assert.Equal(0, f.Store.GetInt(Keys.HintUse, 0));
+        f.PressTile(0);
+        Assert.True(f.P(0).isClick);
+    }
+
+    [Fact]
     public void The_hint_counts_tray_tiles_and_skips_covered_ones_and_a_miss_shows_the_toast()
     {
         // Tile 0 (picture 0) is covered by tile 3; pictures 1 sit two in the tray and one open.
