@@ -36,6 +36,10 @@ public sealed class AutoPlayer
     private bool undoneSincePick, shuffledSincePick, hintAskedSincePick, readHint;
     private readonly Queue<GameObject> hinted = new();
     private readonly HashSet<int> clearing = new();
+    private bool celebrated;
+
+    /// <summary>Frames the level-complete panel stays up before the player presses Next.</summary>
+    public const int CelebrationFrames = 100;
 
     /// <param name="framesBetweenPresses">Frames to wait after a press before the next.</param>
     /// <param name="usePowerUps">Whether it may use undo, hint and shuffle when its level allows them and stock remains.</param>
@@ -70,7 +74,17 @@ public sealed class AutoPlayer
         if (gm.isWin)
         {
             if (shell.LevelCompletePanel.ActiveSelf && shell.LevelCompletePanel.Find("NextButton", activeOnly: true) is { } next)
+            {
+                // Let the stars and the fireworks show before moving on, as a player would.
+                if (!celebrated)
+                {
+                    celebrated = true;
+                    wait = CelebrationFrames;
+                    return;
+                }
+                celebrated = false;
                 Press(engine, next, 30);
+            }
             return;
         }
         if (shell.GameOverPanel.ActiveSelf)
