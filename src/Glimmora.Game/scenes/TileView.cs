@@ -17,6 +17,11 @@ public sealed class TileView : Component
     private Canvas layer = null!;
     private Animator animator = null!;
     private bool burst;
+    private bool flying;
+    private double landedAt = double.NaN;
+
+    /// <summary>How long a tile takes to settle into its tray well.</summary>
+    public const float LandingSeconds = 0.16f;
 
     public override void Awake()
     {
@@ -28,6 +33,7 @@ public sealed class TileView : Component
     public override void Update()
     {
         layer.SortOrder = tile.isClick ? Layers.Flying : Layers.Board;
+        Land();
         if (!burst && animator.State == Clips.DestroyAnim)
         {
             burst = true;
@@ -37,5 +43,24 @@ public sealed class TileView : Component
             Engine.AddRoot(spark);
             Engine.Destroy(spark, SparkBurst.Seconds);
         }
+    }
+
+    /// <summary>A tile that arrives in the tray dips into its well and springs back.</summary>
+    private void Land()
+    {
+        bool moving = Engine.Tweens.IsMoving(GameObject);
+        if (flying && !moving && tile.isClick && animator.State != Clips.DestroyAnim && !animator.IsPlaying)
+            landedAt = Engine.Clock.GameTime;
+        flying = moving;
+        if (double.IsNaN(landedAt))
+            return;
+        float t = (float)((Engine.Clock.GameTime - landedAt) / LandingSeconds);
+        if (t >= 1 || animator.State == Clips.DestroyAnim)
+        {
+            landedAt = double.NaN;
+            GameObject.VisualScale = 1;
+            return;
+        }
+        GameObject.VisualScale = 1 - 0.1f * MathF.Sin(MathF.PI * t);
     }
 }

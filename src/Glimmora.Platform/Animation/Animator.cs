@@ -28,6 +28,9 @@ public sealed class Animator : Component
 
     public float StateTime => time;
 
+    /// <summary>A state is set and still moving: it loops, or has not reached its end.</summary>
+    public bool IsPlaying => enabled && current != null && (current.Loop || time < current.Length);
+
     public override bool Enabled
     {
         get => enabled;
@@ -67,7 +70,8 @@ public sealed class Animator : Component
     /// <summary>Advances by this frame's game-clock step; step 6 of the frame.</summary>
     internal void Advance(float dt)
     {
-        if (!enabled || current == null || dt <= 0)
+        // A state played once to its end has already left its last values in place.
+        if (!enabled || current == null || dt <= 0 || (!current.Loop && time >= current.Length))
             return;
         time += dt;
         if (current.Loop && time >= current.Length)
