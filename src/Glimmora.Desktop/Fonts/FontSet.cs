@@ -6,7 +6,9 @@ namespace Glimmora.Desktop.Fonts;
 /// <summary>
 /// Regular and bold text faces, each rasterised lazily at a few pixel sizes. Text is drawn from
 /// the smallest atlas not much smaller than the drawn size (scaling down stays sharp, scaling up
-/// blurs). When a face cannot be loaded, raylib's built-in font stands in.
+/// blurs). Glyphs are rasterised on the CPU, on the thread pool when asked for ahead of use; only
+/// the atlas upload needs the render thread. When a face cannot be loaded, raylib's built-in font
+/// stands in.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -15,9 +17,20 @@ public sealed class FontSet : IDisposable
 
     private const int GlyphPadding = 2;
 
+    /// <summary>Glyphs and their atlas made on the CPU, or why they could not be.</summary>
+    private sealed unsafe class Rasterised
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public int Size;
+        public string? Problem;
+    }
+
     private readonly FontLocator locator;
     private readonly ILog log;
     private readonly Font?[,] loaded = new Font?[2, Sizes.Length];
+    private readonly Task<Rasterised>?[,] pending = new Task<Rasterised>?[2, Sizes.Length];
     private readonly bool[] failed = new bool[2];
 
     public FontSet(FontLocator locator, ILog log)
@@ -35,39 +48,46 @@ public sealed class FontSet : IDisposable
         return Sizes.Length - 1;
     }
 
-    /// <summary>The font to draw text of that pixel height with, and the spacing it needs.</summary>
+    /// <summary>
+    /// Starts rasterising the atlas for text of that pixel height on the thread pool. Touches no
+    /// raylib state of the window, so it may run while the window is still opening.
+    /// </summary>
+    public void Request(bool bold, float pixels)
+    {
+        int face = bold ? 1 : 0;
+        int index = SizeIndex(pixels);
+        if (loaded[face, index] != null || pending[face, index] != null || failed[face])
+            return;
+        int size = Sizes[index];
+        pending[face, index] = Task.Run(() => Rasterise(face, size));
+    }
+
+    /// <summary>The font to draw text of that pixel height with, and the spacing it needs (render thread).</summary>
     public (Font Font, float Spacing) Get(bool bold, float pixels)
     {
         int face = bold ? 1 : 0;
         int index = SizeIndex(pixels);
-        if (loaded[face, index] is { } font)
-            return (font, font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? pixels / 10 : 0);
-        font = Load(face, Sizes[index]);
-        loaded[face, index] = font;
-        return Get(bold, pixels);
+        if (loaded[face, index] is not { } font)
+        {
+            Task<Rasterised>? ahead = pending[face, index];
+            pending[face, index] = null;
+            font = Upload(face, ahead?.Result ?? Rasterise(face, Sizes[index]));
+            loaded[face, index] = font;
+        }
+        return (font, font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? pixels / 10 : 0);
     }
 
-    private unsafe Font Load(int face, int size)
+    /// <summary>Reads the face and makes its glyphs and atlas image: CPU only, any thread.</summary>
+    private unsafe Rasterised Rasterise(int face, int size)
     {
-        Font fallback = Raylib.GetFontDefault();
-        if (failed[face])
-            return fallback;
         string? path = locator.Path(face == 1, out string? why);
         if (path == null)
-        {
-            failed[face] = true;
-            log.Warning($"no {(face == 1 ? "bold " : "")}sans-serif font ({why}); using the built-in font");
-            return fallback;
-        }
+            return new Rasterised { Problem = $"no {(face == 1 ? "bold " : "")}sans-serif font ({why})" };
         // Read into native memory, handed back as soon as the glyphs are made.
         int fileSize = 0;
         byte* file = File.Exists(path) ? Raylib.LoadFileData(path, ref fileSize) : null;
         if (file == null || fileSize <= 0)
-        {
-            failed[face] = true;
-            log.Warning($"{path}: cannot read the font; using the built-in font");
-            return fallback;
-        }
+            return new Rasterised { Problem = $"{path}: cannot read the font" };
         // Built by hand rather than with LoadFontEx: its four-pixel glyph padding nearly doubles the
         // atlas at these sizes, and two pixels are plenty for bilinear filtering.
         int[] codepoints = TextCodepoints.All;
@@ -76,36 +96,57 @@ public sealed class FontSet : IDisposable
             glyphs = Raylib.LoadFontData(file, fileSize, size, cp, codepoints.Length, FontType.Default);
         Raylib.UnloadFileData(file);
         if (glyphs == null)
-        {
-            failed[face] = true;
-            log.Warning($"{path}: not a font raylib can read; using the built-in font");
-            return fallback;
-        }
+            return new Rasterised { Problem = $"{path}: not a font raylib can read" };
         Rectangle* recs = null;
         Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 1);
-        Texture2D texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
         // The glyph bitmaps are only needed for drawing text into images, which the game never does.
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Size = size };
+    }
+
+    /// <summary>Makes the atlas texture (render thread); the built-in font when the face failed.</summary>
+    private unsafe Font Upload(int face, Rasterised r)
+    {
+        if (r.Problem != null)
+        {
+            if (!failed[face])
+                log.Warning($"{r.Problem}; using the built-in font");
+            failed[face] = true;
+            return Raylib.GetFontDefault();
+        }
+        Texture2D texture = Raylib.LoadTextureFromImage(r.Atlas);
+        Raylib.UnloadImage(r.Atlas);
         var font = new Font
         {
-            BaseSize = size,
-            GlyphCount = codepoints.Length,
+            BaseSize = r.Size,
+            GlyphCount = TextCodepoints.All.Length,
             GlyphPadding = GlyphPadding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = r.Recs,
+            Glyphs = r.Glyphs,
         };
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        foreach (Task<Rasterised>? ahead in pending)
+        {
+            if (ahead is not { } t)
+                continue;
+            Rasterised r = t.Result;
+            if (r.Problem != null)
+                continue;
+            Raylib.UnloadImage(r.Atlas);
+            Raylib.UnloadFontData(r.Glyphs, TextCodepoints.All.Length);
+            Raylib.MemFree(r.Recs);
+        }
+        Array.Clear(pending);
         uint fallback = Raylib.GetFontDefault().Texture.Id;
         for (int f = 0; f < 2; f++)
             for (int i = 0; i < Sizes.Length; i++)

@@ -66,11 +66,7 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
     public Texture2D Get(Sprite sprite, float widthPixels, float heightPixels)
     {
         int want = BakeSize.Bucket(MathF.Max(widthPixels, heightPixels));
-        if (!entries.TryGetValue(sprite, out Entry? e))
-        {
-            e = new Entry();
-            entries[sprite] = e;
-        }
+        Entry e = EntryOf(sprite);
         TakeFinished(sprite, e);
         bool grow = want > e.Longest;
         bool shrink = e.MayShrink && want < e.Longest;
@@ -82,18 +78,37 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         return e.Texture;
     }
 
+    /// <summary>
+    /// Starts baking the sprite for that on-screen pixel size, if it has nothing as large yet, without
+    /// touching raylib: callable while the window is still opening, when the render thread is busy
+    /// with it and uses nothing of the cache.
+    /// </summary>
+    public void Request(Sprite sprite, float widthPixels, float heightPixels)
+    {
+        int want = BakeSize.Bucket(MathF.Max(widthPixels, heightPixels));
+        Entry e = EntryOf(sprite);
+        if (want > e.Longest && (e.Baking == null || e.BakingLongest < want))
+            StartBake(sprite, e, want);
+    }
+
     /// <summary>Starts baking ahead of use at the sprite's own bake size.</summary>
     public void Prepare(Sprite sprite) => render.Invoke(() =>
     {
         int size = Math.Clamp(sprite.BakeSize, BakeSize.Min, 4096);
+        Entry e = EntryOf(sprite);
+        if (e.Longest < size && (e.Baking == null || e.BakingLongest < size))
+            StartBake(sprite, e, size);
+    });
+
+    private Entry EntryOf(Sprite sprite)
+    {
         if (!entries.TryGetValue(sprite, out Entry? e))
         {
             e = new Entry();
             entries[sprite] = e;
         }
-        if (e.Longest < size && (e.Baking == null || e.BakingLongest < size))
-            StartBake(sprite, e, size);
-    });
+        return e;
+    }
 
     /// <summary>Waits for the textures the frame was missing (baking side by side) and uploads them.</summary>
     public void WaitForMissing()

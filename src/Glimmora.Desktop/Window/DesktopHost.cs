@@ -18,7 +18,10 @@ namespace Glimmora.Desktop.Window;
 /// Runs the game in a resizable window. The portrait canvas is letterboxed into whatever size the
 /// window has; F11 toggles borderless fullscreen; Escape is the game's back key, not a way out.
 /// Every raylib call but sound runs on the <see cref="RenderThread"/>; sound stays with the game on
-/// the main thread.
+/// the main thread. The window opens on the render thread while the game sets up, and the first
+/// frame's update and a dry walk of its drawing (which starts its art baking) run before the
+/// window is there; with --verbose the log gets the start-up times and, every 120 frames, the
+/// frame times measured here.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -27,6 +30,9 @@ public sealed class DesktopHost : GameHost
     public const string Title = "Glimmora";
 
     private static readonly Color barColor = new(8, 10, 16);
+
+    /// <summary>Frames in each frame-time line of the log.</summary>
+    public const int FrameTimeWindow = 120;
 
     private readonly RenderThread render = new();
     private readonly RenderList renderList = new();
@@ -38,9 +44,18 @@ public sealed class DesktopHost : GameHost
     private FontSet? fonts;
     private ShapeTextures? shapes;
     private RaylibCanvas? canvas;
+    private FramePlanner? planner;
     private bool windowOpen;
+    private bool firstFrameBegun;
     private bool firstFramePresented;
     private Letterbox letterbox;
+
+    // The host's own stopwatch: start-up and frame times for the log.
+    private readonly long started = System.Diagnostics.Stopwatch.GetTimestamp();
+    private long windowOpenAt, gameReadyAt, framePlannedAt;
+    private long frameBegunAt, lastPresentedAt;
+    private readonly FrameTimes periods = new(FrameTimeWindow);
+    private readonly FrameTimes busy = new(FrameTimeWindow);
 
     public DesktopHost(CommandLineOptions options, IGame game) : base(options, game) { }
 
@@ -82,6 +97,7 @@ public sealed class DesktopHost : GameHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         windowOpen = true;
+        windowOpenAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -101,31 +117,70 @@ public sealed class DesktopHost : GameHost
         Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
     }
 
-    protected override bool BeginFrame() => render.Invoke(() =>
+    protected override bool BeginFrame()
     {
-        if (Raylib.WindowShouldClose())
-            return false;
-        if (input.SampleKeys(Engine.Input))
-            Raylib.ToggleBorderlessWindowed();
-        letterbox = CurrentLetterbox();
-        input.SamplePointer(Engine.Input, letterbox);
-        return true;
-    });
+        frameBegunAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!firstFrameBegun)
+        {
+            // Nothing can be pressed in a window not yet shown: the first frame samples no input,
+            // so it need not wait for the window. It is laid out for the window's default size.
+            firstFrameBegun = true;
+            gameReadyAt = frameBegunAt;
+            letterbox = FitLetterbox(DefaultWidth, DefaultHeight);
+            return true;
+        }
+        return render.Invoke(() =>
+        {
+            if (Raylib.WindowShouldClose())
+                return false;
+            if (input.SampleKeys(Engine.Input))
+                Raylib.ToggleBorderlessWindowed();
+            letterbox = CurrentLetterbox();
+            input.SamplePointer(Engine.Input, letterbox);
+            return true;
+        });
+    }
 
-    private Letterbox CurrentLetterbox()
+    // Render size, not screen size: after a fullscreen switch only the render size is right.
+    private Letterbox CurrentLetterbox() => FitLetterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    private Letterbox FitLetterbox(int width, int height)
     {
-        // Render size, not screen size: after a fullscreen switch only the render size is right.
         Camera? camera = Engine.FindObjectOfType<Camera>();
         Vector2 view = camera?.ViewSize ?? Camera.DefaultView;
         Vector2 center = camera?.GameObject.Position2 ?? Vector2.Zero;
-        return Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), view, center);
+        return Letterbox.Fit(width, height, view, center);
     }
 
-    protected override void Draw() => render.Invoke(() =>
+    protected override void Draw()
     {
-        Raylib.BeginDrawing();
-        DrawScene(updateLooks: true);
-    });
+        bool first = !firstFramePresented;
+        if (first)
+            PlanFrame();
+        render.Invoke(() =>
+        {
+            // The first frame was laid out before the window existed; it may have opened smaller.
+            if (first)
+                letterbox = CurrentLetterbox();
+            Raylib.BeginDrawing();
+            DrawScene(updateLooks: true);
+        });
+    }
+
+    /// <summary>
+    /// Walks the frame without drawing, on this thread, so its sprites start baking and its fonts
+    /// rasterising while the render thread is still opening the window.
+    /// </summary>
+    private void PlanFrame()
+    {
+        if (letterbox.IsEmpty)
+            return;
+        renderList.Build(Engine.Roots);
+        planner ??= new FramePlanner(textures!, fonts!);
+        planner.Begin(letterbox);
+        renderList.Draw(planner);
+        framePlannedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
 
     private void DrawScene(bool updateLooks)
     {
@@ -159,19 +214,39 @@ public sealed class DesktopHost : GameHost
 
     protected override void EndFrame()
     {
+        long drawn = 0;
         render.Invoke(() =>
         {
+            drawn = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             textures!.EndFrame();
         });
+        long presented = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!firstFramePresented)
         {
             firstFramePresented = true;
             audio!.FramePresented();
             // The start-up measurement reads this line.
             log!.Info($"first frame presented at {(DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds:0.0} ms unix time");
+            log.Info($"start-up, from the host's start: window open {Ms(started, windowOpenAt):0} ms, game set up {Ms(started, gameReadyAt):0} ms, first frame's art asked for {Ms(started, framePlannedAt):0} ms, first frame presented {Ms(started, presented):0} ms");
         }
+        else if (log!.InfoEnabled)
+        {
+            // Frame time is present to present, the frame-rate wait included; busy is the frame's
+            // own work, from sampling input to handing the frame to the driver.
+            periods.Add(Ms(lastPresentedAt, presented));
+            busy.Add(Ms(frameBegunAt, drawn));
+            if (periods.Full)
+            {
+                (double median, double p95, double max) = periods.TakeSummary();
+                (double busyMedian, double busyP95, _) = busy.TakeSummary();
+                log.Info($"frame times over {FrameTimeWindow} frames to frame {Engine.Clock.FrameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms");
+            }
+        }
+        lastPresentedAt = presented;
     }
+
+    private static double Ms(long from, long to) => to <= from ? 0 : (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     protected override Action<string>? ScreenshotAction => path => render.Invoke(() => SaveScreenshot(path));
 
