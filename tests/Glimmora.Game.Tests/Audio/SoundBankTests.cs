@@ -78,7 +78,7 @@ public class SoundBankTests
     [Fact]
     public void MusicRendersTheSameEveryTime()
     {
-        // The layers render in parallel; this catches them sharing state.
+        // Every layer has its own seeded looseness; this catches any state shared between renders.
         double[] first = MusicLoop.Render().ToArray();
         double[] second = MusicLoop.Render().ToArray();
         Assert.Equal(first, second);

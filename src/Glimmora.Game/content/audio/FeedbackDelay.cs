@@ -9,17 +9,29 @@ internal sealed class FeedbackDelay(double seconds, double feedback, double lowP
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ProcessInPlace(Span<double> x, int sampleRate)
     {
-        int length = Math.Max(1, (int)Math.Round(seconds * sampleRate));
-        var line = new double[length];
-        var tone = Biquad.LowPass(sampleRate, lowPassHz);
-        double fb = Math.Clamp(feedback, 0, 0.95);
-        int pos = 0;
+        Line line = Start(sampleRate);
         for (int i = 0; i < x.Length; i++)
+            x[i] = line.Next(x[i]);
+    }
+
+    /// <summary>A fresh pass of the echo over a signal, taken one sample at a time.</summary>
+    public Line Start(int sampleRate) =>
+        new(Math.Max(1, (int)Math.Round(seconds * sampleRate)), Biquad.LowPass(sampleRate, lowPassHz), Math.Clamp(feedback, 0, 0.95));
+
+    /// <summary>The delay line's state during one pass.</summary>
+    public sealed class Line(int length, Biquad tone, double feedback)
+    {
+        private readonly double[] line = new double[length];
+        private int pos;
+
+        /// <summary>Takes the next input sample and gives the echo heard with it.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public double Next(double x)
         {
             double echo = line[pos];
-            line[pos] = tone.Process(x[i] + echo * fb);
-            x[i] = echo;
-            if (++pos == length) pos = 0;
+            line[pos] = tone.Process(x + echo * feedback);
+            if (++pos == line.Length) pos = 0;
+            return echo;
         }
     }
 }

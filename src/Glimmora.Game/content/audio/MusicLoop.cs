@@ -45,45 +45,63 @@ internal static class MusicLoop
     public static int LoopSamples => (int)Math.Round(LoopBeats * Beat * Sr);
 
     /// <summary>Renders one pass of the loop, the tail already folded onto the head.</summary>
+    /// <remarks>
+    /// The whole piece is two buffers: the mix, and the one layer being played. A layer goes into the
+    /// mix dry, then its share of the echo and the room is made from it alone and added too. Echo and
+    /// room are linear, so this is the sum of the layers' echoes and rooms, as if they shared a send.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ReadOnlyMemory<double> Render()
     {
         int loop = LoopSamples;
         int total = loop + (int)(TailSeconds * Sr);
-        var lead = new double[total];
-        var harmony = new double[total];
-        var pad = new double[total];
         var mix = new double[total];
+        var layer = new double[total];
 
-        // The layers are independent, each with its own seeded looseness, so they render side by
-        // side and still come out the same every time.
-        Parallel.Invoke(
-            () => PlayLead(lead, new NoiseSource(101)),
-            () => PlayHarmony(harmony, new NoiseSource(202)),
-            () => PlayPads(pad),
-            () => PlayLow(mix, new NoiseSource(404)));
+        // Each layer has its own seeded looseness, so the order they are played in changes nothing.
+        PlayLow(mix, new NoiseSource(404));
 
+        PlayLead(layer, new NoiseSource(101));
+        FeedbackDelay.Line echo = new FeedbackDelay(Beat * 0.75, 0.3, 3000).Start(Sr);
         for (int i = 0; i < total; i++)
         {
-            mix[i] += lead[i] + harmony[i] + pad[i];
-            harmony[i] = 0.4 * lead[i] + 0.45 * harmony[i] + 0.3 * pad[i];
+            double dry = layer[i], e = echo.Next(dry);
+            mix[i] += dry + 0.18 * e;
+            layer[i] = 0.4 * dry + 0.3 * e;
         }
-        double[] send = harmony;
-        double[] echo = lead;
-        new FeedbackDelay(Beat * 0.75, 0.3, 3000).ProcessInPlace(echo, Sr);
-        for (int i = 0; i < total; i++)
-        {
-            mix[i] += 0.18 * echo[i];
-            send[i] += 0.3 * echo[i];
-        }
-        // Echo and room are linear, so the folded tail below stays exact.
-        new Reverb(0.72, 0.45).ProcessInPlace(send, Sr);
-        for (int i = 0; i < total; i++) mix[i] += 0.75 * send[i];
+        AddRoom(mix, layer);
+
+        Array.Clear(layer);
+        PlayHarmony(layer, new NoiseSource(202));
+        AddDryAndRoom(mix, layer, 0.45);
+
+        Array.Clear(layer);
+        PlayPads(layer);
+        AddDryAndRoom(mix, layer, 0.3);
+
         Biquad.HighPass(Sr, 30).Process(mix);
         Biquad.LowPass(Sr, 11000).Process(mix);
 
         for (int i = loop; i < total; i++) mix[(i - loop) % loop] += mix[i];
         return mix.AsMemory(0, loop);
+    }
+
+    /// <summary>Adds a layer to the mix, and the room of <paramref name="send"/> times the layer (the layer is used up).</summary>
+    private static void AddDryAndRoom(double[] mix, double[] layer, double send)
+    {
+        for (int i = 0; i < layer.Length; i++)
+        {
+            mix[i] += layer[i];
+            layer[i] *= send;
+        }
+        AddRoom(mix, layer);
+    }
+
+    /// <summary>Adds the room's answer to a send (the send is used up).</summary>
+    private static void AddRoom(double[] mix, double[] send)
+    {
+        new Reverb(0.72, 0.45).ProcessInPlace(send, Sr);
+        for (int i = 0; i < send.Length; i++) mix[i] += 0.75 * send[i];
     }
 
     /// <summary>Start of each section in beats, and the section.</summary>
