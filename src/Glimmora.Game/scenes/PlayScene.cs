@@ -89,7 +89,6 @@ internal static class PlayScene
         yield return shell;
     }
 
-    private static void NotOnPanel(GameObject o) => o.SetActive(false);
 
     private static GameObject BuildPause(LevelManager lm, ThemePalette p)
     {
@@ -109,7 +108,7 @@ internal static class PlayScene
         Ui.TextButton(card, "ResumeButton", "Resume", 0, -0.3f, 3.0f, 0.78f, p.Accent, Color.White, lm.ResumeButtonClick, UiArt.Play);
         Ui.TextButton(card, "RetryButton", "Retry", 0, -1.2f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.RetryButtonClick(), UiArt.Retry);
         Ui.TextButton(card, "HomeButton", "Home", 0, -2.0f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick(), UiArt.Home);
-        NotOnPanel(panel);
+        panel.SetActive(false);
         return panel;
     }
 
@@ -134,7 +133,7 @@ internal static class PlayScene
         for (int i = 0; i < lines.Length; i++)
             Ui.Label(card, "InfoLine" + i, lines[i], 0, 1.9f - i * 0.3f, 4.1f, 0.24f, p.PanelText, bold: i % 3 == 0);
         Ui.TextButton(card, "InfoPanelClose", "Got it", 0, -2.2f, 2.6f, 0.76f, p.Accent, Color.White, lm.InfoPanelClose, UiArt.Check);
-        NotOnPanel(panel);
+        panel.SetActive(false);
         return panel;
     }
 
@@ -147,7 +146,7 @@ internal static class PlayScene
         Ui.TextButton(card, "RetryButton", "Try again", 0, -0.2f, 3.0f, 0.8f, p.Accent, Color.White, () => GamaManager.Instant?.RetryButtonClick(), UiArt.Retry);
         Ui.TextButton(card, "HomeButton", "Home", 0, -1.1f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick(), UiArt.Home);
         Ui.TextButton(card, "LevelFailVideoButton", "Watch video", 0, -1.9f, 2.4f, 0.56f, Ui.Darker(p.Button, 0.9f), p.ButtonText, lm.LevelFailVideoButtonClick, UiArt.Video);
-        NotOnPanel(panel);
+        panel.SetActive(false);
         return panel;
     }
 
@@ -170,7 +169,7 @@ internal static class PlayScene
         Ui.TextButton(card, "NextButton", "Next level", 0, -0.8f, 3.0f, 0.82f, p.Accent, Color.White, () => GamaManager.Instant?.NextButtonClick(), UiArt.Next);
         Ui.IconButton(card, "RetryButton", UiArt.Retry, -0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => GamaManager.Instant?.RetryButtonClick());
         Ui.IconButton(card, "HomeButton", UiArt.Home, 0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick());
-        NotOnPanel(panel);
+        panel.SetActive(false);
         return panel;
     }
 }
