@@ -34,17 +34,14 @@ public sealed class RaylibCanvas : ICanvas
         this.shapes = shapes;
     }
 
-    /// <summary>Starts drawing a frame: fills the canvas with its clear colour and clips to it.</summary>
-    public void BeginFrame(Letterbox letterbox, Color clear)
+    /// <summary>Starts drawing a frame (over a window the host has cleared) and clips to the canvas.</summary>
+    public void BeginFrame(Letterbox letterbox)
     {
         box = letterbox;
         clips.Clear();
         clips.Add(box.CanvasRect);
         appliedClip = null;
         additive = appliedAdditive = false;
-        PixelRect r = box.CanvasRect;
-        Use();
-        Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, ToRaylib(clear));
     }
 
     /// <summary>Flushes the frame's drawing and leaves raylib in its default state.</summary>

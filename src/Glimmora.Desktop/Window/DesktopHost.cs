@@ -20,8 +20,9 @@ namespace Glimmora.Desktop.Window;
 /// Every raylib call but sound runs on the <see cref="RenderThread"/>; sound stays with the game on
 /// the main thread. The window opens on the render thread while the game sets up, and the first
 /// frame's update and a dry walk of its drawing (which starts its art baking) run before the
-/// window is there; with --verbose the log gets the start-up times and, every 120 frames, the
-/// frame times measured here.
+/// window is there. After that each frame hands over to the render thread once: it draws,
+/// presents, and reads the input for the next frame. With --verbose the log gets the start-up
+/// times and, every 120 frames, the frame times measured here.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -53,7 +54,11 @@ public sealed class DesktopHost : GameHost
     // The host's own stopwatch: start-up and frame times for the log.
     private readonly long started = System.Diagnostics.Stopwatch.GetTimestamp();
     private long windowOpenAt, gameReadyAt, framePlannedAt;
-    private long frameBegunAt, lastPresentedAt;
+    private long frameBegunAt, frameDrawnAt, framePresentedAt, lastPresentedAt;
+
+    // Read on the render thread after each present, for the next frame.
+    private bool closeRequested;
+    private int renderWidth, renderHeight;
     private readonly FrameTimes periods = new(FrameTimeWindow);
     private readonly FrameTimes busy = new(FrameTimeWindow);
 
@@ -129,19 +134,25 @@ public sealed class DesktopHost : GameHost
             letterbox = FitLetterbox(DefaultWidth, DefaultHeight);
             return true;
         }
-        return render.Invoke(() =>
-        {
-            if (Raylib.WindowShouldClose())
-                return false;
-            if (input.SampleKeys(Engine.Input))
-                Raylib.ToggleBorderlessWindowed();
-            letterbox = CurrentLetterbox();
-            input.SamplePointer(Engine.Input, letterbox);
-            return true;
-        });
+        // The input was read when the last frame was presented; nothing has polled events since.
+        if (closeRequested)
+            return false;
+        letterbox = FitLetterbox(renderWidth, renderHeight);
+        input.Apply(Engine.Input, letterbox);
+        return true;
     }
 
-    // Render size, not screen size: after a fullscreen switch only the render size is right.
+    /// <summary>Reads the window's state and input for the next frame (render thread, after presenting).</summary>
+    private void SampleWindow()
+    {
+        closeRequested = Raylib.WindowShouldClose();
+        if (input.Sample())
+            Raylib.ToggleBorderlessWindowed();
+        // Render size, not screen size: after a fullscreen switch only the render size is right.
+        renderWidth = Raylib.GetRenderWidth();
+        renderHeight = Raylib.GetRenderHeight();
+    }
+
     private Letterbox CurrentLetterbox() => FitLetterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     private Letterbox FitLetterbox(int width, int height)
@@ -157,6 +168,8 @@ public sealed class DesktopHost : GameHost
         bool first = !firstFramePresented;
         if (first)
             PlanFrame();
+        // Drawing, presenting and reading the next frame's input in one go: a thread that waits
+        // once a frame, when the driver is done, is not kept waiting behind software GL's own threads.
         render.Invoke(() =>
         {
             // The first frame was laid out before the window existed; it may have opened smaller.
@@ -164,6 +177,11 @@ public sealed class DesktopHost : GameHost
                 letterbox = CurrentLetterbox();
             Raylib.BeginDrawing();
             DrawScene(updateLooks: true);
+            frameDrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            framePresentedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+            textures!.EndFrame();
+            SampleWindow();
         });
     }
 
@@ -184,9 +202,11 @@ public sealed class DesktopHost : GameHost
 
     private void DrawScene(bool updateLooks)
     {
-        Raylib.ClearBackground(RaylibCanvas.ToRaylib(barColor));
         if (letterbox.IsEmpty)
+        {
+            Raylib.ClearBackground(RaylibCanvas.ToRaylib(barColor));
             return;
+        }
         textures!.NoteScale(letterbox.Scale);
         renderList.Build(Engine.Roots);
         if (updateLooks)
@@ -202,26 +222,48 @@ public sealed class DesktopHost : GameHost
         // draw again, rather than show a frame with holes in it.
         for (int pass = 0; ; pass++)
         {
-            canvas.BeginFrame(letterbox, clear);
+            Clear(clear);
+            canvas.BeginFrame(letterbox);
             renderList.Draw(canvas);
             canvas.EndFrame();
             if (!textures.FrameIncomplete || pass == 2)
                 break;
             textures.WaitForMissing();
-            Raylib.ClearBackground(RaylibCanvas.ToRaylib(barColor));
         }
+    }
+
+    /// <summary>
+    /// Clears the window to the canvas colour and paints the bars beside the canvas. A clear is
+    /// far cheaper than a filled rectangle under software GL, and the canvas is most of the window.
+    /// </summary>
+    private void Clear(Color canvasColor)
+    {
+        PixelRect c = letterbox.CanvasRect;
+        if (canvasColor.A < 255)
+        {
+            // See-through: the bar colour shows through it, as it would under a filled rectangle.
+            Raylib.ClearBackground(RaylibCanvas.ToRaylib(barColor));
+            Raylib.DrawRectangle(c.X, c.Y, c.Width, c.Height, RaylibCanvas.ToRaylib(canvasColor));
+            return;
+        }
+        Raylib.ClearBackground(RaylibCanvas.ToRaylib(canvasColor));
+        if (canvasColor == barColor)
+            return;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Raylib_cs.Color bar = RaylibCanvas.ToRaylib(barColor);
+        if (c.X > 0)
+            Raylib.DrawRectangle(0, 0, c.X, h, bar);
+        if (c.X + c.Width < w)
+            Raylib.DrawRectangle(c.X + c.Width, 0, w - c.X - c.Width, h, bar);
+        if (c.Y > 0)
+            Raylib.DrawRectangle(c.X, 0, c.Width, c.Y, bar);
+        if (c.Y + c.Height < h)
+            Raylib.DrawRectangle(c.X, c.Y + c.Height, c.Width, h - c.Y - c.Height, bar);
     }
 
     protected override void EndFrame()
     {
-        long drawn = 0;
-        render.Invoke(() =>
-        {
-            drawn = System.Diagnostics.Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
-            textures!.EndFrame();
-        });
-        long presented = System.Diagnostics.Stopwatch.GetTimestamp();
+        long drawn = frameDrawnAt, presented = framePresentedAt;
         if (!firstFramePresented)
         {
             firstFramePresented = true;
@@ -233,7 +275,7 @@ public sealed class DesktopHost : GameHost
         else if (log!.InfoEnabled)
         {
             // Frame time is present to present, the frame-rate wait included; busy is the frame's
-            // own work, from sampling input to handing the frame to the driver.
+            // own work, from taking its input to handing the frame to the driver.
             periods.Add(Ms(lastPresentedAt, presented));
             busy.Add(Ms(frameBegunAt, drawn));
             if (periods.Full)
