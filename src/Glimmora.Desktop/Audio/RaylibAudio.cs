@@ -27,7 +27,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Whether a sound device was found.</summary>
     public bool Ready => ready;
 
-    /// <summary>Opens the sound device; call once, after the window is open.</summary>
+    /// <summary>Opens the sound device; call once, after the window is open. Until then every call is a silent no-op.</summary>
     public void Open()
     {
         if (opened)

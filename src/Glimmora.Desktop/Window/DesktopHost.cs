@@ -55,6 +55,7 @@ public sealed class DesktopHost : GameHost
     private readonly long started = System.Diagnostics.Stopwatch.GetTimestamp();
     private long windowOpenAt, gameReadyAt, framePlannedAt;
     private long frameBegunAt, frameDrawnAt, framePresentedAt, lastPresentedAt;
+    private DateTime firstPresentedUtc;
 
     // Read on the render thread after each present, for the next frame.
     private bool closeRequested;
@@ -75,8 +76,9 @@ public sealed class DesktopHost : GameHost
         var shell = new ProcessShell();
         var fontLocator = new FontLocator(shell);
         (Glimmora.Platform.Storage.IIntStore store, log) = OpenStore(clock);
+        // The sound device opens once the first frame is shown: opening it beside the window
+        // slows both, and nothing sounds before the first frame.
         audio = new RaylibAudio(log);
-        audio.Open();
         textures = new TextureCache(log, render);
         fonts = new FontSet(fontLocator, log);
         render.Post(() => shapes = new ShapeTextures());
@@ -180,6 +182,8 @@ public sealed class DesktopHost : GameHost
             frameDrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             framePresentedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (first)
+                firstPresentedUtc = DateTime.UtcNow;
             textures!.EndFrame();
             SampleWindow();
         });
@@ -267,10 +271,11 @@ public sealed class DesktopHost : GameHost
         if (!firstFramePresented)
         {
             firstFramePresented = true;
-            audio!.FramePresented();
             // The start-up measurement reads this line.
-            log!.Info($"first frame presented at {(DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds:0.0} ms unix time");
+            log!.Info($"first frame presented at {(firstPresentedUtc - DateTime.UnixEpoch).TotalMilliseconds:0.0} ms unix time");
             log.Info($"start-up, from the host's start: window open {Ms(started, windowOpenAt):0} ms, game set up {Ms(started, gameReadyAt):0} ms, first frame's art asked for {Ms(started, framePlannedAt):0} ms, first frame presented {Ms(started, presented):0} ms");
+            audio!.Open();
+            audio.FramePresented();
         }
         else if (log!.InfoEnabled)
         {
