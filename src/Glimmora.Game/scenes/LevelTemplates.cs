@@ -19,8 +19,9 @@ internal static class LevelTemplates
     public const float TimerY = 3.62f;
     public const float TimerWidth = 3.9f;
 
+    /// <summary>One template per level; a layout file is read only when its level is placed.</summary>
     public static Template[] All(IReadOnlyList<LevelLayout> layouts, IIntStore store) =>
-        layouts.Select(l => new Template("Level" + l.Index, () => Build(l, store))).ToArray();
+        Enumerable.Range(0, layouts.Count).Select(i => new Template("Level" + i, () => Build(layouts[i], store))).ToArray();
 
     public static GameObject Build(LevelLayout layout, IIntStore store)
     {
