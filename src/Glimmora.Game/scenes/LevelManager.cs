@@ -100,39 +100,11 @@ public sealed class LevelManager : Component
         Engine.Store.SetInt(Keys.InfoShow, 1);
     }
 
-    public void SoundButtonClick()
-    {
-        Sprite[] next;
-        if (Engine.Store.GetInt(Keys.Sound, 1) == 1)
-        {
-            SoundManager.Instance?.NormalButtonClick();
-            Engine.Store.SetInt(Keys.Sound, 0);
-            next = SoundOffSprite;
-        }
-        else
-        {
-            Engine.Store.SetInt(Keys.Sound, 1);
-            next = SoundOnSprite;
-        }
-        SetImage(SoundButton, next);
-    }
+    public void SoundButtonClick() =>
+        SetImage(SoundButton, Switches.ToggleSound(Engine.Store) ? SoundOnSprite : SoundOffSprite);
 
-    public void MusicButtonClick()
-    {
-        SoundManager.Instance?.NormalButtonClick();
-        Sprite[] next;
-        if (Engine.Store.GetInt(Keys.Music, 1) == 1)
-        {
-            Engine.Store.SetInt(Keys.Music, 0);
-            next = MusicOffSprite;
-        }
-        else
-        {
-            Engine.Store.SetInt(Keys.Music, 1);
-            next = MusicOnSprite;
-        }
-        SetImage(MusicButton, next);
-    }
+    public void MusicButtonClick() =>
+        SetImage(MusicButton, Switches.ToggleMusic(Engine.Store) ? MusicOnSprite : MusicOffSprite);
 
     /// <summary>The video button of the game-over panel has no effect.</summary>
     public void LevelFailVideoButtonClick() { }

@@ -59,40 +59,11 @@ public sealed partial class LevelScreen
         RefreshSwitches();
     }
 
-    public void SoundButtonClick()
-    {
-        Sprite[] next;
-        if (Engine.Store.GetInt(Keys.Sound, 1) == 1)
-        {
-            // Still heard: sound is on until the write below.
-            Click();
-            Engine.Store.SetInt(Keys.Sound, 0);
-            next = SoundOffSprite;
-        }
-        else
-        {
-            Engine.Store.SetInt(Keys.Sound, 1);
-            next = SoundOnSprite;
-        }
-        SetImage(SoundButton, next);
-    }
+    public void SoundButtonClick() =>
+        SetImage(SoundButton, Switches.ToggleSound(Engine.Store) ? SoundOnSprite : SoundOffSprite);
 
-    public void MusicButtonClick()
-    {
-        Click();
-        Sprite[] next;
-        if (Engine.Store.GetInt(Keys.Music, 1) == 1)
-        {
-            Engine.Store.SetInt(Keys.Music, 0);
-            next = MusicOffSprite;
-        }
-        else
-        {
-            Engine.Store.SetInt(Keys.Music, 1);
-            next = MusicOnSprite;
-        }
-        SetImage(MusicButton, next);
-    }
+    public void MusicButtonClick() =>
+        SetImage(MusicButton, Switches.ToggleMusic(Engine.Store) ? MusicOnSprite : MusicOffSprite);
 
     public void ExitYesButtonClick()
     {
