@@ -197,7 +197,7 @@ public sealed class DesktopHost : GameHost
     {
         if (letterbox.IsEmpty)
             return;
-        renderList.Build(Engine.Roots);
+        renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
         planner ??= new FramePlanner(textures!, fonts!);
         planner.Begin(letterbox);
         renderList.Draw(planner);
@@ -212,13 +212,13 @@ public sealed class DesktopHost : GameHost
             return;
         }
         textures!.NoteScale(letterbox.Scale);
-        renderList.Build(Engine.Roots);
+        renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
         if (updateLooks)
         {
             Vector2? pointer = input.PointerOnCanvas ? letterbox.ToWorld(input.PointerPixel) : null;
             // A changed look changes the button's draw scale, which the list has already taken.
             if (pointerLook.Update(renderList, pointer, input.PointerDown))
-                renderList.Build(Engine.Roots);
+                renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
         }
         Color clear = Engine.FindObjectOfType<Camera>()?.ClearColor ?? barColor;
         canvas ??= new RaylibCanvas(textures!, fonts!, shapes!);

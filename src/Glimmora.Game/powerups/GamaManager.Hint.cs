@@ -24,17 +24,7 @@ public sealed partial class GamaManager
             StartCoroutine(ToastOff());
             return;
         }
-        if (Engine.Store.GetInt(Keys.HintUse, 0) == 1)
-        {
-            HintCounter = stock - 1;
-            Engine.Store.SetInt(Keys.HintCount, HintCounter);
-        }
-        else
-        {
-            HintCounter = stock;
-            Engine.Store.SetInt(Keys.HintUse, 1);
-            EndTutorial(Hint);
-        }
+        HintCounter = SpendUse(Keys.HintCount, Keys.HintUse, stock, Hint);
         ShowMirror(HintCounter, HintText, Hint);
     }
 

@@ -234,6 +234,22 @@ public sealed partial class GamaManager
             EmptyMarker(button).SetActive(true);
     }
 
+    /// <summary>
+    /// A use of hint or shuffle: once the power-up has been used, one is spent; the first use is free,
+    /// sets its use flag and ends its tutorial. Returns the stock to show.
+    /// </summary>
+    private int SpendUse(string countKey, string useKey, int stock, GameObject button)
+    {
+        if (Engine.Store.GetInt(useKey, 0) == 1)
+        {
+            Engine.Store.SetInt(countKey, stock - 1);
+            return stock - 1;
+        }
+        Engine.Store.SetInt(useKey, 1);
+        EndTutorial(button);
+        return stock;
+    }
+
     /// <summary>The first use of a power-up ends its tutorial.</summary>
     private void EndTutorial(GameObject button)
     {

@@ -13,17 +13,7 @@ public sealed partial class GamaManager
             OpenRewardPanel(PowerUpKind.Suffle);
             return;
         }
-        if (Engine.Store.GetInt(Keys.SuffleUse, 0) == 1)
-        {
-            SuffleCounter = stock - 1;
-            Engine.Store.SetInt(Keys.SuffleCount, SuffleCounter);
-        }
-        else
-        {
-            SuffleCounter = stock;
-            Engine.Store.SetInt(Keys.SuffleUse, 1);
-            EndTutorial(Suffle);
-        }
+        SuffleCounter = SpendUse(Keys.SuffleCount, Keys.SuffleUse, stock, Suffle);
         SuffleBoardPosition();
         ShowMirror(SuffleCounter, SuffleText, Suffle);
     }
