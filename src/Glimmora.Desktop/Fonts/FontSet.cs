@@ -1,4 +1,5 @@
 using Glimmora.Platform.Device;
+using Glimmora.Desktop.Textures;
 using Raylib_cs;
 
 namespace Glimmora.Desktop.Fonts;
@@ -59,7 +60,7 @@ public sealed class FontSet : IDisposable
         if (loaded[face, index] != null || pending[face, index] != null || failed[face])
             return;
         int size = Sizes[index];
-        pending[face, index] = Task.Run(() => Rasterise(face, size));
+        pending[face, index] = ArtWorkers.Run(() => Rasterise(face, size));
     }
 
     /// <summary>The font to draw text of that pixel height with, and the spacing it needs (render thread).</summary>
