@@ -21,7 +21,7 @@ cleanup() {
 trap cleanup EXIT
 
 echo "building (Release)..." >&2
-dotnet build -c Release "$root/src/Glimmora.Desktop" -o "$work/glimmora" >"$work/build.log" 2>&1 \
+dotnet publish "$root/src/Glimmora.Desktop" -o "$work/glimmora" >"$work/build.log" 2>&1 \
     || { cat "$work/build.log" >&2; exit 1; }
 
 if [ -z "${DISPLAY:-}" ]; then
