@@ -10,30 +10,13 @@
 set -euo pipefail
 
 frames=${1:-1200}
-here=$(cd "$(dirname "$0")" && pwd)
-root=$(cd "$here/../.." && pwd)
-work=$(mktemp -d)
-xvfb_pid=""
-cleanup() {
-    [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-    rm -rf "$work"
-}
-trap cleanup EXIT
+# shellcheck source=common.sh
+source "$(dirname "$0")/common.sh"
 
 echo "building (Release)..." >&2
-dotnet publish "$root/src/Glimmora.Desktop" -o "$work/glimmora" >"$work/build.log" 2>&1 \
-    || { cat "$work/build.log" >&2; exit 1; }
+build dotnet publish "$root/src/Glimmora.Desktop" -o "$work/glimmora"
 
-if [ -z "${DISPLAY:-}" ]; then
-    command -v Xvfb >/dev/null || { echo "frames.sh: no DISPLAY and no Xvfb" >&2; exit 1; }
-    for n in $(seq 90 99); do
-        [ -e "/tmp/.X11-unix/X$n" ] || { display=":$n"; break; }
-    done
-    Xvfb "$display" -screen 0 1280x1024x24 >/dev/null 2>&1 &
-    xvfb_pid=$!
-    export DISPLAY=$display
-    sleep 1
-fi
+ensure_display
 
 # The how-to-play card would cover the board: mark it seen.
 printf 'set InfoShow 1\n' >"$work/seen.script"

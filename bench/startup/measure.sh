@@ -19,40 +19,18 @@
 set -euo pipefail
 
 runs=${1:-15}
-here=$(cd "$(dirname "$0")" && pwd)
-root=$(cd "$here/../.." && pwd)
-work=$(mktemp -d)
-xvfb_pid=""
-cleanup() {
-    [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-    rm -rf "$work"
-}
-trap cleanup EXIT
+# shellcheck source=common.sh
+source "$(dirname "$0")/common.sh"
 
 [ -x /usr/bin/time ] || { echo "measure.sh: GNU time is needed (apt-get install time)" >&2; exit 1; }
 
-build() {
-    "$@" >>"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
-}
-linker=()
-command -v clang >/dev/null || linker=(-p:CppCompilerAndLinker=gcc)
 echo "building (Release)..." >&2
 build dotnet publish "$root/src/Glimmora.Desktop" -o "$work/glimmora"
 build dotnet build -c Release "$root/src/Glimmora.Desktop" -o "$work/glimmora-dev"
 build dotnet build -c Release "$here/EmptyWindow" -o "$work/empty"
-build dotnet publish -c Release "$here/EmptyWindow" -r "$(dotnet --info | awk '/^ *RID:/ {print $2; exit}')" \
-    -p:PublishAot=true -p:SelfContained=true "${linker[@]}" -o "$work/empty-native"
+build dotnet publish "$here/EmptyWindow" -o "$work/empty-native"
 
-if [ -z "${DISPLAY:-}" ]; then
-    command -v Xvfb >/dev/null || { echo "measure.sh: no DISPLAY and no Xvfb" >&2; exit 1; }
-    for n in $(seq 90 99); do
-        [ -e "/tmp/.X11-unix/X$n" ] || { display=":$n"; break; }
-    done
-    Xvfb "$display" -screen 0 1280x1024x24 >/dev/null 2>&1 &
-    xvfb_pid=$!
-    export DISPLAY=$display
-    sleep 1
-fi
+ensure_display
 
 # one RUN: prints "<ms to first frame> <peak rss kB>"
 measure() {

@@ -8,14 +8,11 @@ namespace Glimmora.Desktop.Textures;
 /// </summary>
 public static class ArtWorkers
 {
-    /// <summary>How many pieces of art are made at once on a machine with that many processors.</summary>
-    public static int Concurrency(int processors) => Math.Clamp(processors / 4, 1, 2);
-
     private static readonly TaskFactory Factory = new(
         CancellationToken.None,
         TaskCreationOptions.DenyChildAttach,
         TaskContinuationOptions.None,
-        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Concurrency(Environment.ProcessorCount)).ConcurrentScheduler);
+        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 4, 1, 2)).ConcurrentScheduler);
 
     public static Task<T> Run<T>(Func<T> work) => Factory.StartNew(work);
 }

@@ -62,14 +62,8 @@ public sealed class LevelManager : Component
 
     private void RefreshSwitches()
     {
-        SetImage(SoundButton, Engine.Store.GetInt(Keys.Sound, 1) == 1 ? SoundOnSprite : SoundOffSprite);
-        SetImage(MusicButton, Engine.Store.GetInt(Keys.Music, 1) == 1 ? MusicOnSprite : MusicOffSprite);
-    }
-
-    private void SetImage(GameObject button, Sprite[] sprites)
-    {
-        if (sprites.Length > 0 && button.GetComponent<Image>() is { } image)
-            image.Sprite = Themes.Pick(sprites, Engine.Store);
+        Switches.Show(SoundButton, Switches.SoundOn(Engine.Store) ? SoundOnSprite : SoundOffSprite, Engine.Store);
+        Switches.Show(MusicButton, Switches.MusicOn(Engine.Store) ? MusicOnSprite : MusicOffSprite, Engine.Store);
     }
 
     public void PauseButtonClick()
@@ -101,10 +95,10 @@ public sealed class LevelManager : Component
     }
 
     public void SoundButtonClick() =>
-        SetImage(SoundButton, Switches.ToggleSound(Engine.Store) ? SoundOnSprite : SoundOffSprite);
+        Switches.Show(SoundButton, Switches.ToggleSound(Engine.Store) ? SoundOnSprite : SoundOffSprite, Engine.Store);
 
     public void MusicButtonClick() =>
-        SetImage(MusicButton, Switches.ToggleMusic(Engine.Store) ? MusicOnSprite : MusicOffSprite);
+        Switches.Show(MusicButton, Switches.ToggleMusic(Engine.Store) ? MusicOnSprite : MusicOffSprite, Engine.Store);
 
     /// <summary>The video button of the game-over panel has no effect.</summary>
     public void LevelFailVideoButtonClick() { }

@@ -60,10 +60,10 @@ public sealed partial class LevelScreen
     }
 
     public void SoundButtonClick() =>
-        SetImage(SoundButton, Switches.ToggleSound(Engine.Store) ? SoundOnSprite : SoundOffSprite);
+        Switches.Show(SoundButton, Switches.ToggleSound(Engine.Store) ? SoundOnSprite : SoundOffSprite, Engine.Store);
 
     public void MusicButtonClick() =>
-        SetImage(MusicButton, Switches.ToggleMusic(Engine.Store) ? MusicOnSprite : MusicOffSprite);
+        Switches.Show(MusicButton, Switches.ToggleMusic(Engine.Store) ? MusicOnSprite : MusicOffSprite, Engine.Store);
 
     public void ExitYesButtonClick()
     {

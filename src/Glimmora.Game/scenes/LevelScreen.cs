@@ -121,13 +121,7 @@ public sealed partial class LevelScreen : Component
 
     private void RefreshSwitches()
     {
-        SetImage(SoundButton, Engine.Store.GetInt(Keys.Sound, 1) == 1 ? SoundOnSprite : SoundOffSprite);
-        SetImage(MusicButton, Engine.Store.GetInt(Keys.Music, 1) == 1 ? MusicOnSprite : MusicOffSprite);
-    }
-
-    private void SetImage(GameObject button, Sprite[] sprites)
-    {
-        if (sprites.Length > 0 && button.GetComponent<Image>() is { } image)
-            image.Sprite = Themes.Pick(sprites, Engine.Store);
+        Switches.Show(SoundButton, Switches.SoundOn(Engine.Store) ? SoundOnSprite : SoundOffSprite, Engine.Store);
+        Switches.Show(MusicButton, Switches.MusicOn(Engine.Store) ? MusicOnSprite : MusicOffSprite, Engine.Store);
     }
 }

@@ -1,4 +1,7 @@
+using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Scene;
 using Glimmora.Platform.Storage;
+using Glimmora.Platform.UI;
 
 namespace Glimmora.Game.Services;
 
@@ -11,7 +14,7 @@ public static class Switches
     /// </summary>
     public static bool ToggleSound(IIntStore store)
     {
-        if (store.GetInt(Keys.Sound, 1) == 1)
+        if (SoundOn(store))
         {
             SoundManager.Instance?.NormalButtonClick();
             store.SetInt(Keys.Sound, 0);
@@ -25,8 +28,19 @@ public static class Switches
     public static bool ToggleMusic(IIntStore store)
     {
         SoundManager.Instance?.NormalButtonClick();
-        bool on = store.GetInt(Keys.Music, 1) != 1;
+        bool on = !MusicOn(store);
         store.SetInt(Keys.Music, on ? 1 : 0);
         return on;
+    }
+
+    public static bool SoundOn(IIntStore store) => store.GetInt(Keys.Sound, 1) == 1;
+
+    public static bool MusicOn(IIntStore store) => store.GetInt(Keys.Music, 1) == 1;
+
+    /// <summary>Shows the current theme's look from <paramref name="looks"/> (one per theme) on a switch button.</summary>
+    public static void Show(GameObject button, Sprite[] looks, IIntStore store)
+    {
+        if (looks.Length > 0 && button.GetComponent<Image>() is { } image)
+            image.Sprite = Themes.Pick(looks, store);
     }
 }
