@@ -59,6 +59,6 @@ public sealed partial class GamaManager
         else if (RewardPanel.ActiveSelf)
             CloseRewardPanelByBackKey();
         else
-            shell.PausePanel.SetActive(true);
+            shell.Pause();
     }
 }

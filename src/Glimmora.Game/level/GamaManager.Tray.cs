@@ -15,7 +15,10 @@ public sealed partial class GamaManager
         Services.SoundManager.Instance?.TileButtonClick();
         StartTime = Engine.WallClock.Now;
         if (CheckObj[6])
+        {
+            HoldPress(Engine.SelectedObject);
             return;
+        }
         SameImage = 0;
         isMove = true;
         GameObject tile = Engine.SelectedObject!;
@@ -55,6 +58,31 @@ public sealed partial class GamaManager
             }
         }
         UndoTutorialCheck();
+    }
+
+    /// <summary>
+    /// Presses refused while a leaving triple still held the last slot. A fast player's clicks are
+    /// meant, and the slot frees by itself within half a second, so each is pressed again, in order,
+    /// once the tray has closed up. With a truly full tray nothing is held: that press is lost.
+    /// </summary>
+    private readonly List<GameObject> heldPresses = new();
+
+    private void HoldPress(GameObject? tile)
+    {
+        leaving.RemoveAll(t => !t.Exists);
+        if (tile != null && leaving.Count > 0 && !heldPresses.Contains(tile))
+            heldPresses.Add(tile);
+    }
+
+    /// <summary>Frame block 9b: one held press goes through once the last slot is free again.</summary>
+    private void ReleaseHeldPress()
+    {
+        if (heldPresses.Count == 0 || isMove || CheckObj[6])
+            return;
+        GameObject tile = heldPresses[0];
+        heldPresses.RemoveAt(0);
+        if (tile.Exists && !tile.GetComponent<PrefabButton>()!.isClick)
+            Engine.PressNextFrame(tile);
     }
 
     public IEnumerator<Wait> BtnClickDelay()

@@ -44,6 +44,9 @@ public sealed partial class GamaManager : Component
     public DateTime CurrentTime;
     public List<Sprite> SuffleTempList = new();
 
+    /// <summary>The power-up whose tutorial is under way, lifted above the blocker while it shows.</summary>
+    public GameObject? TutorialButton;
+
     public static int UndoCounter, HintCounter, SuffleCounter;
     public static bool isPause;
     public static bool TimerStart;
@@ -68,6 +71,8 @@ public sealed partial class GamaManager : Component
     {
         Instant = this;
         isWin = false;
+        TutorialButton = null;
+        heldPresses.Clear();
         TimerBar.FillAmount = TimerStartFill;
         ShowStocks();
         Array.Fill(CheckObj, false);
@@ -99,6 +104,7 @@ public sealed partial class GamaManager : Component
         GateMusic();                         // 8
         if (!isMove)
             RebuildSlotsAndCompact();        // 9
+        ReleaseHeldPress();                  // 9b
         if (TimerStart)
             RunTimer();                      // 10
         CapTimer();                          // 11

@@ -9,7 +9,21 @@ namespace Glimmora.Game.Level;
 /// </summary>
 public sealed class PrefabButton : Component
 {
-    public bool isClick;
+    /// <summary>
+    /// Picked: on its way to the tray or in it. A picked tile draws over the board, so it lets
+    /// presses through to the tiles beneath; a fast player's next click is meant for them.
+    /// </summary>
+    public bool isClick
+    {
+        get => picked;
+        set
+        {
+            picked = value;
+            GameObject.PassesPointer = value;
+        }
+    }
+
+    private bool picked;
     public int PosNum;
     public List<GameObject> ObjHolder = new();
     public bool IsCanClick;

@@ -81,7 +81,7 @@ public sealed partial class GamaManager
             {
                 Controller(Hint).Enabled = true;
                 Controller(Hint).Play("HintButtonAnim");
-                Shell.BlankImage.SetActive(true);
+                StartTutorial(Hint);
                 Log.Info("FirstHint");
             }
             else
@@ -96,7 +96,7 @@ public sealed partial class GamaManager
             {
                 Controller(Suffle).Enabled = true;
                 Controller(Suffle).Play("SuffleButtonAnim");
-                Shell.BlankImage.SetActive(true);
+                StartTutorial(Suffle);
             }
             else
             {
@@ -147,7 +147,7 @@ public sealed partial class GamaManager
         {
             Controller(Undo).Enabled = true;
             Controller(Undo).Play("UndoButtonAnim");
-            Shell.BlankImage.SetActive(true);
+            StartTutorial(Undo);
             Log.Info("UndoAnimatorstart");
         }
     }
@@ -250,9 +250,21 @@ public sealed partial class GamaManager
         return stock;
     }
 
+    /// <summary>
+    /// The blocker goes up for a power-up's tutorial; that button stays pressable above it until its
+    /// first use, whatever plays on it meanwhile.
+    /// </summary>
+    private void StartTutorial(GameObject button)
+    {
+        TutorialButton = button;
+        Shell.BlankImage.SetActive(true);
+    }
+
     /// <summary>The first use of a power-up ends its tutorial.</summary>
     private void EndTutorial(GameObject button)
     {
+        if (TutorialButton == button)
+            TutorialButton = null;
         Controller(button).Enabled = false;
         Pointer(button).SetActive(false);
         Shell.BlankImage.SetActive(false);

@@ -10,6 +10,7 @@ public static class Layers
     public const int Lifted = 16;
     public const int Panels = 20;
     public const int Refill = 30;
+    public const int OverRefill = 31;
     public const int Toast = 40;
     public const int Banner = 45;
     public const int Loading = 50;

@@ -69,6 +69,12 @@ public sealed class LevelManager : Component
     public void PauseButtonClick()
     {
         SoundManager.Instance?.NormalButtonClick();
+        Pause();
+    }
+
+    /// <summary>The pause the button and the back key share: the countdown stops while the panel says so.</summary>
+    public void Pause()
+    {
         GamaManager.isPause = true;
         PausePanel.SetActive(true);
     }

@@ -128,7 +128,7 @@ internal static class LevelTemplates
         Animator animator = b.AddComponent(new Animator(Clips.PowerUpStates(tutorial, prompt)));
         animator.Enabled = false;
         b.AddComponent(new Canvas { SortOrder = Layers.Board });
-        b.AddComponent(new TutorialLift { TutorialState = tutorial });
+        b.Add<PowerUpLift>();
 
         GameObject unlocked = b.AddChild("UnlockedFace", 0, 0, size, size);
         // The icon is drawn by the face itself, so the marker and the badge (its children) sit over it.

@@ -1,5 +1,6 @@
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
+using Glimmora.Platform.Storage;
 
 namespace Glimmora.Platform.Automation;
 
@@ -38,6 +39,19 @@ public sealed class ScriptRunner
             throw new ScriptException($"{path}: cannot read the script ({e.Message})", 2);
         }
         return new ScriptRunner(ScriptParser.Parse(text, path), path);
+    }
+
+    /// <summary>
+    /// Runs the store writes that open the script before the game boots, so its first scene is
+    /// built from them as from a saved game (the theme of every part, the tutorial flags).
+    /// </summary>
+    public void BeforeBoot(IIntStore store)
+    {
+        while (next < commands.Count && commands[next].Verb == ScriptVerb.Set)
+        {
+            ScriptCommand c = commands[next++];
+            store.SetInt(c.Argument, c.Number);
+        }
     }
 
     /// <summary>Runs commands until the next wait; call before every frame.</summary>

@@ -89,7 +89,7 @@ public sealed class RenderList
         for (int i = Count - 1; i >= 0; i--)
         {
             ref RenderItem item = ref items[i];
-            if (item.Object.ActiveInHierarchy && CatchesPointer(item.Object) && item.Contains(point))
+            if (item.Object.ActiveInHierarchy && !item.Object.PassesPointer && CatchesPointer(item.Object) && item.Contains(point))
                 return item.Object;
         }
         return null;

@@ -28,6 +28,8 @@ public sealed class Engine
     private readonly List<Animator> animators = new();
     private readonly List<(GameObject Target, double Due)> destroyQueue = new();
     private readonly RenderList hitList = new();
+    private readonly List<(GameObject Root, Action Close)> overlays = new();
+    private List<GameObject> pressesAhead = new(), pressesNow = new();
     private bool structureDirty = true;
     private string? pendingScene;
     private AsyncSceneLoad? asyncLoad;
@@ -82,6 +84,7 @@ public sealed class Engine
     /// <summary>Runs one frame. <paramref name="draw"/> is the host's drawing, step 7.</summary>
     public void Step(Action? draw = null)
     {
+        RouteBackKeyToOverlay();
         RunStarts();
         RunPresses();
         RunUpdates();
@@ -98,6 +101,37 @@ public sealed class Engine
         EndFrame();
         Clock.Advance();
         Input.EndFrame();
+    }
+
+    /// <summary>
+    /// Registers an overlay over the whole game (an advertising card, a share sheet). The back key
+    /// closes the topmost open one as its own close control does, and nothing beneath sees that press.
+    /// </summary>
+    public void AddOverlay(GameObject root, Action close)
+    {
+        overlays.RemoveAll(o => !o.Root.Exists);
+        overlays.Add((root, close));
+    }
+
+    private void RouteBackKeyToOverlay()
+    {
+        if (!Input.BackKeyDown)
+            return;
+        for (int i = overlays.Count - 1; i >= 0; i--)
+        {
+            var (root, close) = overlays[i];
+            if (!root.Exists || root.PendingDestroy)
+            {
+                overlays.RemoveAt(i);
+                continue;
+            }
+            if (!root.ActiveInHierarchy)
+                continue;
+            Input.BackKeyDown = false;
+            overlays.RemoveAt(i);
+            close();
+            return;
+        }
     }
 
     private void RunStarts()
@@ -127,7 +161,29 @@ public sealed class Engine
                 button.Invoke();
             }
         }
+        if (pressesAhead.Count == 0)
+            return;
+        (pressesNow, pressesAhead) = (pressesAhead, pressesNow);
+        for (int i = 0; i < pressesNow.Count; i++)
+        {
+            GameObject o = pressesNow[i];
+            if (!o.Exists || !o.ActiveInHierarchy)
+                continue;
+            hitList.Build(persistent, Scene.roots);
+            if (hitList.HitTest(DrawnCenterIn(hitList, o)) == o && o.GetComponent<Button>() is { Interactable: true, Enabled: true } button)
+            {
+                SelectedObject = o;
+                button.Invoke();
+            }
+        }
+        pressesNow.Clear();
     }
+
+    /// <summary>
+    /// Presses an object at its drawn centre in the next frame, after the pointer's presses, if it is
+    /// still what a pointer there would hit: for a press the game held back and now lets through.
+    /// </summary>
+    public void PressNextFrame(GameObject o) => pressesAhead.Add(o);
 
     private void RunUpdates()
     {
@@ -321,7 +377,12 @@ public sealed class Engine
     public Vector2 DrawnCenter(GameObject o)
     {
         hitList.Build(persistent, Scene.roots);
-        foreach (RenderItem item in hitList.Items)
+        return DrawnCenterIn(hitList, o);
+    }
+
+    private static Vector2 DrawnCenterIn(RenderList list, GameObject o)
+    {
+        foreach (RenderItem item in list.Items)
             if (item.Object == o)
                 return item.Center;
         return o.Position2;

@@ -46,6 +46,7 @@ public abstract class GameHost
             Engine = new Engine(CreateServices());
             foreach (object service in new object[] { Engine.Services.Ads, Engine.Services.Share, Engine.System })
                 (service as IEngineAttached)?.Attach(Engine);
+            script?.BeforeBoot(Engine.Store);
             Game.Configure(Engine, Options);
             if (script != null)
                 script.Screenshot = ScreenshotAction;

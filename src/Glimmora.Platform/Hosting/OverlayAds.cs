@@ -8,12 +8,15 @@ namespace Glimmora.Platform.Hosting;
 /// <summary>
 /// The desktop's test-mode advertising client. The banner placement becomes ready a second after
 /// initialising; the banner is a labelled strip along the bottom, an interstitial a labelled card
-/// over everything with a close control. It reports the four results like a real service.
+/// over everything with a close control, which also closes by itself after three seconds. It reports the four results like a real service.
 /// </summary>
 public sealed class OverlayAds : IAdsClient, IEngineAttached
 {
     public const int Layer = 60;
     public const double ReadyAfterSeconds = 1.0;
+
+    /// <summary>A test card must not stand between the player and the game for long.</summary>
+    public const int AutoCloseSeconds = 3;
 
     private readonly List<IAdsListener> listeners = new();
     private Engine? engine;
@@ -89,15 +92,21 @@ public sealed class OverlayAds : IAdsClient, IEngineAttached
         close.AddComponent(new Image { Color = new Color(220, 90, 60), CornerRadius = 0.35f });
         close.AddChild("TestAdCloseLabel", 0, 0, 2f, 0.34f).AddComponent(new Text { Value = "Close", FontSize = 0.3f, Bold = true });
         close.Add<Button>().AddListener(CloseCard);
+        Text countdown = face.AddChild("TestAdCountdown", 0, -0.75f, 4f, 0.3f).AddComponent(new Text
+        {
+            Value = "Closes in " + AutoCloseSeconds, FontSize = 0.22f, Color = new Color(110, 100, 100),
+        });
+        card.AddComponent(new CloseCountdown { Seconds = AutoCloseSeconds, Close = CloseCard, Label = countdown });
         engine.AddRoot(card);
         engine.DontDestroyOnLoad(card);
+        engine.AddOverlay(card, CloseCard);
         foreach (IAdsListener l in listeners.ToArray())
             l.OnAdStarted(placementId);
     }
 
     private void CloseCard()
     {
-        if (engine == null || card == null)
+        if (engine == null || card is not { Exists: true } || card.PendingDestroy)
             return;
         engine.Destroy(card);
         foreach (IAdsListener l in listeners.ToArray())

@@ -47,8 +47,10 @@ public sealed class OverlayShareSheet : IShareSheet, IEngineAttached
         GameObject close = card.AddChild("ShareClose", 1.2f, -1.2f, 2.0f, 0.7f);
         close.AddComponent(new Image { Color = new Color(120, 120, 130), CornerRadius = 0.35f });
         close.AddChild("ShareCloseLabel", 0, 0, 1.8f, 0.3f).AddComponent(new Text { Value = "Close", FontSize = 0.26f, Bold = true });
-        close.Add<Button>().AddListener(() => engine.Destroy(sheet));
+        GameObject shown = sheet;
+        close.Add<Button>().AddListener(() => engine.Destroy(shown));
         engine.AddRoot(sheet);
         engine.DontDestroyOnLoad(sheet);
+        engine.AddOverlay(sheet, () => engine.Destroy(shown));
     }
 }

@@ -31,6 +31,9 @@ public sealed class GameObject
     public float VisualRotation { get; set; }
     public float VisualAlpha { get; set; } = 1f;
 
+    /// <summary>Presses fall through this object to whatever lies beneath it.</summary>
+    public bool PassesPointer { get; set; }
+
     public GameObject? Parent { get; private set; }
     public Engine? Engine { get; internal set; }
     internal SceneRoot? Root { get; set; }

@@ -9,7 +9,7 @@ namespace Glimmora.Game.Tests.Play;
 public class ShellTests
 {
     [Fact]
-    public void The_back_key_closes_what_is_open_in_order_and_otherwise_pauses_without_stopping_the_timer()
+    public void The_back_key_closes_what_is_open_in_order_and_otherwise_pauses()
     {
         var f = new PlayFixture(Row(9), prepare: s => s.SetInt(Keys.InfoShow, 0));
         Assert.True(f.Shell.InfoPanel.ActiveSelf);
@@ -24,7 +24,7 @@ public class ShellTests
 
         f.Back();
         Assert.True(f.Shell.PausePanel.ActiveSelf);
-        Assert.False(GamaManager.isPause);
+        Assert.True(GamaManager.isPause);
         f.Back();
         Assert.True(f.Shell.PausePanel.ActiveSelf);
         f.Press("ResumeButton");

@@ -54,4 +54,69 @@ public class OverlayServicesTests
         engine.Frames(2);
         Assert.Null(engine.Find("ShareSheet"));
     }
+
+    /// <summary>Counts the back-key presses the scene beneath gets to see.</summary>
+    private sealed class BackKeyWatcher : Glimmora.Platform.Scene.Component
+    {
+        public int Seen;
+        public override void Update()
+        {
+            if (Engine.Input.BackKeyDown)
+                Seen++;
+        }
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_topmost_overlay_as_its_close_control_does_and_nothing_beneath_sees_it()
+    {
+        Glimmora.Platform.Hosting.Engine engine = TestEngine.Create();
+        var watcher = new BackKeyWatcher();
+        var scene = new Glimmora.Platform.Scene.GameObject("Scene");
+        scene.AddComponent(watcher);
+        engine.AddRoot(scene);
+        var ads = new OverlayAds();
+        ads.Attach(engine);
+        var listener = new Listener();
+        ads.AddListener(listener);
+        var sheet = new OverlayShareSheet();
+        sheet.Attach(engine);
+        ads.Show("rewardedVideo");
+        sheet.Share("Share Via", "subject", "body");
+        engine.Step();
+
+        engine.Input.BackKeyDown = true;
+        engine.Step();
+        Assert.Null(engine.Find("ShareSheet"));
+        Assert.NotNull(engine.Find("TestInterstitial"));
+        engine.Input.BackKeyDown = true;
+        engine.Step();
+        Assert.Null(engine.Find("TestInterstitial"));
+        Assert.Equal("finished Finished", listener.Calls[^1]);
+        Assert.Equal(0, watcher.Seen);
+
+        engine.Input.BackKeyDown = true;
+        engine.Step();
+        Assert.Equal(1, watcher.Seen);
+    }
+
+    [Fact]
+    public void The_test_card_counts_down_and_closes_itself_after_three_seconds_even_with_the_game_clock_stopped()
+    {
+        Glimmora.Platform.Hosting.Engine engine = TestEngine.Create();
+        var ads = new OverlayAds();
+        ads.Attach(engine);
+        var listener = new Listener();
+        ads.AddListener(listener);
+        ads.Show();
+        engine.TimeScale = 0;
+        engine.Step();
+        Assert.Equal("Closes in 3", engine.Find("TestAdCountdown")!.GetComponent<Text>()!.Value);
+        engine.Frames(60);
+        Assert.Equal("Closes in 2", engine.Find("TestAdCountdown")!.GetComponent<Text>()!.Value);
+        engine.Frames(115);
+        Assert.NotNull(engine.Find("TestInterstitial"));
+        engine.Frames(10);
+        Assert.Null(engine.Find("TestInterstitial"));
+        Assert.Equal(new[] { "started", "finished Finished" }, listener.Calls);
+    }
 }

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+
+namespace Glimmora.Desktop.Tests;
+
+/// <summary>
+/// The game run in a real window under X, for the tests that need one. It addresses only the
+/// window of the process it started (by process id), never one found by name on a shared display,
+/// and every wait has a deadline.
+/// </summary>
+internal sealed class WindowGame : IDisposable
+{
+    private readonly Process process;
+
+    public string Window { get; }
+
+    private WindowGame(Process process, string window)
+    {
+        this.process = process;
+        Window = window;
+    }
+
+    /// <summary>Skips the test where there is no display, unless CI insists on one.</summary>
+    public static void RequireDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return;
+        if (Environment.GetEnvironmentVariable("CI") == "true")
+            Assert.Fail("CI=true but no DISPLAY: the window tests need an X display (run .ci/run)");
+        Skip.If(true, "no X display");
+    }
+
+    public static WindowGame Start(params string[] args)
+    {
+        string app = Path.Combine(AppContext.BaseDirectory, "glimmora.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(app);
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        Process p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        string? window = null;
+        var deadline = Stopwatch.StartNew();
+        while (string.IsNullOrEmpty(window) && deadline.ElapsedMilliseconds < 15000 && !p.HasExited)
+        {
+            Thread.Sleep(100);
+            window = Xdotool($"search --onlyvisible --pid {p.Id}").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        }
+        if (string.IsNullOrEmpty(window))
+        {
+            if (!p.HasExited)
+                p.Kill(entireProcessTree: true);
+            p.Dispose();
+            Assert.Fail("the game window did not appear");
+        }
+        return new WindowGame(p, window!);
+    }
+
+    /// <summary>Runs xdotool and returns what it printed; gives up after the timeout.</summary>
+    public static string Xdotool(string args, int timeoutMs = 10000)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            psi.ArgumentList.Add(a);
+        using Process p = Process.Start(psi)!;
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            return "";
+        }
+        return output.Result;
+    }
+
+    public (int Width, int Height) Size()
+    {
+        string[] lines = Xdotool($"getwindowgeometry --shell {Window}").Split('\n');
+        int w = int.Parse(lines.First(l => l.StartsWith("WIDTH=")).Substring(6));
+        int h = int.Parse(lines.First(l => l.StartsWith("HEIGHT=")).Substring(7));
+        return (w, h);
+    }
+
+    /// <summary>Window pixels of a world position on the letterboxed portrait canvas.</summary>
+    public (int X, int Y) ToPixels(float x, float y)
+    {
+        var (w, h) = Size();
+        float scale = Math.Min(w / 5.4f, h / 9.6f);
+        return ((int)(w / 2f + x * scale), (int)(h / 2f - y * scale));
+    }
+
+    /// <summary>A real press, held long enough for the window to see it.</summary>
+    public void Press(float x, float y)
+    {
+        var (px, py) = ToPixels(x, y);
+        Xdotool($"mousemove --window {Window} {px} {py} mousedown 1 sleep 0.08 mouseup 1");
+    }
+
+    /// <summary>A real key press; without a window manager keys go to the window under the pointer.</summary>
+    public void Key(string key)
+    {
+        var (w, h) = Size();
+        Xdotool($"mousemove --window {Window} {w / 2} {h - 4} key {key}");
+    }
+
+    public static bool WaitForFile(string path, int timeoutMs = 15000)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (!File.Exists(path) && deadline.ElapsedMilliseconds < timeoutMs)
+            Thread.Sleep(50);
+        return File.Exists(path);
+    }
+
+    public int WaitForExit(int timeoutMs = 30000)
+    {
+        Assert.True(process.WaitForExit(timeoutMs), "the game did not quit at the end of its script");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+}
