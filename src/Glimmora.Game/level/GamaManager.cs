@@ -47,13 +47,15 @@ public sealed partial class GamaManager : Component
     /// <summary>The power-up whose tutorial is under way, lifted above the blocker while it shows.</summary>
     public GameObject? TutorialButton;
 
-    public static int UndoCounter, HintCounter, SuffleCounter;
-    public static bool isPause;
-    public static bool TimerStart;
-    public static GamaManager? Instant;
+    // The game's own statics; each running game has its own values, on its own thread.
+    [ThreadStatic] public static int UndoCounter, HintCounter, SuffleCounter;
+    [ThreadStatic] public static bool isPause;
+    [ThreadStatic] public static bool TimerStart;
+    [ThreadStatic] public static GamaManager? Instant;
+    [ThreadStatic] private static CoverIndex? covers;
 
     /// <summary>The cover grid every tile of the board shares within a frame.</summary>
-    internal static readonly CoverIndex Covers = new();
+    internal static CoverIndex Covers => covers ??= new();
 
     public const float TimerStartFill = 0.91f;
 

@@ -10,7 +10,7 @@ public sealed class LevelLoader : Component
 {
     public GameObject loadingScene = null!;
     public Image Slider = null!;
-    public static LevelLoader? _instance;
+    [ThreadStatic] public static LevelLoader? _instance;
     public AsyncSceneLoad? asyncLoad;
 
     internal static void ResetStatics() => _instance = null;

@@ -12,8 +12,10 @@ namespace Glimmora.Game.Scenes;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    public static int levelNo;
-    public static LevelManager? Instant;
+    // Per running game, on its own thread.
+    [ThreadStatic] public static int levelNo;
+    [ThreadStatic] public static LevelManager? Instant;
+    [ThreadStatic] private static int levelCount;
 
     public Template fireworkparticals = null!;
     public GameObject BlankImage = null!;
@@ -35,7 +37,11 @@ public sealed class LevelManager : Component
     /// <summary>The layout placed for this scene.</summary>
     public GameObject? Layout { get; private set; }
 
-    internal static int LevelCount { get; set; }
+    internal static int LevelCount
+    {
+        get => levelCount;
+        set => levelCount = value;
+    }
 
     internal static void ResetStatics()
     {

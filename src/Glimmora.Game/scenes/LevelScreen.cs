@@ -28,7 +28,7 @@ public sealed partial class LevelScreen : Component
     public Sprite[] MusicOffSprite = Array.Empty<Sprite>();
 
     /// <summary>The stars of the level won last; the menu resets it whenever it starts.</summary>
-    public static int star;
+    [ThreadStatic] public static int star;
 
     /// <summary>The theme buttons in theme order; child 0 of each is its lock overlay.</summary>
     public GameObject Theme1 = null!, Theme2 = null!, Theme3 = null!, Theme4 = null!, Theme5 = null!;

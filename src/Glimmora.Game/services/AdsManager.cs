@@ -14,7 +14,7 @@ public sealed class AdsManager : Component, IAdsListener
     public bool testMode = true;
     public readonly string RewardedPlacementId = "rewardedVideo";
     public string bannerPlacementId = "bannerPlacement";
-    public static AdsManager? instance;
+    [ThreadStatic] public static AdsManager? instance;
 
     public const string FailedLine = "The ad did not finish due to an error.";
 

@@ -11,8 +11,10 @@ namespace Glimmora.Game.Services;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public static bool ISGenerate;
-    private static SoundManager? instance;
+    // Per running game, as every static of the game's own.
+    [ThreadStatic] public static bool ISGenerate;
+    [ThreadStatic] private static SoundManager? instance;
+    [ThreadStatic] private static Engine? currentEngine;
 
     public AudioSource ButtonClick = null!;
     public AudioSource TileClick = null!;
@@ -33,7 +35,11 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>The engine of the running game, for the lazy lookup above.</summary>
-    internal static Engine? CurrentEngine { get; set; }
+    internal static Engine? CurrentEngine
+    {
+        get => currentEngine;
+        set => currentEngine = value;
+    }
 
     internal static void ResetStatics()
     {

@@ -12,24 +12,21 @@ public sealed record SimulationOptions(int FirstLevel, int LastLevel, int Games,
           --games N        games per level, each on its own random deal
           --seed S         seed of the deals; the same seed gives the same report
           --powerups       let the built-in player use undo, hint and shuffle (3 of each, no refills)
-          --jobs J         child processes to spread the levels over (default: one per core)
+          --jobs J         threads to spread the levels over (default: one per core)
           --level-dir DIR  read the levels from DIR instead of the shipped ones
         """;
 
-    /// <summary>Child processes to run levels in; 1 runs every game in this process.</summary>
+    /// <summary>Threads to play levels on.</summary>
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
     public string? LevelDirectory { get; init; }
-
-    /// <summary>Set in child processes: print one result line per level and no table.</summary>
-    public bool Worker { get; init; }
 
     /// <exception cref="CommandLineException">What is wrong with the arguments.</exception>
     public static SimulationOptions Parse(IReadOnlyList<string> args)
     {
         (int, int)? levels = null;
         int? games = null, seed = null;
-        bool powerUps = false, worker = false;
+        bool powerUps = false;
         int jobs = Environment.ProcessorCount;
         string? dir = null;
         for (int i = 0; i < args.Count; i++)
@@ -43,7 +40,6 @@ public sealed record SimulationOptions(int FirstLevel, int LastLevel, int Games,
                 case "--jobs": jobs = Number(a, Value(ref i), 1); break;
                 case "--level-dir": dir = Value(ref i); break;
                 case "--powerups": powerUps = true; break;
-                case "--worker": worker = true; break;
                 default: throw new CommandLineException($"simulate: unknown argument \"{a}\"");
             }
         }
@@ -53,7 +49,7 @@ public sealed record SimulationOptions(int FirstLevel, int LastLevel, int Games,
             throw new CommandLineException("simulate: --games N is missing");
         if (seed is not { } s)
             throw new CommandLineException("simulate: --seed S is missing");
-        return new SimulationOptions(range.Item1, range.Item2, n, s, powerUps) { Jobs = jobs, LevelDirectory = dir, Worker = worker };
+        return new SimulationOptions(range.Item1, range.Item2, n, s, powerUps) { Jobs = jobs, LevelDirectory = dir };
 
         string Value(ref int i)
         {
@@ -83,27 +79,5 @@ public sealed record SimulationOptions(int FirstLevel, int LastLevel, int Games,
                 ? $"simulate: {option}: \"{text}\" is not a whole number"
                 : $"simulate: {option}: \"{text}\" is not a whole number of {min} or more");
         return n;
-    }
-
-    /// <summary>The arguments that make a child process play the given levels with these settings.</summary>
-    public IEnumerable<string> WorkerArgs(int first, int last)
-    {
-        yield return "simulate";
-        yield return "--levels";
-        yield return FormattableString.Invariant($"{first}-{last}");
-        yield return "--games";
-        yield return Games.ToString(CultureInfo.InvariantCulture);
-        yield return "--seed";
-        yield return Seed.ToString(CultureInfo.InvariantCulture);
-        if (PowerUps)
-            yield return "--powerups";
-        if (LevelDirectory != null)
-        {
-            yield return "--level-dir";
-            yield return LevelDirectory;
-        }
-        yield return "--jobs";
-        yield return "1";
-        yield return "--worker";
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Platform.Hosting;
 
@@ -6,8 +5,7 @@ namespace Glimmora.Game.Simulation;
 
 /// <summary>
 /// <c>glimmora simulate</c>: the built-in player plays each level many times on random deals and the
-/// results are printed per level and per band. Levels are spread over child processes, as the game's
-/// singletons allow only one game at a time in a process.
+/// results are printed per level and per band. Levels are spread over threads of this process.
 /// </summary>
 public static class Simulator
 {
@@ -41,47 +39,64 @@ public static class Simulator
             return 2;
         }
 
-        if (o.Worker)
-        {
-            for (int level = o.FirstLevel; level <= o.LastLevel; level++)
-                Console.Out.WriteLine(PlayLevel(layouts, level, o).ToWire());
-            return 0;
-        }
-
-        IReadOnlyList<LevelResult> results;
         int count = o.LastLevel - o.FirstLevel + 1;
-        if (o.Jobs > 1 && count > 1)
+        int done = 0;
+        var gate = new object();
+        IReadOnlyList<LevelResult> results = Simulate(layouts, o, r =>
         {
-            try
-            {
-                results = InChildren(o, count);
-            }
-            catch (InvalidOperationException e)
-            {
-                Console.Error.WriteLine($"glimmora simulate: {e.Message}");
-                return 1;
-            }
-        }
-        else
-        {
-            int done = 0;
-            results = Simulate(layouts, o, _ => Console.Error.WriteLine($"simulate: {++done}/{count} levels done"));
-        }
+            lock (gate)
+                Console.Error.WriteLine($"simulate: level {r.Level}: {100 * r.WinRate:0.0}% won; {++done}/{count} levels done");
+        });
         SimulationReport.Write(Console.Out, o, results);
         return 0;
     }
 
-    /// <summary>Plays every level of the options' range in this process, one game after another.</summary>
+    /// <summary>
+    /// Plays every level of the options' range in this process, on up to <c>Jobs</c> threads, the
+    /// largest boards first; each game runs on one thread, with its own values of the game's statics.
+    /// </summary>
     public static IReadOnlyList<LevelResult> Simulate(IReadOnlyList<LevelLayout> layouts, SimulationOptions o, Action<LevelResult>? levelDone = null)
     {
+        int count = o.LastLevel - o.FirstLevel + 1;
+        var pending = new Queue<int>(Enumerable.Range(o.FirstLevel, count).Reverse());
         var results = new List<LevelResult>();
-        for (int level = o.FirstLevel; level <= o.LastLevel; level++)
+        var gate = new object();
+        Exception? failure = null;
+        var workers = new Thread[Math.Min(o.Jobs, count)];
+        for (int j = 0; j < workers.Length; j++)
         {
-            LevelResult r = PlayLevel(layouts, level, o);
-            results.Add(r);
-            levelDone?.Invoke(r);
+            workers[j] = new Thread(() =>
+            {
+                while (true)
+                {
+                    int level;
+                    lock (gate)
+                    {
+                        if (pending.Count == 0 || failure != null)
+                            return;
+                        level = pending.Dequeue();
+                    }
+                    try
+                    {
+                        LevelResult r = PlayLevel(layouts, level, o);
+                        lock (gate)
+                            results.Add(r);
+                        levelDone?.Invoke(r);
+                    }
+                    catch (Exception e)
+                    {
+                        lock (gate)
+                            failure ??= e;
+                    }
+                }
+            }) { Name = "simulate " + j, IsBackground = true };
+            workers[j].Start();
         }
-        return results;
+        foreach (Thread t in workers)
+            t.Join();
+        if (failure != null)
+            throw new InvalidOperationException($"a simulated game failed: {failure.Message}", failure);
+        return results.OrderBy(r => r.Level).ToList();
     }
 
     public static LevelResult PlayLevel(IReadOnlyList<LevelLayout> layouts, int level, SimulationOptions o)
@@ -91,75 +106,5 @@ public static class Simulator
         for (int game = 0; game < o.Games; game++)
             r.Add(SimulatedGame.Play(layouts, level, SimulatedGame.SeedFor(o.Seed, level, game), o.PowerUps));
         return r;
-    }
-
-    /// <summary>One child process per level, up to the job count at once, the largest boards first.</summary>
-    private static IReadOnlyList<LevelResult> InChildren(SimulationOptions o, int count)
-    {
-        var pending = new Queue<int>(Enumerable.Range(o.FirstLevel, count).Reverse());
-        var results = new List<LevelResult>();
-        var failures = new List<string>();
-        var gate = new object();
-        int jobs = Math.Min(o.Jobs, count);
-        var workers = new Thread[jobs];
-        for (int j = 0; j < jobs; j++)
-        {
-            workers[j] = new Thread(() =>
-            {
-                while (true)
-                {
-                    int level;
-                    lock (gate)
-                    {
-                        if (pending.Count == 0 || failures.Count > 0)
-                            return;
-                        level = pending.Dequeue();
-                    }
-                    (LevelResult? r, string? error) = RunChild(o, level);
-                    lock (gate)
-                    {
-                        if (r != null)
-                        {
-                            results.Add(r);
-                            Console.Error.WriteLine($"simulate: level {level}: {100 * r.WinRate:0.0}% won; {results.Count}/{count} levels done");
-                        }
-                        else
-                        {
-                            failures.Add(error!);
-                        }
-                    }
-                }
-            });
-            workers[j].Start();
-        }
-        foreach (Thread t in workers)
-            t.Join();
-        if (failures.Count > 0)
-            throw new InvalidOperationException(string.Join(Environment.NewLine, failures));
-        return results.OrderBy(r => r.Level).ToList();
-    }
-
-    private static (LevelResult?, string?) RunChild(SimulationOptions o, int level)
-    {
-        string exe = Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell which program to start for the child processes");
-        var start = new ProcessStartInfo(exe)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // Started as "dotnet glimmora.dll": the child needs the assembly too.
-        if (Path.GetFileNameWithoutExtension(exe) == "dotnet")
-            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-        foreach (string a in o.WorkerArgs(level, level))
-            start.ArgumentList.Add(a);
-        using Process child = Process.Start(start) ?? throw new InvalidOperationException($"could not start {exe}");
-        Task<string> errors = child.StandardError.ReadToEndAsync();
-        string output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        LevelResult? r = output.Split('\n').Select(l => LevelResult.FromWire(l.Trim())).FirstOrDefault(x => x != null);
-        if (child.ExitCode != 0 || r == null)
-            return (null, $"level {level}: the child process exited with {child.ExitCode}: {errors.Result.Trim()}");
-        return (r, null);
     }
 }

@@ -47,17 +47,4 @@ public class SimulationOptionsTests
             Console.SetError(error);
         }
     }
-
-    [Fact]
-    public void A_level_result_survives_the_trip_from_a_child_process()
-    {
-        var r = new LevelResult(12, "Ring of Stones", 48);
-        r.Add(new GameResult(true, 3, 700));
-        r.Add(new GameResult(false, 0, 30_000, Capped: true));
-
-        LevelResult back = LevelResult.FromWire(r.ToWire())!;
-
-        Assert.Equal((12, "Ring of Stones", 48, 2, 1, 1, 3L, 30_700L), (back.Level, back.Name, back.Tiles, back.Games, back.Wins, back.Capped, back.StarsOfWins, back.Frames));
-        Assert.Null(LevelResult.FromWire("simulate: level 3 done"));
-    }
 }
