@@ -154,7 +154,8 @@ internal static class LevelTemplates
     private static GameObject BuildRewardPanel(GameObject root, GamaManager gm, ThemePalette p)
     {
         GameObject panel = root.AddChild(Ui.Dim("RewardPanel", Layers.Refill, 170));
-        GameObject card = Ui.Card(panel, "RefillCard", 0, 0.3f, 4.4f, 4.2f, p, "Out of moves");
+        GameObject card = Ui.Card(panel, "RefillCard", 0, 0.3f, 4.4f, 4.2f, p, RefillTitle.For(""));
+        card.GetChild(0).GetChild(0).Add<RefillTitle>();
         // Child 0 of the card is its ribbon; children 1..5 are the kind label, the three icons and the offer.
         Ui.Label(card, "KindLabel", "UNDO", 0, 1.15f, 3.6f, 0.5f, p.PanelText, bold: true);
         Ui.Sprite(card, "HintIcon", UiArt.Hint, 0, 0.15f, 1.2f, 1.2f, p.Accent);
@@ -162,7 +163,8 @@ internal static class LevelTemplates
         Ui.Sprite(card, "SuffleIcon", UiArt.Shuffle, 0, 0.15f, 1.2f, 1.2f, p.Accent);
         Ui.Label(card, "OfferText", "", 0, -0.8f, 3.8f, 0.3f, p.PanelText, bold: true);
         Ui.TextButton(card, "WatchVideo", "Watch", 0, -1.55f, 2.6f, 0.74f, p.Accent, Color.White, gm.WatchVideo, UiArt.Video);
-        Ui.IconButton(card, "RewardClose", UiArt.Close, 2.0f, 1.95f, 0.62f, new Color(230, 80, 80), Color.White, gm.RewardClose);
+        // In the card's corner under the ribbon, clear of the ribbon's tail.
+        Ui.IconButton(card, "RewardClose", UiArt.Close, 1.74f, 1.25f, 0.6f, new Color(230, 80, 80), Color.White, gm.RewardClose);
         panel.SetActive(false);
         return panel;
     }
