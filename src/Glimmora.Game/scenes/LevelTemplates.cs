@@ -39,9 +39,9 @@ internal static class LevelTemplates
         BuildTray(root, gm, p);
         BuildBoard(root, gm, layout, p);
         BuildTimer(root, gm, p);
-        gm.Undo = PowerUp(root, "Undo", UiArt.Undo, -1.55f, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
-        gm.Hint = PowerUp(root, "Hint", UiArt.Hint, 0f, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
-        gm.Suffle = PowerUp(root, "Suffle", UiArt.Shuffle, 1.55f, p, () => gm.SuffleButtonClick(), Clips.SuffleButtonAnim, Clips.SufflePopUpAnim, out gm.SuffleText);
+        gm.Undo = PowerUp(root, "Undo", UiArt.Undo, -1.55f, 4, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
+        gm.Hint = PowerUp(root, "Hint", UiArt.Hint, 0f, 9, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
+        gm.Suffle = PowerUp(root, "Suffle", UiArt.Shuffle, 1.55f, 14, p, () => gm.SuffleButtonClick(), Clips.SuffleButtonAnim, Clips.SufflePopUpAnim, out gm.SuffleText);
         gm.RewardPanel = BuildRewardPanel(root, gm, p);
 
         IReadOnlyList<ThemeSet> all = ThemeArt.All;
@@ -119,7 +119,8 @@ internal static class LevelTemplates
         (gm.StarImage1, gm.StarImage2, gm.StarImage3) = (stars[0], stars[1], stars[2]);
     }
 
-    private static GameObject PowerUp(GameObject root, string name, Sprite icon, float x, ThemePalette p, Action onClick, string tutorial, string? prompt, out Text count)
+    /// <param name="opensAt">The level index from which the level's band allows this power-up; only the locked look's toast says it.</param>
+    private static GameObject PowerUp(GameObject root, string name, Sprite icon, float x, int opensAt, ThemePalette p, Action onClick, string tutorial, string? prompt, out Text count)
     {
         const float size = 1.02f;
         GameObject b = root.AddChild(name, x, PowerUpY, size, size);
@@ -144,6 +145,7 @@ internal static class LevelTemplates
         GameObject locked = b.AddChild("LockedFace", 0, 0, size, size);
         locked.AddComponent(new Image { Color = new Color(120, 120, 130), CornerRadius = size / 2, RaycastTarget = false });
         Ui.Sprite(locked, name + "Lock", UiArt.Lock, 0, 0, size * 0.5f, size * 0.5f, new Color(235, 235, 240));
+        LockedPress.Build(locked, 0, 0, size, size, locked, "Unlocks at level " + (opensAt + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         GameObject pointer = b.AddChild("Pointer", 0.34f, -0.42f, 0.62f, 0.62f);
         pointer.AddComponent(new Image { Sprite = UiArt.Pointer, RaycastTarget = false });

@@ -49,6 +49,7 @@ internal static class MenuScene
         screen.ThemePanel = menu.AddChild(BuildThemes(screen, p));
         screen.RatePanel = menu.AddChild(BuildRate(screen, sharing, p));
         screen.ExitPanel = menu.AddChild(BuildExit(screen, p));
+        menu.AddChild(UnlockToast.Build(-2.7f));
 
         var loader = new LevelLoader();
         loader.loadingScene = menu.AddChild(BuildLoading(screen, loader, first));
@@ -203,7 +204,8 @@ internal static class MenuScene
             float sx = (slot - 1) * 0.27f, sy = slot == 1 ? 0.05f : 0f, size = slot == 1 ? 0.32f : 0.28f;
             Ui.Sprite(stars, "Mark" + m.ToString(CultureInfo.InvariantCulture), m < 3 ? UiArt.StarEmpty : UiArt.Star, sx, sy, size, size);
         }
-        Ui.Sprite(b, "Lock", UiArt.Lock, 0, -0.27f, 0.32f, 0.32f, new Color(250, 250, 255));
+        GameObject badge = Ui.Sprite(b, "Lock", UiArt.Lock, 0, -0.27f, 0.32f, 0.32f, new Color(250, 250, 255));
+        LockedPress.Build(badge, 0, 0.27f, LevelWidth, LevelHeight, b, "Unlocks after level " + i.ToString(CultureInfo.InvariantCulture), scroll);
     }
 
     private static GameObject BuildThemes(LevelScreen screen, ThemePalette p)

@@ -69,6 +69,9 @@ internal static class PlayScene
         Ui.Label(toast, "ToastText", "No matching tiles to hint yet", 0, 0, 4.0f, 0.3f, Color.White, bold: true);
         lm.ToastMessage.SetActive(false);
 
+        // Just above the tray, near the power-up buttons whose locks it explains.
+        shell.AddChild(UnlockToast.Build(LevelTemplates.TrayY + 0.95f));
+
         lm.PausePanel = shell.AddChild(BuildPause(lm, p));
         lm.InfoPanel = shell.AddChild(BuildInfo(lm, p));
         lm.GameOverPanel = shell.AddChild(BuildGameOver(lm, p));
