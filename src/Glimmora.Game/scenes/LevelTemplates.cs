@@ -41,7 +41,13 @@ internal static class LevelTemplates
         BuildTimer(root, gm, p);
         gm.Undo = PowerUp(root, "Undo", UiArt.Undo, -1.55f, 4, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
         gm.Hint = PowerUp(root, "Hint", UiArt.Hint, 0f, 9, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
-        gm.Suffle = PowerUp(root, "Suffle", UiArt.Shuffle, 1.55f, 14, p, () => gm.SuffleButtonClick(), Clips.SuffleButtonAnim, Clips.SufflePopUpAnim, out gm.SuffleText);
+        ShuffleMotion motion = ShuffleMotion.Build(root, gm.Grid);
+        gm.Suffle = PowerUp(root, "Suffle", UiArt.Shuffle, 1.55f, 14, p, () =>
+        {
+            motion.Capture();
+            gm.SuffleButtonClick();
+            motion.Begin();
+        }, Clips.SuffleButtonAnim, Clips.SufflePopUpAnim, out gm.SuffleText);
         gm.RewardPanel = BuildRewardPanel(root, gm, p);
 
         IReadOnlyList<ThemeSet> all = ThemeArt.All;
