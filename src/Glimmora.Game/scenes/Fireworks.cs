@@ -18,9 +18,11 @@ public sealed class Fireworks : Graphic
         public Color Color;
     }
 
+    // Deep, saturated inks: drawn with ordinary blending they hold their colour on the cream card
+    // and on a dark sky alike, where added light would wash out to white.
     private static readonly Color[] palette =
     {
-        new(255, 214, 90), new(255, 120, 140), new(120, 220, 255), new(170, 255, 150), new(255, 170, 80), new(220, 150, 255),
+        new(232, 40, 84), new(0, 132, 240), new(0, 176, 92), new(150, 64, 230), new(255, 116, 0), new(236, 172, 0),
     };
 
     private readonly List<Spark> sparks = new();
@@ -30,6 +32,9 @@ public sealed class Fireworks : Graphic
     private int bursts;
 
     public Sprite? SparkSprite { get; set; }
+
+    /// <summary>The soft dot under each spark that gives it an edge against a light panel.</summary>
+    public Sprite? HaloSprite { get; set; }
     public int BurstCount { get; set; } = 7;
 
     public Fireworks() => RaycastTarget = false;
@@ -77,25 +82,31 @@ public sealed class Fireworks : Graphic
                 Position = center,
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
                 Life = R(0.9f, 1.5f),
-                Size = R(0.06f, 0.11f),
-                Color = Color.Lerp(color, Color.White, R(0f, 0.4f)),
+                Size = R(0.08f, 0.13f),
+                Color = Color.Lerp(color, Color.White, R(0f, 0.15f)),
             });
         }
     }
 
     public override void Draw(ICanvas canvas, in DrawState state)
     {
-        canvas.BeginAdditive();
         foreach (Spark s in sparks)
         {
             float fade = 1 - s.Age / s.Life;
-            Color c = s.Color.WithAlpha(fade * state.Alpha);
+            float alpha = MathF.Min(1, fade * 1.6f) * state.Alpha;
             Vector2 p = GameObject.Position2 + s.Position - new Vector2(0, 1.74f);
-            if (SparkSprite != null)
-                canvas.DrawSprite(SparkSprite, p, new Vector2(s.Size * 2.2f), s.Age * 90, c);
-            else
-                canvas.FillCircle(p, s.Size * (0.5f + 0.5f * fade), c);
+            if (SparkSprite == null)
+            {
+                canvas.FillCircle(p, s.Size * (0.5f + 0.5f * fade), s.Color.WithAlpha(alpha));
+                continue;
+            }
+            // A fading tail behind the spark shows which way it flies.
+            for (int k = 2; k >= 1; k--)
+                canvas.DrawSprite(SparkSprite, p - s.Velocity * (0.035f * k), new Vector2(s.Size * (2.2f - 0.5f * k)), s.Age * 90, s.Color.WithAlpha(alpha * (0.5f - 0.15f * k)));
+            if (HaloSprite != null)
+                canvas.DrawSprite(HaloSprite, p, new Vector2(s.Size * 2.6f), 0, Ui.Darker(s.Color, 0.45f).WithAlpha(alpha * 0.45f));
+            canvas.DrawSprite(SparkSprite, p, new Vector2(s.Size * 2.4f), s.Age * 90, s.Color.WithAlpha(alpha));
+            canvas.DrawSprite(SparkSprite, p, new Vector2(s.Size * 1.1f), s.Age * 90, Color.Lerp(s.Color, Color.White, 0.65f).WithAlpha(alpha));
         }
-        canvas.EndAdditive();
     }
 }

@@ -39,9 +39,15 @@ internal static class LevelTemplates
         BuildTray(root, gm, p);
         BuildBoard(root, gm, layout, p);
         BuildTimer(root, gm, p);
-        gm.Undo = PowerUp(root, "Undo", UiArt.Undo, -1.55f, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
-        gm.Hint = PowerUp(root, "Hint", UiArt.Hint, 0f, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
-        gm.Suffle = PowerUp(root, "Suffle", UiArt.Shuffle, 1.55f, p, () => gm.SuffleButtonClick(), Clips.SuffleButtonAnim, Clips.SufflePopUpAnim, out gm.SuffleText);
+        gm.Undo = PowerUp(root, "Undo", UiArt.Undo, -1.55f, 4, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
+        gm.Hint = PowerUp(root, "Hint", UiArt.Hint, 0f, 9, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
+        ShuffleMotion motion = ShuffleMotion.Build(root, gm.Grid);
+        gm.Suffle = PowerUp(root, "Suffle", UiArt.Shuffle, 1.55f, 14, p, () =>
+        {
+            motion.Capture();
+            gm.SuffleButtonClick();
+            motion.Begin();
+        }, Clips.SuffleButtonAnim, Clips.SufflePopUpAnim, out gm.SuffleText);
         gm.RewardPanel = BuildRewardPanel(root, gm, p);
 
         IReadOnlyList<ThemeSet> all = ThemeArt.All;
@@ -119,7 +125,8 @@ internal static class LevelTemplates
         (gm.StarImage1, gm.StarImage2, gm.StarImage3) = (stars[0], stars[1], stars[2]);
     }
 
-    private static GameObject PowerUp(GameObject root, string name, Sprite icon, float x, ThemePalette p, Action onClick, string tutorial, string? prompt, out Text count)
+    /// <param name="opensAt">The level index from which the level's band allows this power-up; only the locked look's toast says it.</param>
+    private static GameObject PowerUp(GameObject root, string name, Sprite icon, float x, int opensAt, ThemePalette p, Action onClick, string tutorial, string? prompt, out Text count)
     {
         const float size = 1.02f;
         GameObject b = root.AddChild(name, x, PowerUpY, size, size);
@@ -144,6 +151,7 @@ internal static class LevelTemplates
         GameObject locked = b.AddChild("LockedFace", 0, 0, size, size);
         locked.AddComponent(new Image { Color = new Color(120, 120, 130), CornerRadius = size / 2, RaycastTarget = false });
         Ui.Sprite(locked, name + "Lock", UiArt.Lock, 0, 0, size * 0.5f, size * 0.5f, new Color(235, 235, 240));
+        LockedPress.Build(locked, 0, 0, size, size, locked, "Unlocks at level " + (opensAt + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         GameObject pointer = b.AddChild("Pointer", 0.34f, -0.42f, 0.62f, 0.62f);
         pointer.AddComponent(new Image { Sprite = UiArt.Pointer, RaycastTarget = false });
@@ -154,7 +162,8 @@ internal static class LevelTemplates
     private static GameObject BuildRewardPanel(GameObject root, GamaManager gm, ThemePalette p)
     {
         GameObject panel = root.AddChild(Ui.Dim("RewardPanel", Layers.Refill, 170));
-        GameObject card = Ui.Card(panel, "RefillCard", 0, 0.3f, 4.4f, 4.2f, p, "Out of moves");
+        GameObject card = Ui.Card(panel, "RefillCard", 0, 0.3f, 4.4f, 4.2f, p, RefillTitle.For(""));
+        card.GetChild(0).GetChild(0).Add<RefillTitle>();
         // Child 0 of the card is its ribbon; children 1..5 are the kind label, the three icons and the offer.
         Ui.Label(card, "KindLabel", "UNDO", 0, 1.15f, 3.6f, 0.5f, p.PanelText, bold: true);
         Ui.Sprite(card, "HintIcon", UiArt.Hint, 0, 0.15f, 1.2f, 1.2f, p.Accent);
@@ -162,7 +171,8 @@ internal static class LevelTemplates
         Ui.Sprite(card, "SuffleIcon", UiArt.Shuffle, 0, 0.15f, 1.2f, 1.2f, p.Accent);
         Ui.Label(card, "OfferText", "", 0, -0.8f, 3.8f, 0.3f, p.PanelText, bold: true);
         Ui.TextButton(card, "WatchVideo", "Watch", 0, -1.55f, 2.6f, 0.74f, p.Accent, Color.White, gm.WatchVideo, UiArt.Video);
-        Ui.IconButton(card, "RewardClose", UiArt.Close, 2.0f, 1.95f, 0.62f, new Color(230, 80, 80), Color.White, gm.RewardClose);
+        // In the card's corner under the ribbon, clear of the ribbon's tail.
+        Ui.IconButton(card, "RewardClose", UiArt.Close, 1.74f, 1.25f, 0.6f, new Color(230, 80, 80), Color.White, gm.RewardClose);
         panel.SetActive(false);
         return panel;
     }

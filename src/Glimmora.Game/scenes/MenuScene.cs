@@ -49,6 +49,7 @@ internal static class MenuScene
         screen.ThemePanel = menu.AddChild(BuildThemes(screen, p));
         screen.RatePanel = menu.AddChild(BuildRate(screen, sharing, p));
         screen.ExitPanel = menu.AddChild(BuildExit(screen, p));
+        menu.AddChild(UnlockToast.Build(-2.7f));
 
         var loader = new LevelLoader();
         loader.loadingScene = menu.AddChild(BuildLoading(screen, loader, first));
@@ -86,7 +87,7 @@ internal static class MenuScene
 
         GameObject card = Ui.Card(panel, "MainCard", 0, -0.98f, 4.5f, 3.8f, p, null);
         ThemedCard(screen, card);
-        GameObject play = Ui.TextButton(card, "PlayButton", "Play  Level 1", 0, 0.8f, 3.9f, 1.15f, p.Accent, Color.White, screen.PlayButtonClick, UiArt.Play);
+        GameObject play = Ui.TextButton(card, "PlayButton", "Play Level 1", 0, 0.8f, 3.9f, 1.15f, p.Accent, Color.White, screen.PlayButtonClick, UiArt.Play);
         Themed(screen, play, pal => pal.Accent, _ => Color.White);
         screen.PlayLabel = play.Find("PlayButtonLabel")!.Require<Text>();
         GameObject levels = Ui.TextButton(card, "LevelListButton", "Levels", 0, -0.4f, 3.9f, 0.8f, p.Button, p.ButtonText, screen.LevelListButtonClick, UiArt.Star);
@@ -193,7 +194,8 @@ internal static class MenuScene
         int index = i;
         button.AddListener(() => scroll.Tap(() => screen.LevelBtnClick(index)));
 
-        Ui.Label(b, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 0, 0.15f, LevelWidth * 0.8f, 0.42f, p.ButtonText, bold: true);
+        // Narrower than the face, so a three-digit number shrinks and keeps a margin to the button's edge.
+        Ui.Label(b, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 0, 0.15f, LevelWidth * 0.66f, 0.42f, p.ButtonText, bold: true);
         GameObject stars = b.AddChild("Stars", 0, -0.27f, LevelWidth * 0.86f, 0.36f);
         stars.AddComponent(new Image { Color = new Color(0, 0, 0, 45), CornerRadius = 0.18f, RaycastTarget = false });
         for (int m = 0; m < LevelScreen.StarMarks; m++)
@@ -202,7 +204,8 @@ internal static class MenuScene
             float sx = (slot - 1) * 0.27f, sy = slot == 1 ? 0.05f : 0f, size = slot == 1 ? 0.32f : 0.28f;
             Ui.Sprite(stars, "Mark" + m.ToString(CultureInfo.InvariantCulture), m < 3 ? UiArt.StarEmpty : UiArt.Star, sx, sy, size, size);
         }
-        Ui.Sprite(b, "Lock", UiArt.Lock, 0, -0.27f, 0.32f, 0.32f, new Color(250, 250, 255));
+        GameObject badge = Ui.Sprite(b, "Lock", UiArt.Lock, 0, -0.27f, 0.32f, 0.32f, new Color(250, 250, 255));
+        LockedPress.Build(badge, 0, 0.27f, LevelWidth, LevelHeight, b, "Unlocks after level " + i.ToString(CultureInfo.InvariantCulture), scroll);
     }
 
     private static GameObject BuildThemes(LevelScreen screen, ThemePalette p)

@@ -42,7 +42,7 @@ internal static class PlayScene
             {
                 var f = new GameObject("Fireworks", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
                 f.AddComponent(new Canvas { SortOrder = Layers.Panels + 1 });
-                f.AddComponent(new Fireworks { SparkSprite = UiArt.Sparkle });
+                f.AddComponent(new Fireworks { SparkSprite = UiArt.Sparkle, HaloSprite = UiArt.Particle });
                 return f;
             }),
             SoundOnSprite = ThemeArt.All.Select(t => t.SoundOn).ToArray(),
@@ -69,6 +69,9 @@ internal static class PlayScene
         Ui.Label(toast, "ToastText", "No matching tiles to hint yet", 0, 0, 4.0f, 0.3f, Color.White, bold: true);
         lm.ToastMessage.SetActive(false);
 
+        // Just above the tray, near the power-up buttons whose locks it explains.
+        shell.AddChild(UnlockToast.Build(LevelTemplates.TrayY + 0.95f));
+
         lm.PausePanel = shell.AddChild(BuildPause(lm, p));
         lm.InfoPanel = shell.AddChild(BuildInfo(lm, p));
         lm.GameOverPanel = shell.AddChild(BuildGameOver(lm, p));
@@ -93,9 +96,10 @@ internal static class PlayScene
     private static GameObject BuildPause(LevelManager lm, ThemePalette p)
     {
         GameObject panel = Ui.Dim("PausePanel", Layers.Panels);
-        GameObject card = Ui.Card(panel, "PauseCard", 0, 0.2f, 4.2f, 4.6f, p, "Paused");
-        lm.SoundButton = Ui.IconButton(card, "SoundButton", UiArt.Pause, -0.8f, 1.0f, 1.1f, p.Button, Color.White, lm.SoundButtonClick);
-        lm.MusicButton = Ui.IconButton(card, "MusicButton", UiArt.Pause, 0.8f, 1.0f, 1.1f, p.Button, Color.White, lm.MusicButtonClick);
+        // Tall enough that the last button sits inside the card's edge with the same margin as the gaps between buttons.
+        GameObject card = Ui.Card(panel, "PauseCard", 0, 0.0f, 4.2f, 5.2f, p, "Paused");
+        lm.SoundButton = Ui.IconButton(card, "SoundButton", UiArt.Pause, -0.8f, 1.25f, 1.1f, p.Button, Color.White, lm.SoundButtonClick);
+        lm.MusicButton = Ui.IconButton(card, "MusicButton", UiArt.Pause, 0.8f, 1.25f, 1.1f, p.Button, Color.White, lm.MusicButtonClick);
         // The switches show their themed picture on the button itself.
         foreach (GameObject sw in new[] { lm.SoundButton, lm.MusicButton })
         {
@@ -105,9 +109,9 @@ internal static class PlayScene
             face.OutlineWidth = 0;
             sw.GetChild(0).SetActive(false);
         }
-        Ui.TextButton(card, "ResumeButton", "Resume", 0, -0.3f, 3.0f, 0.78f, p.Accent, Color.White, lm.ResumeButtonClick, UiArt.Play);
-        Ui.TextButton(card, "RetryButton", "Retry", 0, -1.2f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.RetryButtonClick(), UiArt.Retry);
-        Ui.TextButton(card, "HomeButton", "Home", 0, -2.0f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick(), UiArt.Home);
+        Ui.TextButton(card, "ResumeButton", "Resume", 0, 0.0f, 3.0f, 0.78f, p.Accent, Color.White, lm.ResumeButtonClick, UiArt.Play);
+        Ui.TextButton(card, "RetryButton", "Retry", 0, -0.95f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.RetryButtonClick(), UiArt.Retry);
+        Ui.TextButton(card, "HomeButton", "Home", 0, -1.85f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick(), UiArt.Home);
         panel.SetActive(false);
         return panel;
     }
@@ -165,7 +169,7 @@ internal static class PlayScene
             stars[s].SetActive(false);
         }
         (lm.StarImage1, lm.StarImage2, lm.StarImage3) = (stars[0], stars[1], stars[2]);
-        Ui.Label(card, "CompleteText", "Well played!", 0, 0.1f, 3.6f, 0.32f, p.PanelText, bold: true);
+        Ui.Label(card, "CompleteText", ResultCaption.For(3), 0, 0.1f, 3.6f, 0.32f, p.PanelText, bold: true).Add<ResultCaption>();
         Ui.TextButton(card, "NextButton", "Next level", 0, -0.8f, 3.0f, 0.82f, p.Accent, Color.White, () => GamaManager.Instant?.NextButtonClick(), UiArt.Next);
         Ui.IconButton(card, "RetryButton", UiArt.Retry, -0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => GamaManager.Instant?.RetryButtonClick());
         Ui.IconButton(card, "HomeButton", UiArt.Home, 0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick());

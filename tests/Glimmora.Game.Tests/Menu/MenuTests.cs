@@ -35,7 +35,7 @@ public class MenuTests
         Assert.False(themes[0].GetChild(0).ActiveSelf);
         Assert.All(themes.Skip(1), t => Assert.False(f.Interactable(t)));
         Assert.All(themes.Skip(1), t => Assert.True(t.GetChild(0).ActiveSelf));
-        Assert.Equal("Play  Level 1", f.Menu.PlayLabel!.Value);
+        Assert.Equal("Play Level 1", f.Menu.PlayLabel!.Value);
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public class MenuTests
         });
         Assert.All(Enumerable.Range(0, 5), i => Assert.True(f.Interactable(f.Level(i))));
         Assert.Equal(5, f.Marks(4));
-        Assert.Equal("Play  Level 5", f.Menu.PlayLabel!.Value);
+        Assert.Equal("Play Level 5", f.Menu.PlayLabel!.Value);
 
         f.Press("PlayButton");
         f.Step(60);
