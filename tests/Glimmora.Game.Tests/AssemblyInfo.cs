@@ -1,3 +1,3 @@
-// The game keeps its single instances in statics, as the game itself defines them: tests that
-// run levels must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The game's statics hold their values per thread and each test runs on one thread, so test
+// classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
