@@ -128,5 +128,5 @@ internal static class GameState
         w.WriteEndObject();
     }
 
-    private static string? Picture(GameObject tile) => tile.GetChild(0).GetComponent<Image>()!.Sprite?.Name;
+    private static string? Picture(GameObject tile) => TileParts.PictureOf(tile)?.Name;
 }

@@ -20,7 +20,6 @@ namespace Glimmora.Game.Level;
 /// </summary>
 public sealed class AutoPlayer
 {
-    private const int UndoLevel = 4, HintLevel = 9, ShuffleLevel = 14;
 
     private readonly int framesBetweenPresses;
     private readonly bool usePowerUps;
@@ -142,7 +141,7 @@ public sealed class AutoPlayer
         if (usePowerUps && danger && trayCount > 0)
         {
             // Wait out the half second a press locks the power-ups for, rather than pick into danger.
-            if (!undoneSincePick && Usable(engine, Keys.UndoCount, UndoLevel) && LastPickInTray(gm) is { } last)
+            if (!undoneSincePick && Usable(engine, Keys.UndoCount, PowerUpBands.UndoFrom) && LastPickInTray(gm) is { } last)
             {
                 if (Pressable(gm.Undo))
                 {
@@ -153,7 +152,7 @@ public sealed class AutoPlayer
                 }
                 return;
             }
-            if (!shuffledSincePick && Usable(engine, Keys.SuffleCount, ShuffleLevel))
+            if (!shuffledSincePick && Usable(engine, Keys.SuffleCount, PowerUpBands.SuffleFrom))
             {
                 if (Pressable(gm.Suffle))
                 {
@@ -165,7 +164,7 @@ public sealed class AutoPlayer
                 }
                 return;
             }
-            if (!hintAskedSincePick && Usable(engine, Keys.HintCount, HintLevel))
+            if (!hintAskedSincePick && Usable(engine, Keys.HintCount, PowerUpBands.HintFrom))
             {
                 if (Pressable(gm.Hint))
                 {
@@ -215,7 +214,7 @@ public sealed class AutoPlayer
             if (PictureOf(tiles[i]) is { } s && !pictureIds.ContainsKey(s))
                 pictureIds[s] = pictureIds.Count;
         }
-        planner = new PickPlanner(new PlayerBoard(spots, CoverIndex.CoverDistance), Math.Max(1, pictureIds.Count));
+        planner = new PickPlanner(new PlayerBoard(spots), Math.Max(1, pictureIds.Count));
         remembered = new int[tiles.Length];
         Array.Fill(remembered, -1);
         onBoard = new bool[tiles.Length];
@@ -277,7 +276,7 @@ public sealed class AutoPlayer
         return id;
     }
 
-    private static Sprite? PictureOf(GameObject tile) => tile.GetChild(0).GetComponent<Image>()!.Sprite;
+    private static Sprite? PictureOf(GameObject tile) => TileParts.PictureOf(tile);
 
     /// <summary>
     /// Whether the tray's slots are packed from the left and its slot flags agree. A pick lands in the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmora.Game.Content.Levels;
 using Glimmora.Platform.Scene;
 
 namespace Glimmora.Game.Level;
@@ -11,8 +12,6 @@ namespace Glimmora.Game.Level;
 /// </summary>
 internal sealed class CoverIndex
 {
-    public const float CoverDistance = 0.45f;
-
     private GameObject[] tiles = new GameObject[64];
     private PrefabButton[] buttons = new PrefabButton[64];
     private int[] next = new int[64];
@@ -50,8 +49,8 @@ internal sealed class CoverIndex
             minX = Math.Min(minX, p.X); maxX = Math.Max(maxX, p.X);
             minY = Math.Min(minY, p.Y); maxY = Math.Max(maxY, p.Y);
         }
-        columns = (int)((maxX - minX) / CoverDistance) + 1;
-        rows = (int)((maxY - minY) / CoverDistance) + 1;
+        columns = (int)((maxX - minX) / BoardRules.CoverDistance) + 1;
+        rows = (int)((maxY - minY) / BoardRules.CoverDistance) + 1;
         int cells = columns * rows;
         if (head.Length < cells)
             head = new int[Math.Max(cells, head.Length * 2)];
@@ -66,8 +65,8 @@ internal sealed class CoverIndex
 
     private int Cell(Vector3 p)
     {
-        int cx = Math.Clamp((int)((p.X - minX) / CoverDistance), 0, columns - 1);
-        int cy = Math.Clamp((int)((p.Y - minY) / CoverDistance), 0, rows - 1);
+        int cx = Math.Clamp((int)((p.X - minX) / BoardRules.CoverDistance), 0, columns - 1);
+        int cy = Math.Clamp((int)((p.Y - minY) / BoardRules.CoverDistance), 0, rows - 1);
         return cy * columns + cx;
     }
 
@@ -75,8 +74,8 @@ internal sealed class CoverIndex
     public bool Scan(GameObject tile, int layer, List<GameObject> holder)
     {
         Vector3 p = tile.Position;
-        int cx = (int)MathF.Floor((p.X - minX) / CoverDistance);
-        int cy = (int)MathF.Floor((p.Y - minY) / CoverDistance);
+        int cx = (int)MathF.Floor((p.X - minX) / BoardRules.CoverDistance);
+        int cy = (int)MathF.Floor((p.Y - minY) / BoardRules.CoverDistance);
         bool found = false;
         for (int y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, rows - 1); y++)
         {
@@ -84,7 +83,7 @@ internal sealed class CoverIndex
             {
                 for (int i = head[y * columns + x]; i >= 0; i = next[i])
                 {
-                    if (buttons[i].LayerNum < layer && Vector3.Distance(p, tiles[i].Position) < CoverDistance)
+                    if (BoardRules.Covers(tiles[i].Position, buttons[i].LayerNum, p, layer))
                     {
                         holder.Add(tiles[i]);
                         found = true;

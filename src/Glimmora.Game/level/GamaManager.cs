@@ -121,9 +121,9 @@ public sealed partial class GamaManager : Component
     /// <summary>The tiles of the board, in board order.</summary>
     private PrefabButton TileAt(int i) => Grid.GetChild(i).GetComponent<PrefabButton>()!;
 
-    private static Sprite? PictureOf(GameObject tile) => tile.GetChild(0).GetComponent<Image>()!.Sprite;
+    private static Sprite? PictureOf(GameObject tile) => TileParts.PictureOf(tile);
 
-    private static void SetPicture(GameObject tile, Sprite picture) => tile.GetChild(0).GetComponent<Image>()!.Sprite = picture;
+    private static void SetPicture(GameObject tile, Sprite picture) => TileParts.SetPicture(tile, picture);
 
     private void SetAllTileButtons(bool interactable)
     {

@@ -35,7 +35,7 @@ public sealed class PrefabButton : Component
     public override void Awake()
     {
         button = GameObject.Require<Button>();
-        shade = GameObject.GetChild(1);
+        shade = TileParts.Shade(GameObject);
     }
 
     public override void Start()

@@ -50,32 +50,31 @@ public sealed partial class GamaManager
     /// <summary>Start-up step 12: which power-ups this level's band allows, and the band's tutorial.</summary>
     private void UnlockPowerUps()
     {
-        int level = LevelManager.levelNo;
-        if (level <= 3)
+        PowerUpBand band = PowerUpBands.Of(LevelManager.levelNo);
+        switch (band)
         {
-            Log.Info("All not Work");
-            SetInteractable(Undo, false); SetInteractable(Hint, false); SetInteractable(Suffle, false);
-            ShowFaces(Undo, false); ShowFaces(Hint, false); ShowFaces(Suffle, false);
-        }
-        else if (level <= 8)
-        {
-            Log.Info("only undo Work");
-            SetInteractable(Undo, true); SetInteractable(Hint, false); SetInteractable(Suffle, false);
-            ShowFaces(Undo, true);
-        }
-        else if (level <= 13)
-        {
-            Log.Info("only undo n hint Work");
-            SetInteractable(Undo, true); SetInteractable(Hint, true); SetInteractable(Suffle, false);
-            ShowFaces(Undo, true); ShowFaces(Hint, true);
-        }
-        else
-        {
-            Log.Info("all Work");
-            ShowFaces(Undo, true); ShowFaces(Hint, true); ShowFaces(Suffle, true);
+            case PowerUpBand.None:
+                Log.Info("All not Work");
+                SetInteractable(Undo, false); SetInteractable(Hint, false); SetInteractable(Suffle, false);
+                ShowFaces(Undo, false); ShowFaces(Hint, false); ShowFaces(Suffle, false);
+                break;
+            case PowerUpBand.Undo:
+                Log.Info("only undo Work");
+                SetInteractable(Undo, true); SetInteractable(Hint, false); SetInteractable(Suffle, false);
+                ShowFaces(Undo, true);
+                break;
+            case PowerUpBand.UndoAndHint:
+                Log.Info("only undo n hint Work");
+                SetInteractable(Undo, true); SetInteractable(Hint, true); SetInteractable(Suffle, false);
+                ShowFaces(Undo, true); ShowFaces(Hint, true);
+                break;
+            default:
+                Log.Info("all Work");
+                ShowFaces(Undo, true); ShowFaces(Hint, true); ShowFaces(Suffle, true);
+                break;
         }
 
-        if (level is >= 9 and <= 13)
+        if (band == PowerUpBand.UndoAndHint)
         {
             if (Engine.Store.GetInt(Keys.HintUse, 0) == 0)
             {
@@ -90,7 +89,7 @@ public sealed partial class GamaManager
                 Shell.BlankImage.SetActive(false);
             }
         }
-        else if (level >= 14)
+        else if (band == PowerUpBand.All)
         {
             if (Engine.Store.GetInt(Keys.SuffleUse, 0) == 0)
             {
@@ -118,19 +117,19 @@ public sealed partial class GamaManager
     public IEnumerator<Wait> BtnFalseDelay()
     {
         yield return Wait.ForSeconds(0.5);
-        int level = LevelManager.levelNo;
-        if (level <= 3)
+        PowerUpBand band = PowerUpBands.Of(LevelManager.levelNo);
+        if (band == PowerUpBand.None)
         {
             SetInteractable(Undo, false); SetInteractable(Hint, false); SetInteractable(Suffle, false);
         }
         else if (isWin)
         {
         }
-        else if (level <= 8)
+        else if (band == PowerUpBand.Undo)
         {
             SetInteractable(Undo, true);
         }
-        else if (level <= 13)
+        else if (band == PowerUpBand.UndoAndHint)
         {
             SetInteractable(Hint, true); SetInteractable(Undo, true);
         }
@@ -143,7 +142,7 @@ public sealed partial class GamaManager
     /// <summary>At the end of a press that went ahead: the undo tutorial, until undo has been used once.</summary>
     private void UndoTutorialCheck()
     {
-        if (Engine.Store.GetInt(Keys.UndoUse, 0) == 0 && UndoObject.Count >= 2 && LevelManager.levelNo >= 4)
+        if (Engine.Store.GetInt(Keys.UndoUse, 0) == 0 && UndoObject.Count >= 2 && PowerUpBands.AllowsUndo(LevelManager.levelNo))
         {
             Controller(Undo).Enabled = true;
             Controller(Undo).Play("UndoButtonAnim");
@@ -184,7 +183,7 @@ public sealed partial class GamaManager
     {
         if (IsIdle(span))
         {
-            if (LevelManager.levelNo > 8 && Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock) > 0)
+            if (PowerUpBands.AllowsHint(LevelManager.levelNo) && Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock) > 0)
             {
                 Controller(Hint).Enabled = true;
                 Controller(Hint).Play("HintPopUpAnim");
@@ -214,7 +213,7 @@ public sealed partial class GamaManager
         if (!IsIdle(span))
             return;
         if (Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock) > 0
-            || LevelManager.levelNo < 15
+            || LevelManager.levelNo < PowerUpBands.SufflePromptFrom
             || Engine.Store.GetInt(Keys.SuffleCount, Keys.DefaultStock) < 1)
         {
             Controller(Suffle).Enabled = false;

@@ -39,10 +39,10 @@ internal static class LevelTemplates
         BuildTray(root, gm, p);
         BuildBoard(root, gm, layout, p);
         BuildTimer(root, gm, p);
-        gm.Undo = PowerUp(root, "Undo", UiArt.Undo, -1.55f, 4, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
-        gm.Hint = PowerUp(root, "Hint", UiArt.Hint, 0f, 9, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
+        gm.Undo = PowerUp(root, "Undo", UiArt.Undo, -1.55f, PowerUpBands.UndoFrom, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
+        gm.Hint = PowerUp(root, "Hint", UiArt.Hint, 0f, PowerUpBands.HintFrom, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
         ShuffleMotion motion = ShuffleMotion.Build(root, gm.Grid);
-        gm.Suffle = PowerUp(root, "Suffle", UiArt.Shuffle, 1.55f, 14, p, () =>
+        gm.Suffle = PowerUp(root, "Suffle", UiArt.Shuffle, 1.55f, PowerUpBands.SuffleFrom, p, () =>
         {
             motion.Capture();
             gm.SuffleButtonClick();
@@ -58,7 +58,7 @@ internal static class LevelTemplates
         gm.Theme5FruitImages = all[4].Pictures.ToArray();
         // The authored pictures, shown only when the theme value deals nothing.
         for (int i = 0; i < gm.Grid.ChildCount; i++)
-            gm.Grid.GetChild(i).GetChild(0).GetComponent<Image>()!.Sprite = theme.Pictures[i / 3 % theme.Pictures.Count];
+            TileParts.SetPicture(gm.Grid.GetChild(i), theme.Pictures[i / 3 % theme.Pictures.Count]);
 
         root.AddComponent(gm);
         return root;

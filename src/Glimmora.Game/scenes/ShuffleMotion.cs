@@ -64,13 +64,13 @@ public sealed class ShuffleMotion : Component
         }
         foreach (int to in moved)
         {
-            GameObject target = Grid.GetChild(to).GetChild(0);
+            GameObject target = TileParts.Picture(Grid.GetChild(to));
             Sprite? sprite = PictureOf(Grid.GetChild(to)).Sprite;
             int from = NearestSource(sprite, target.Position2);
             if (from < 0 || sprite == null)
                 continue;
             taken[from] = true;
-            flights.Add(new Flight { Picture = target, From = Grid.GetChild(from).GetChild(0).Position2, To = target.Position2 });
+            flights.Add(new Flight { Picture = target, From = TileParts.Picture(Grid.GetChild(from)).Position2, To = target.Position2 });
         }
         startedAt = flights.Count > 0 ? Engine.Clock.UnscaledTime : double.NaN;
         Pose(0);
@@ -84,7 +84,7 @@ public sealed class ShuffleMotion : Component
         {
             if (taken[i] || before[i] != sprite)
                 continue;
-            float d = Vector2.DistanceSquared(Grid.GetChild(i).GetChild(0).Position2, to);
+            float d = Vector2.DistanceSquared(TileParts.Picture(Grid.GetChild(i)).Position2, to);
             if (d < bestDistance)
                 (best, bestDistance) = (i, d);
         }
@@ -144,7 +144,7 @@ public sealed class ShuffleMotion : Component
         picture.VisualScale = 1;
     }
 
-    private static Image PictureOf(GameObject tile) => tile.GetChild(0).Require<Image>();
+    private static Image PictureOf(GameObject tile) => TileParts.PictureImage(tile);
 
     private static bool IsPicked(GameObject tile) => tile.GetComponent<PrefabButton>() is { isClick: true };
 }

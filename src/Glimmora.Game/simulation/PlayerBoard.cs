@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmora.Game.Content.Levels;
 
 namespace Glimmora.Game.Simulation;
 
@@ -17,8 +18,7 @@ public sealed class PlayerBoard
     public int Count => Above.Length;
 
     /// <param name="tiles">Centres and layer numbers (0 is the top layer), in board order.</param>
-    /// <param name="coverDistance">Centres closer than this cover, the upper layer lying on the lower.</param>
-    public PlayerBoard(IReadOnlyList<(Vector3 Position, int Layer)> tiles, float coverDistance)
+    public PlayerBoard(IReadOnlyList<(Vector3 Position, int Layer)> tiles)
     {
         int n = tiles.Count;
         var above = new List<int>[n];
@@ -28,16 +28,13 @@ public sealed class PlayerBoard
             above[i] = new List<int>();
             below[i] = new List<int>();
         }
-        float limit = coverDistance * coverDistance;
         for (int i = 0; i < n; i++)
         {
             for (int j = i + 1; j < n; j++)
             {
-                if (tiles[i].Layer == tiles[j].Layer)
-                    continue;
-                if (Vector3.DistanceSquared(tiles[i].Position, tiles[j].Position) >= limit)
-                    continue;
                 (int upper, int lower) = tiles[i].Layer < tiles[j].Layer ? (i, j) : (j, i);
+                if (!BoardRules.Covers(tiles[upper].Position, tiles[upper].Layer, tiles[lower].Position, tiles[lower].Layer))
+                    continue;
                 above[lower].Add(upper);
                 below[upper].Add(lower);
             }

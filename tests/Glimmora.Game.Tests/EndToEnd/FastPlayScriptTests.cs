@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Glimmora.Game.Content.Art;
@@ -92,9 +91,7 @@ public class FastPlayScriptTests : IDisposable
         var onBoard = Enumerable.Repeat(true, n).ToArray();
         var tray = new List<string>();
         var order = new List<int>();
-        bool Uncovered(int i) => onBoard[i] && !Enumerable.Range(0, n).Any(j => onBoard[j]
-            && level.Tiles[j].LayerNum > level.Tiles[i].LayerNum
-            && Vector3.Distance(Spot(level.Tiles[j]), Spot(level.Tiles[i])) < BoardMetrics.CoverDistance);
+        bool Uncovered(int i) => onBoard[i] && !Enumerable.Range(0, n).Any(j => onBoard[j] && BoardRules.Covers(level.Tiles[j], level.Tiles[i]));
         while (order.Count < n)
         {
             int[] free = Enumerable.Range(0, n).Where(Uncovered).ToArray();
@@ -111,6 +108,4 @@ public class FastPlayScriptTests : IDisposable
         }
         return order;
     }
-
-    private static Vector3 Spot(TileSpot s) => new(s.X, s.Y, s.Z);
 }

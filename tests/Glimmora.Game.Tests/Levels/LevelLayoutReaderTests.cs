@@ -109,6 +109,5 @@ public class LevelLayoutReaderTests
     }
 
     private static IEnumerable<TileSpot> CoveredBy(IReadOnlyList<TileSpot> tiles, TileSpot tile) =>
-        tiles.Where(o => o.LayerNum < tile.LayerNum
-            && MathF.Sqrt((o.X - tile.X) * (o.X - tile.X) + (o.Y - tile.Y) * (o.Y - tile.Y) + (o.Z - tile.Z) * (o.Z - tile.Z)) < BoardMetrics.CoverDistance);
+        tiles.Where(o => BoardRules.Covers(o, tile));
 }

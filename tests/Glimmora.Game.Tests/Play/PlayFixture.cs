@@ -76,13 +76,13 @@ internal sealed class PlayFixture
 
     public GameObject Tile(int i) => Grid.GetChild(i);
     public PrefabButton P(int i) => Tile(i).GetComponent<PrefabButton>()!;
-    public Sprite? PictureOf(int i) => Tile(i).GetChild(0).GetComponent<Image>()!.Sprite;
+    public Sprite? PictureOf(int i) => TileParts.PictureOf(Tile(i));
 
     /// <summary>Gives tiles chosen pictures: index into the theme's set, one per tile.</summary>
     public void Paint(params int[] pictures)
     {
         for (int i = 0; i < pictures.Length; i++)
-            Tile(i).GetChild(0).GetComponent<Image>()!.Sprite = Pictures[pictures[i]];
+            TileParts.SetPicture(Tile(i), Pictures[pictures[i]]);
     }
 
     /// <summary>Presses the centre of an object in the next frame, as the mouse does.</summary>

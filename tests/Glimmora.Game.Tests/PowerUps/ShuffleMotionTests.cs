@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Game.Tests.Play;
@@ -17,7 +18,7 @@ public class ShuffleMotionTests
         s.SetInt(Keys.SuffleUse, 1);
     }
 
-    private static GameObject Picture(PlayFixture f, int i) => f.Tile(i).GetChild(0);
+    private static GameObject Picture(PlayFixture f, int i) => TileParts.Picture(f.Tile(i));
 
     [Fact]
     public void Each_new_picture_starts_over_a_tile_that_held_it_and_lands_in_place_while_positions_stay()

@@ -6,9 +6,6 @@ public static class BoardMetrics
     /// <summary>Side of the square a tile is drawn as, centred on its position.</summary>
     public const float TileSize = 0.6f;
 
-    /// <summary>A tile on a higher layer covers a lower one when their centres are closer than this.</summary>
-    public const float CoverDistance = 0.45f;
-
     /// <summary>Bounds of the tile centres.</summary>
     public const float MinX = -2.4f, MaxX = 2.4f, MinY = -1.5f, MaxY = 3.0f;
 }

@@ -47,9 +47,9 @@ internal static class LevelLayoutRules
                 }
                 double distance = Math.Sqrt(dx * dx + dy * dy + dz * dz);
                 // A pair that overlaps but does not cover would show a tile that looks blocked yet can be picked.
-                if (distance >= BoardMetrics.CoverDistance - Epsilon)
+                if (distance >= BoardRules.CoverDistance - Epsilon)
                     throw Broken(fileName, i, a,
-                        $"overlaps tile {j} on screen but is {distance.ToString("0.00", CultureInfo.InvariantCulture)} away (cover distance {Num(BoardMetrics.CoverDistance)})");
+                        $"overlaps tile {j} on screen but is {distance.ToString("0.00", CultureInfo.InvariantCulture)} away (cover distance {Num(BoardRules.CoverDistance)})");
             }
         }
     }

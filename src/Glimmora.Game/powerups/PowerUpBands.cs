@@ -1,0 +1,31 @@
+namespace Glimmora.Game.Level;
+
+/// <summary>Which power-ups a level's band allows, by level index.</summary>
+public enum PowerUpBand
+{
+    None,
+    Undo,
+    UndoAndHint,
+    All,
+}
+
+/// <summary>
+/// The one table of power-up bands by level index: the level start, the press lock, the tutorials,
+/// the prompts, the lock toasts and the built-in player all read it.
+/// </summary>
+public static class PowerUpBands
+{
+    public const int UndoFrom = 4, HintFrom = 9, SuffleFrom = 14;
+
+    /// <summary>The shuffle's idle prompt starts one level after the shuffle itself unlocks.</summary>
+    public const int SufflePromptFrom = 15;
+
+    public static PowerUpBand Of(int levelNo) =>
+        levelNo >= SuffleFrom ? PowerUpBand.All :
+        levelNo >= HintFrom ? PowerUpBand.UndoAndHint :
+        levelNo >= UndoFrom ? PowerUpBand.Undo : PowerUpBand.None;
+
+    public static bool AllowsUndo(int levelNo) => levelNo >= UndoFrom;
+    public static bool AllowsHint(int levelNo) => levelNo >= HintFrom;
+    public static bool AllowsSuffle(int levelNo) => levelNo >= SuffleFrom;
+}
