@@ -19,17 +19,7 @@ public class EngineFrameBench
 
     private Engine engine = null!;
 
-    internal static Engine NewEngine() => new(new EngineServices
-    {
-        Store = new MemoryIntStore(),
-        Random = new SeededRandom(1),
-        WallClock = new ManualWallClock(HeadlessHost.Epoch),
-        Log = new Log(verbose: false, error: TextWriter.Null),
-        System = new HeadlessSystem(),
-        Audio = new SilentAudioBackend(),
-        Ads = new RecordingAds(),
-        Share = new RecordingShareSheet(),
-    });
+    internal static Engine NewEngine() => new HeadlessRun(1, log: new Log(verbose: false, error: TextWriter.Null)).Engine;
 
     [GlobalSetup]
     public void Setup()

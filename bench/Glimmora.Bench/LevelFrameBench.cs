@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Glimmora.Game;
 using Glimmora.Game.Content.Levels;
+using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 
@@ -30,11 +31,9 @@ public class LevelFrameBench
             layer++;
         }
         var layouts = new[] { new LevelLayout(0, "Bench", "bench.json", spots) };
-        engine = EngineFrameBench.NewEngine();
-        new GlimmoraGame(layouts).Configure(engine, new CommandLineOptions { Level = 0 });
-        engine.Store.SetInt("InfoShow", 1);
-        for (int i = 0; i < 120; i++)
-            engine.Step();
+        HeadlessRun run = GameBoot.AtLevel(layouts, 0, seed: 1, store => store.SetInt("InfoShow", 1), new Log(verbose: false, error: TextWriter.Null));
+        run.Step(120);
+        engine = run.Engine;
     }
 
     [Benchmark]

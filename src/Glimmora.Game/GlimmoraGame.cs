@@ -32,26 +32,13 @@ public sealed class GlimmoraGame : IGame
 
     public void Configure(Engine engine, CommandLineOptions options)
     {
-        ResetStatics();
-        SoundManager.CurrentEngine = engine;
         // Only the count is needed to start; each layout is read when its level is first opened.
         IReadOnlyList<LevelLayout> layouts = this.layouts ?? LevelCatalog.Open(levelDirectory ?? LevelLayoutReader.DefaultDirectory);
-        LevelManager.LevelCount = layouts.Count;
-        engine.Register(PlayScene.Definition(layouts, engine.Store));
-        engine.Register(MenuScene.Definition());
         if (options.Autoplay)
             autoPlayer = new AutoPlayer();
-        if (options.Level is { } level)
-        {
-            if (level >= layouts.Count)
-                throw new CommandLineException($"--level {level}: there are {layouts.Count} levels (0 to {layouts.Count - 1})");
-            LevelManager.levelNo = level;
-            engine.StartWith(SceneNames.Play);
-        }
-        else
-        {
-            engine.StartWith(SceneNames.Menu);
-        }
+        if (options.Level is { } level && level >= layouts.Count)
+            throw new CommandLineException($"--level {level}: there are {layouts.Count} levels (0 to {layouts.Count - 1})");
+        GameBoot.Start(engine, layouts, options.Level);
     }
 
     public void AfterFrame(Engine engine) => autoPlayer?.AfterFrame(engine);

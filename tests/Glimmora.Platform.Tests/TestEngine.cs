@@ -1,36 +1,30 @@
-using Glimmora.Platform.Audio;
-using Glimmora.Platform.Device;
+using System.Runtime.CompilerServices;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Storage;
 
 namespace Glimmora.Platform.Tests;
 
-/// <summary>An engine with in-memory services and an empty scene, stepped by hand.</summary>
+/// <summary>An engine of the headless boot with an empty scene, stepped by hand.</summary>
 internal static class TestEngine
 {
+    private static readonly ConditionalWeakTable<Engine, HeadlessRun> runs = new();
+
     public static Engine Create(IIntStore? store = null)
     {
-        var engine = new Engine(new EngineServices
-        {
-            Store = store ?? new MemoryIntStore(),
-            Random = new SeededRandom(7),
-            WallClock = new ManualWallClock(HeadlessHost.Epoch),
-            Log = new Log(verbose: true, error: TextWriter.Null, keepLines: true),
-            System = new HeadlessSystem(),
-            Audio = new SilentAudioBackend(),
-            Ads = new RecordingAds(),
-            Share = new RecordingShareSheet(),
-        });
-        engine.Register(new SceneDefinition("Empty", () => Array.Empty<GameObject>()));
-        engine.StartWith("Empty");
-        return engine;
+        var run = new HeadlessRun(7, store);
+        run.Engine.Register(new SceneDefinition("Empty", () => Array.Empty<GameObject>()));
+        run.Engine.StartWith("Empty");
+        runs.Add(run.Engine, run);
+        return run.Engine;
     }
 
+    /// <summary>Runs frames as the headless boot does, both clocks moving.</summary>
     public static void Frames(this Engine engine, int n)
     {
-        for (int i = 0; i < n; i++)
-            engine.Step();
+        if (!runs.TryGetValue(engine, out HeadlessRun? run))
+            throw new InvalidOperationException("not an engine of TestEngine.Create");
+        run.Step(n);
     }
 }
 

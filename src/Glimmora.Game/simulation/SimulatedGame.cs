@@ -22,47 +22,26 @@ public static class SimulatedGame
     /// <summary>The stock each power-up starts with when they are allowed: every use counts, the first too.</summary>
     public const int PowerUpStock = 3;
 
-    private static readonly TimeSpan FrameStep = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
-
     /// <summary>Plays level <paramref name="level"/> of <paramref name="layouts"/> once on the deal that <paramref name="seed"/> makes.</summary>
     public static GameResult Play(IReadOnlyList<LevelLayout> layouts, int level, int seed, bool powerUps, long frameCap = DefaultFrameCap)
     {
-        var store = new MemoryIntStore();
-        // A player who has read the rules and done each tutorial; the stock is all the help there is.
-        store.SetInt(Keys.InfoShow, 1);
-        store.SetInt(Keys.UndoUse, 1);
-        store.SetInt(Keys.HintUse, 1);
-        store.SetInt(Keys.SuffleUse, 1);
         int stock = powerUps ? PowerUpStock : 0;
-        store.SetInt(Keys.UndoCount, stock);
-        store.SetInt(Keys.HintCount, stock);
-        store.SetInt(Keys.SuffleCount, stock);
-
-        var clock = new ManualWallClock(HeadlessHost.Epoch);
-        var engine = new Engine(new EngineServices
+        HeadlessRun run = GameBoot.AtLevel(layouts, level, seed, store =>
         {
-            Store = store,
-            Random = new SeededRandom(seed),
-            WallClock = clock,
-            Log = new Log(verbose: false, error: TextWriter.Null),
-            System = new HeadlessSystem(),
-            Audio = new SilentAudioBackend(),
-            Ads = new RecordingAds(),
-            Share = new RecordingShareSheet(),
-        });
-        GlimmoraGame.ResetStatics();
-        SoundManager.CurrentEngine = engine;
-        LevelManager.LevelCount = layouts.Count;
-        engine.Register(PlayScene.Definition(layouts, store));
-        LevelManager.levelNo = level;
-        engine.StartWith(SceneNames.Play);
+            // A player who has read the rules and done each tutorial; the stock is all the help there is.
+            store.SetInt(Keys.InfoShow, 1);
+            store.SetInt(Keys.UndoUse, 1);
+            store.SetInt(Keys.HintUse, 1);
+            store.SetInt(Keys.SuffleUse, 1);
+            store.SetInt(Keys.UndoCount, stock);
+            store.SetInt(Keys.HintCount, stock);
+            store.SetInt(Keys.SuffleCount, stock);
+        }, new Log(verbose: false, error: TextWriter.Null));
 
         var player = new AutoPlayer(usePowerUps: powerUps);
         for (long frame = 1; frame <= frameCap; frame++)
         {
-            engine.Step();
-            player.AfterFrame(engine);
-            clock.Advance(FrameStep);
+            run.Step(1, player.AfterFrame);
             if (GamaManager.Instant is { } gm && gm.isWin)
                 return new GameResult(true, LevelScreen.star, frame);
             if (LevelManager.Instant is { } shell && shell.GameOverPanel.ActiveSelf)

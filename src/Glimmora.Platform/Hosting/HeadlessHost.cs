@@ -25,7 +25,7 @@ public sealed class HeadlessHost : GameHost
     }
 
     /// <summary>The wall clock starts at a fixed moment so a seeded run is the same on every day.</summary>
-    public static readonly DateTime Epoch = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    public static DateTime Epoch => HeadlessRun.Epoch;
 
     protected override EngineServices CreateServices()
     {
@@ -56,5 +56,5 @@ public sealed class HeadlessHost : GameHost
 
     protected override bool BeginFrame() => true;
 
-    protected override void EndFrame() => clock.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60));
+    protected override void EndFrame() => clock.Advance(HeadlessRun.FrameStep);
 }

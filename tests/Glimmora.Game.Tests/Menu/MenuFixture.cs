@@ -1,3 +1,4 @@
+using Glimmora.Game;
 using System.Numerics;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Scenes;
@@ -15,14 +16,16 @@ namespace Glimmora.Game.Tests.Menu;
 /// <summary>The menu scene over a few small levels, stepped frame by frame.</summary>
 internal sealed class MenuFixture
 {
-    public Engine Engine { get; }
-    public MemoryIntStore Store { get; } = new();
-    public SilentAudioBackend Audio { get; } = new();
-    public ManualWallClock Clock { get; } = new(HeadlessHost.Epoch);
-    public Log Log { get; } = new(verbose: false, error: TextWriter.Null, keepLines: true);
-    public RecordingAds Ads { get; } = new();
-    public HeadlessSystem System { get; } = new();
-    public RecordingShareSheet Share { get; } = new();
+    private readonly HeadlessRun run;
+
+    public Engine Engine => run.Engine;
+    public IIntStore Store => run.Store;
+    public SilentAudioBackend Audio => run.Audio;
+    public ManualWallClock Clock => run.Clock;
+    public Log Log => run.Log;
+    public RecordingAds Ads => run.Ads;
+    public HeadlessSystem System => run.System;
+    public RecordingShareSheet Share => run.Share;
 
     /// <summary>The menu's controller; only while the menu is the scene on show.</summary>
     public LevelScreen Menu { get; private set; } = null!;
@@ -30,47 +33,22 @@ internal sealed class MenuFixture
     /// <param name="play">A stand-in for the play scene; the real one over <paramref name="levelCount"/> small levels when null.</param>
     public MenuFixture(int levelCount = 12, Action<IIntStore>? prepare = null, SceneDefinition? play = null)
     {
-        Engine = new Engine(new EngineServices
-        {
-            Store = Store,
-            Random = new SeededRandom(5),
-            WallClock = Clock,
-            Log = Log,
-            System = System,
-            Audio = Audio,
-            Ads = Ads,
-            Share = Share,
-        });
-        GlimmoraGame.ResetStatics();
-        SoundManager.CurrentEngine = Engine;
-        Store.SetInt(Keys.InfoShow, 1);
-        prepare?.Invoke(Store);
         var layouts = Enumerable.Range(0, levelCount).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", PlayFixture.Row(3))).ToList();
-        LevelManager.LevelCount = levelCount;
-        Engine.Register(play ?? PlayScene.Definition(layouts, Store));
-        Engine.Register(MenuScene.Definition());
-        Engine.StartWith(SceneNames.Menu);
+        run = GameBoot.AtMenu(layouts, seed: 5, store =>
+        {
+            store.SetInt(Keys.InfoShow, 1);
+            prepare?.Invoke(store);
+        }, play);
         Menu = Engine.FindObjectOfType<LevelScreen>()!;
         Step();
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Step();
-            Clock.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60));
-        }
-    }
+    public void Step(int frames = 1) => run.Step(frames);
 
     /// <summary>Presses the centre of an object in the next frame, as a quick click does.</summary>
-    public void Press(GameObject o)
-    {
-        Engine.Input.AddPress(o.Position2);
-        Step();
-    }
+    public void Press(GameObject o) => run.Press(o);
 
-    public void Press(string name) => Press(Engine.Find(name) ?? throw new InvalidOperationException($"no active {name}"));
+    public void Press(string name) => run.Press(name);
 
     /// <summary>Presses a control that opens a panel and waits until the panel's card has popped in.</summary>
     public void Open(string name)
@@ -79,11 +57,7 @@ internal sealed class MenuFixture
         Step(20);
     }
 
-    public void Back()
-    {
-        Engine.Input.BackKeyDown = true;
-        Step();
-    }
+    public void Back() => run.Back();
 
     /// <summary>Holds the pointer down at <paramref name="at"/> for a frame; a press too when <paramref name="press"/>.</summary>
     public void Hold(Vector2 at, bool press = false)

@@ -1,3 +1,4 @@
+using Glimmora.Game;
 using System.Numerics;
 using Glimmora.Game.Content.Art;
 using Glimmora.Game.Content.Levels;
@@ -17,12 +18,14 @@ namespace Glimmora.Game.Tests.Play;
 /// <summary>A play scene on a small layout made in the test, stepped frame by frame.</summary>
 internal sealed class PlayFixture
 {
-    public Engine Engine { get; }
-    public MemoryIntStore Store { get; }
-    public SilentAudioBackend Audio { get; } = new();
-    public ManualWallClock Clock { get; } = new(HeadlessHost.Epoch);
-    public Log Log { get; } = new(verbose: true, error: TextWriter.Null, keepLines: true);
-    public RecordingAds Ads { get; } = new();
+    private readonly HeadlessRun run;
+
+    public Engine Engine => run.Engine;
+    public IIntStore Store => run.Store;
+    public SilentAudioBackend Audio => run.Audio;
+    public ManualWallClock Clock => run.Clock;
+    public Log Log => run.Log;
+    public RecordingAds Ads => run.Ads;
 
     public GamaManager Level => GamaManager.Instant!;
     public LevelManager Shell => LevelManager.Instant!;
@@ -32,28 +35,12 @@ internal sealed class PlayFixture
 
     public PlayFixture(IReadOnlyList<TileSpot> tiles, int levelNo = 0, Action<IIntStore>? prepare = null, int levelCount = 1)
     {
-        Store = new MemoryIntStore();
-        Store.SetInt(Keys.InfoShow, 1);
-        prepare?.Invoke(Store);
-        Engine = new Engine(new EngineServices
-        {
-            Store = Store,
-            Random = new SeededRandom(11),
-            WallClock = Clock,
-            Log = Log,
-            System = new HeadlessSystem(),
-            Audio = Audio,
-            Ads = Ads,
-            Share = new RecordingShareSheet(),
-        });
-        GlimmoraGame.ResetStatics();
-        SoundManager.CurrentEngine = Engine;
         var layouts = Enumerable.Range(0, Math.Max(levelCount, levelNo + 1)).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", tiles)).ToList();
-        LevelManager.LevelCount = layouts.Count;
-        Engine.Register(PlayScene.Definition(layouts, Store));
-        Engine.Register(MenuScene.Definition());
-        LevelManager.levelNo = levelNo;
-        Engine.StartWith(SceneNames.Play);
+        run = GameBoot.AtLevel(layouts, levelNo, seed: 11, store =>
+        {
+            store.SetInt(Keys.InfoShow, 1);
+            prepare?.Invoke(store);
+        });
         Step();
     }
 
@@ -63,14 +50,7 @@ internal sealed class PlayFixture
     public static TileSpot[] Row(int n, float y = 0) =>
         Enumerable.Range(0, n).Select(i => T(-2.4f + 0.6f * (i % 9), y - 0.6f * (i / 9))).ToArray();
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Step();
-            Clock.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60));
-        }
-    }
+    public void Step(int frames = 1) => run.Step(frames);
 
     public void Seconds(double s) => Step((int)Math.Round(s * 60));
 
@@ -86,21 +66,13 @@ internal sealed class PlayFixture
     }
 
     /// <summary>Presses the centre of an object in the next frame, as the mouse does.</summary>
-    public void Press(GameObject o)
-    {
-        Engine.Input.AddPress(Engine.DrawnCenter(o));
-        Step();
-    }
+    public void Press(GameObject o) => run.Press(o);
 
-    public void Press(string name) => Press(Engine.Find(name) ?? throw new InvalidOperationException($"no active {name}"));
+    public void Press(string name) => run.Press(name);
 
     public void PressTile(int i) => Press(Tile(i));
 
-    public void Back()
-    {
-        Engine.Input.BackKeyDown = true;
-        Step();
-    }
+    public void Back() => run.Back();
 
     public int SlotOf(int i) => P(i).isClick ? P(i).PosNum : -1;
 
