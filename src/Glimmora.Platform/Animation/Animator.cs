@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimmora.Platform.Scene;
+using Glimmora.Platform.Time;
 
 namespace Glimmora.Platform.Animation;
 
@@ -13,7 +14,12 @@ public sealed class Animator : Component
     private readonly Dictionary<string, AnimationClip> states = new();
     private bool enabled = true;
     private AnimationClip? current;
-    private float time;
+    // Counted in whole ticks of the game clock, so a state's time is exact however long it plays.
+    private long ticks;
+    private double stepSeconds = 1.0 / 60.0;
+
+    private float time => (float)((double)ticks / GameClock.TicksPerStep * stepSeconds);
+    private long LengthTicks => (long)Math.Round(current!.Length / stepSeconds * GameClock.TicksPerStep);
 
     public Animator(params AnimationClip[] clips)
     {
@@ -29,7 +35,7 @@ public sealed class Animator : Component
     public float StateTime => time;
 
     /// <summary>A state is set and still moving: it loops, or has not reached its end.</summary>
-    public bool IsPlaying => enabled && current != null && (current.Loop || time < current.Length);
+    public bool IsPlaying => enabled && current != null && (current.Loop || ticks < LengthTicks);
 
     public override bool Enabled
     {
@@ -56,28 +62,33 @@ public sealed class Animator : Component
         if (!states.TryGetValue(name, out AnimationClip? clip))
             throw new ArgumentException($"animator on \"{GameObject?.Name}\" has no state \"{name}\"", nameof(name));
         // A state that is still playing goes on; one that has played out starts again.
-        if (current == clip && (clip.Loop || time < clip.Length))
+        if (current == clip && (clip.Loop || ticks < LengthTicks))
             return;
         if (current != null)
             ResetVisuals();
         current = clip;
-        time = 0;
+        ticks = 0;
         Apply();
     }
 
     protected internal override bool WantsUpdate => false;
 
     /// <summary>Advances by this frame's game-clock step; step 6 of the frame.</summary>
-    internal void Advance(float dt)
+    internal void Advance(GameClock clock)
     {
+        stepSeconds = clock.Step;
+        long step = clock.ScaledStepTicks;
         // A state played once to its end has already left its last values in place.
-        if (!enabled || current == null || dt <= 0 || (!current.Loop && time >= current.Length))
+        if (!enabled || current == null || step <= 0)
             return;
-        time += dt;
-        if (current.Loop && time >= current.Length)
-            time %= current.Length;
-        else if (time > current.Length)
-            time = current.Length;
+        long length = LengthTicks;
+        if (!current.Loop && ticks >= length)
+            return;
+        ticks += step;
+        if (current.Loop && length > 0 && ticks >= length)
+            ticks %= length;
+        else if (ticks > length)
+            ticks = length;
         Apply();
     }
 

@@ -26,7 +26,7 @@ public sealed class Engine
     private readonly SceneRoot persistentRoot;
     private readonly List<Component> passList = new();
     private readonly List<Animator> animators = new();
-    private readonly List<(GameObject Target, double Due)> destroyQueue = new();
+    private readonly List<(GameObject Target, long Due)> destroyQueue = new();
     private readonly RenderList hitList = new();
     private readonly List<(GameObject Root, Action Close)> overlays = new();
     private List<GameObject> pressesAhead = new(), pressesNow = new();
@@ -90,12 +90,11 @@ public sealed class Engine
         RunUpdates();
         Scheduler.ResumeDue();
         Tweens.Advance();
-        float dt = (float)Clock.ScaledStep;
         for (int i = 0; i < animators.Count; i++)
         {
             Animator a = animators[i];
             if (a.GameObject.ActiveInHierarchy && a.GameObject.Exists)
-                a.Advance(dt);
+                a.Advance(Clock);
         }
         draw?.Invoke();
         EndFrame();
@@ -203,7 +202,7 @@ public sealed class Engine
             WorkOnAsyncLoad(asyncLoad);
         if (destroyQueue.Count > 0)
         {
-            double now = Clock.GameTime + 1e-7;
+            long now = Clock.GameTicks;
             for (int i = 0; i < destroyQueue.Count; i++)
             {
                 var (target, due) = destroyQueue[i];
@@ -330,7 +329,7 @@ public sealed class Engine
         if (!o.Exists || o.PendingDestroy)
             return;
         o.PendingDestroy = delay <= 0;
-        destroyQueue.Add((o, Clock.GameTime + Math.Max(0, delay)));
+        destroyQueue.Add((o, Clock.GameTicks + Clock.TicksOf(Math.Max(0, delay))));
     }
 
     private void DestroyNow(GameObject o)

@@ -8,7 +8,7 @@ public sealed class Coroutine
     internal readonly Component Owner;
     internal readonly IEnumerator<Wait> Routine;
     internal Wait Current;
-    internal double ResumeAt;
+    internal long ResumeAt;
     internal long WaitFrame;
 
     public bool IsDone { get; internal set; }

@@ -9,9 +9,6 @@ namespace Glimmora.Platform.Time;
 /// </summary>
 public sealed class Scheduler
 {
-    // Game time is a sum of 1/60 steps; without a little slack, 0.4 s would land a frame late.
-    private const double Slack = 1e-7;
-
     private readonly GameClock clock;
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> endOfFrame = new();
@@ -41,7 +38,7 @@ public sealed class Scheduler
         }
         c.Current = c.Routine.Current;
         c.WaitFrame = clock.FrameCount;
-        c.ResumeAt = clock.GameTime + c.Current.Seconds;
+        c.ResumeAt = clock.GameTicks + clock.TicksOf(c.Current.Seconds);
         (c.Current.Kind == WaitKind.EndOfFrame ? endOfFrame : running).Add(c);
     }
 
@@ -59,7 +56,7 @@ public sealed class Scheduler
             }
             bool due = c.Current.Kind == WaitKind.NextFrame
                 ? c.WaitFrame < clock.FrameCount
-                : clock.GameTime + Slack >= c.ResumeAt;
+                : clock.GameTicks >= c.ResumeAt;
             if (!due)
                 continue;
             running[i] = null!;

@@ -16,8 +16,8 @@ public sealed class Tweener
         public GameObject Target;
         public Vector3 From;
         public Vector3 To;
-        public double StartTime;
-        public double Duration;
+        public long Start;
+        public long Duration;
         public EaseKind Ease;
     }
 
@@ -35,8 +35,8 @@ public sealed class Tweener
             Target = target,
             From = target.Position,
             To = to,
-            StartTime = clock.GameTime,
-            Duration = Math.Max(duration, 0),
+            Start = clock.GameTicks,
+            Duration = clock.TicksOf(Math.Max(duration, 0)),
             Ease = ease,
         };
         for (int i = 0; i < moves.Count; i++)
@@ -70,20 +70,20 @@ public sealed class Tweener
     /// <summary>Advances every move to the end of this frame's step; step 6 of the frame.</summary>
     internal void Advance()
     {
-        double now = clock.GameTime + clock.ScaledStep;
+        long now = clock.GameTicks + clock.ScaledStepTicks;
         int w = 0;
         for (int r = 0; r < moves.Count; r++)
         {
             Move m = moves[r];
             if (!m.Target.Exists)
                 continue;
-            double t = m.Duration <= 0 ? 1 : (now - m.StartTime) / m.Duration;
-            if (t >= 1 - 1e-7)
+            long elapsed = now - m.Start;
+            if (elapsed >= m.Duration)
             {
                 m.Target.Position = m.To;
                 continue;
             }
-            float k = Tweens.Ease.Apply(m.Ease, (float)t);
+            float k = Tweens.Ease.Apply(m.Ease, (float)((double)elapsed / m.Duration));
             m.Target.Position = Vector3.Lerp(m.From, m.To, k);
             moves[w++] = m;
         }
