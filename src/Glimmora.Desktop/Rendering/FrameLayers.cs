@@ -26,6 +26,7 @@ public sealed class FrameLayers : IDisposable
     private int width, height;
     private int lowerCount = -1, upperCount = -1;
     private ulong frameKey;
+    private PixelRect canvasRect;
     private ulong[] drawn = new ulong[256];
     private int drawnCount = -1;
     private long lastChangeFrame = long.MinValue / 2;
@@ -57,10 +58,12 @@ public sealed class FrameLayers : IDisposable
         ReadOnlySpan<ulong> items = signature.Items;
         int n = items.Length;
         PixelRect rect = box.CanvasRect;
-        if (rect.Width != width || rect.Height != height || signature.FrameKey != frameKey)
+        if (signature.FrameKey != frameKey || rect != canvasRect)
         {
+            // A new scale, window size or clear colour: nothing drawn so far is of use.
             Reset();
             frameKey = signature.FrameKey;
+            canvasRect = rect;
         }
         (int first, int tail) = Compare(items);
         bool run = frame - lastChangeFrame <= RunFrames;

@@ -57,7 +57,8 @@ public sealed class DesktopHost : GameHost
     private bool firstFrameBegun;
     private bool firstFramePresented;
     private bool presentedThisFrame, presentedLastFrame;
-    private bool redrawAll;
+    private bool redrawAll, drawRequested;
+    private Action? presentFrame;
     private Letterbox letterbox;
     private Color clearColor;
 
@@ -191,45 +192,49 @@ public sealed class DesktopHost : GameHost
             PlanFrame();
         else
             SignFrame();
-        bool draw = first || !signature.SameAs(presented);
+        drawRequested = first || !signature.SameAs(presented);
         // Drawing, presenting and reading the next frame's input in one go: a thread that waits
         // once a frame, when the driver is done, is not kept waiting behind software GL's own threads.
-        render.Invoke(() =>
+        render.Invoke(presentFrame ??= PresentFrame);
+    }
+
+    /// <summary>Draws and presents the frame if it changed, waits for the next frame's turn, reads input (render thread).</summary>
+    private void PresentFrame()
+    {
+        bool first = !firstFramePresented, draw = drawRequested;
+        // The first frame was laid out before the window existed; it may have opened smaller.
+        if (first)
         {
-            // The first frame was laid out before the window existed; it may have opened smaller.
+            renderWidth = Raylib.GetRenderWidth();
+            renderHeight = Raylib.GetRenderHeight();
+            letterbox = FitLetterbox(renderWidth, renderHeight);
+            SignFrame();
+        }
+        // A sharper texture has come in for something on screen: show it.
+        if (textures!.TakeFinishedBakes())
+        {
+            layers.Reset();
+            draw = true;
+        }
+        presentedThisFrame = (draw || redrawAll) && !minimised;
+        if (presentedThisFrame)
+        {
+            redrawAll = false;
+            Raylib.BeginDrawing();
+            DrawScene(layered: true);
+            frameDrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            framePresentedAt = System.Diagnostics.Stopwatch.GetTimestamp();
             if (first)
-            {
-                renderWidth = Raylib.GetRenderWidth();
-                renderHeight = Raylib.GetRenderHeight();
-                letterbox = FitLetterbox(renderWidth, renderHeight);
-                SignFrame();
-            }
-            // A sharper texture has come in for something on screen: show it.
-            if (textures!.TakeFinishedBakes())
-            {
-                layers.Reset();
-                draw = true;
-            }
-            presentedThisFrame = (draw || redrawAll) && !minimised;
-            if (presentedThisFrame)
-            {
-                redrawAll = false;
-                Raylib.BeginDrawing();
-                DrawScene(layered: true);
-                frameDrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
-                Raylib.EndDrawing();
-                framePresentedAt = System.Diagnostics.Stopwatch.GetTimestamp();
-                if (first)
-                    firstPresentedUtc = DateTime.UtcNow;
-                textures.EndFrame();
-                presented.CopyFrom(signature);
-                // Presenting polled the events; take them before the next poll replaces them.
-                input.Sample();
-            }
-            pacer.Wait();
-            Raylib.PollInputEvents();
-            SampleWindow();
-        });
+                firstPresentedUtc = DateTime.UtcNow;
+            textures.EndFrame();
+            presented.CopyFrom(signature);
+            // Presenting polled the events; take them before the next poll replaces them.
+            input.Sample();
+        }
+        pacer.Wait();
+        Raylib.PollInputEvents();
+        SampleWindow();
     }
 
     /// <summary>Builds the frame's render list, gives buttons their pointer looks and hashes what it would draw.</summary>

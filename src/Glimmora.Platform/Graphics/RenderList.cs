@@ -11,13 +11,9 @@ namespace Glimmora.Platform.Graphics;
 /// </summary>
 public sealed class RenderList
 {
-    private sealed class Order : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem a, RenderItem b) =>
-            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Sequence.CompareTo(b.Sequence);
-    }
-
-    private static readonly Order order = new();
+    // A cached delegate: sorting through an IComparer makes a new one every call.
+    private static readonly Comparison<RenderItem> order = (a, b) =>
+        a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Sequence.CompareTo(b.Sequence);
     private RenderItem[] items = new RenderItem[256];
 
     public int Count { get; private set; }
@@ -28,7 +24,7 @@ public sealed class RenderList
         Count = 0;
         foreach (GameObject root in roots)
             Visit(root, DrawTransform.Identity, 1f, 0, false, default, default);
-        Array.Sort(items, 0, Count, order);
+        items.AsSpan(0, Count).Sort(order);
     }
 
     public void Build(IReadOnlyList<GameObject> persistent, IReadOnlyList<GameObject> scene)
@@ -38,7 +34,7 @@ public sealed class RenderList
             Visit(persistent[i], DrawTransform.Identity, 1f, 0, false, default, default);
         for (int i = 0; i < scene.Count; i++)
             Visit(scene[i], DrawTransform.Identity, 1f, 0, false, default, default);
-        Array.Sort(items, 0, Count, order);
+        items.AsSpan(0, Count).Sort(order);
     }
 
     private void Visit(GameObject o, DrawTransform parent, float parentAlpha, int layer, bool clipped, Vector2 clipMin, Vector2 clipMax)
