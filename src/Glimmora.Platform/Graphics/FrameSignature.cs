@@ -4,7 +4,7 @@ namespace Glimmora.Platform.Graphics;
 
 /// <summary>
 /// A canvas that draws nothing and hashes what it is asked to draw, at the window's pixel grid:
-/// positions and sizes to half a pixel, fills to a whole pixel, turns to a tenth of a degree,
+/// positions, sizes and fills to a whole pixel (within half a pixel of where it is drawn), turns to a tenth of a degree,
 /// colours exactly. Two frames with the same signature look the same on screen, so the window can
 /// leave the last presented one standing. Each item of the render list gets a hash of its own,
 /// which tells the window which part of the frame changed.
@@ -101,18 +101,18 @@ public sealed class FrameSignature : ICanvas
 
     private void Value(long v) => item = Mix(item, v);
 
-    private void HalfPixels(float world) => Value((long)MathF.Round(world * scale * 2));
+    private void Pixels(float world) => Value((long)MathF.Round(world * scale));
 
     private void Point(Vector2 world)
     {
-        HalfPixels(world.X - origin.X);
-        HalfPixels(world.Y - origin.Y);
+        Pixels(world.X - origin.X);
+        Pixels(world.Y - origin.Y);
     }
 
     private void Extent(Vector2 world)
     {
-        HalfPixels(world.X);
-        HalfPixels(world.Y);
+        Pixels(world.X);
+        Pixels(world.Y);
     }
 
     private void Turn(float degrees) => Value((long)MathF.Round(degrees * 10));
@@ -124,7 +124,7 @@ public sealed class FrameSignature : ICanvas
         Extent(size);
         Turn(rotation);
         Value(Pack(color));
-        HalfPixels(cornerRadius);
+        Pixels(cornerRadius);
     }
 
     public void FillRectGradient(Vector2 center, Vector2 size, Color top, Color bottom, float cornerRadius = 0)
@@ -134,7 +134,7 @@ public sealed class FrameSignature : ICanvas
         Extent(size);
         Value(Pack(top));
         Value(Pack(bottom));
-        HalfPixels(cornerRadius);
+        Pixels(cornerRadius);
     }
 
     public void StrokeRect(Vector2 center, Vector2 size, float cornerRadius, float thickness, Color color)
@@ -142,8 +142,8 @@ public sealed class FrameSignature : ICanvas
         Op(3);
         Point(center);
         Extent(size);
-        HalfPixels(cornerRadius);
-        HalfPixels(thickness);
+        Pixels(cornerRadius);
+        Pixels(thickness);
         Value(Pack(color));
     }
 
@@ -151,7 +151,7 @@ public sealed class FrameSignature : ICanvas
     {
         Op(4);
         Point(center);
-        HalfPixels(radius);
+        Pixels(radius);
         Value(Pack(color));
     }
 
@@ -172,7 +172,7 @@ public sealed class FrameSignature : ICanvas
         Op(6);
         Value(string.GetHashCode(text.AsSpan(), StringComparison.Ordinal));
         Point(anchor);
-        HalfPixels(size);
+        Pixels(size);
         Value(Pack(color));
         Value((int)align << 1 | (bold ? 1 : 0));
     }
