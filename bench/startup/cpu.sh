@@ -28,8 +28,9 @@ ensure_display
 game="$work/glimmora/glimmora"
 frames=$(( (settle + seconds) * 60 + 60 ))
 
-# The pick plan (and the picks of the first triple, which starts the timer): one headless dump of the deal, then picks chosen as a player would (uncovered
-# tiles, pictures already in the tray first), one every 30 frames.
+# The pick plan (and the picks of the first triple, which starts the timer): one headless dump of
+# the deal, then picks chosen as a player would (uncovered tiles, pictures already in the tray
+# first), one every 30 frames.
 printf 'set InfoShow 1\nwait 30\ndump %s\nquit\n' "$work/deal.json" >"$work/deal.script"
 "$game" --headless --level "$level" --seed "$seed" --data-dir "$work/plan" --script "$work/deal.script" >/dev/null 2>&1
 python3 - "$work/deal.json" "$(( (settle + seconds) * 2 ))" "$work/triple.txt" >"$work/picks.txt" <<'PY'
