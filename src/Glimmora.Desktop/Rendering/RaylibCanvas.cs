@@ -26,6 +26,11 @@ public sealed class RaylibCanvas : ICanvas
     private PixelRect? appliedClip;
     private bool appliedAdditive;
     private bool additive;
+    private bool intoLayer;
+
+    // Blending into a clear layer that is later drawn premultiplied: colour blends as usual and
+    // comes out premultiplied, alpha accumulates; additive light leaves the layer's alpha alone.
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, Zero = 0, Add = 0x8006;
 
     public RaylibCanvas(TextureCache textures, FontSet fonts, ShapeTextures shapes)
     {
@@ -34,14 +39,31 @@ public sealed class RaylibCanvas : ICanvas
         this.shapes = shapes;
     }
 
-    /// <summary>Starts drawing a frame (over a window the host has cleared) and clips to the canvas.</summary>
-    public void BeginFrame(Letterbox letterbox)
+    /// <summary>
+    /// Starts drawing a frame (over a window the host has cleared) and clips to the canvas. Into a
+    /// layer (a render texture the size of the canvas) the blending keeps the alpha right for
+    /// drawing the layer over what lies under it.
+    /// </summary>
+    public void BeginFrame(Letterbox letterbox, bool layer = false)
     {
         box = letterbox;
         clips.Clear();
         clips.Add(box.CanvasRect);
         appliedClip = null;
         additive = appliedAdditive = false;
+        intoLayer = layer;
+        if (layer)
+            ApplyLayerBlend(false);
+    }
+
+    private static void ApplyLayerBlend(bool additive)
+    {
+        if (additive)
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, One, Zero, One, Add, Add);
+        else
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        // Applies the factors, flushing what was drawn with the old ones first.
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>Flushes the frame's drawing and leaves raylib in its default state.</summary>
@@ -51,6 +73,7 @@ public sealed class RaylibCanvas : ICanvas
         Raylib.EndScissorMode();
         appliedClip = null;
         appliedAdditive = false;
+        intoLayer = false;
     }
 
     private void Use()
@@ -63,7 +86,10 @@ public sealed class RaylibCanvas : ICanvas
         }
         if (additive != appliedAdditive)
         {
-            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            if (intoLayer)
+                ApplyLayerBlend(additive);
+            else
+                Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             appliedAdditive = additive;
         }
     }

@@ -5,7 +5,8 @@ namespace Glimmora.Desktop.Textures;
 
 /// <summary>
 /// A sprite rendered, bled and mip-mapped on the CPU (any thread), waiting in native memory to be
-/// uploaded as a trilinear-filtered texture on the render thread.
+/// uploaded on the render thread. The texture is filtered bilinearly, as it is drawn at about its
+/// own size; the mipmaps are there for a sprite that turns out to be drawn much smaller.
 /// </summary>
 public sealed unsafe class BakedPixels : IDisposable
 {
@@ -63,7 +64,7 @@ public sealed unsafe class BakedPixels : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         Texture2D texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Dispose();
         return texture;

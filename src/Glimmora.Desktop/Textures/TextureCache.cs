@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Glimmora.Desktop.Textures;
 
 /// <summary>
-/// Bakes sprites into textures at a power-of-two size that follows their on-screen size, with edge
-/// colours bled into the clear pixels, mipmaps and trilinear filtering. Art is rendered on the
+/// Bakes sprites into textures at about their on-screen size, with edge colours bled into the
+/// clear pixels and mipmaps; bilinear filtering, trilinear only for a sprite drawn much smaller
+/// than its texture. Art is rendered on the
 /// thread pool, many sprites at once; only the upload happens on the render thread. A sprite with
 /// no texture yet is missing from the frame, and the host waits for the missing ones and draws
 /// the frame again; a sprite that needs a sharper texture is drawn with the one it has until the
@@ -23,11 +24,13 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         public bool MayShrink;
         public Task<BakedPixels>? Baking;
         public int BakingLongest;
+        public bool Trilinear;
     }
 
     private readonly Dictionary<Sprite, Entry> entries = new();
     private readonly List<Entry> missing = new();
     private readonly List<Texture2D> retired = new();
+    private readonly List<(Sprite Sprite, Entry Entry)> baking = new();
     private readonly ILog log;
     private readonly RenderThread render;
     private float bakedScale;
@@ -42,6 +45,28 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
 
     /// <summary>Some sprite of this frame had no texture yet and was left out.</summary>
     public bool FrameIncomplete => missing.Count > 0;
+
+    /// <summary>
+    /// Takes in the bakes that have finished since the last frame; true when any replaced a
+    /// texture already drawn with, so what stands on screen is out of date.
+    /// </summary>
+    public bool TakeFinishedBakes()
+    {
+        bool replaced = false;
+        for (int i = baking.Count - 1; i >= 0; i--)
+        {
+            (Sprite sprite, Entry e) = baking[i];
+            if (e.Baking is { IsCompleted: false })
+                continue;
+            if (e.Baking != null)
+            {
+                replaced |= e.Texture.Id != 0;
+                TakeFinished(sprite, e);
+            }
+            baking.RemoveAt(i);
+        }
+        return replaced;
+    }
 
     /// <summary>Tells the cache the current pixels per world unit; a change by half or more lets textures shrink.</summary>
     public void NoteScale(float scale)
@@ -75,6 +100,13 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
             StartBake(sprite, e, want);
         if (e.Texture.Id == 0 && !missing.Contains(e))
             missing.Add(e);
+        // Only a sprite drawn well under its texture's size pays for the mipmaps.
+        bool trilinear = e.Texture.Id != 0 && want < e.Longest * BakeSize.MinifiedBelow;
+        if (trilinear && !e.Trilinear)
+        {
+            Raylib.SetTextureFilter(e.Texture, TextureFilter.Trilinear);
+            e.Trilinear = true;
+        }
         return e.Texture;
     }
 
@@ -120,8 +152,10 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
             TakeFinished(sprite, e);
     }
 
-    private static void StartBake(Sprite sprite, Entry e, int longest)
+    private void StartBake(Sprite sprite, Entry e, int longest)
     {
+        if (e.Baking == null)
+            baking.Add((sprite, e));
         (int w, int h) = BakeSize.ForAspect(longest, sprite.Aspect);
         Task<BakedPixels>? previous = e.Baking;
         e.Baking = ArtWorkers.Run(() => BakedPixels.Bake(sprite.Render, w, h));
@@ -142,6 +176,7 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
             retired.Add(e.Texture); // the batch may still draw with it this frame
         e.Texture = baked.Upload();
         e.Longest = e.BakingLongest;
+        e.Trilinear = false;
     }
 
     /// <summary>Frees textures replaced during the frame; call after the frame is presented.</summary>

@@ -20,9 +20,12 @@ namespace Glimmora.Desktop.Window;
 /// Every raylib call but sound runs on the <see cref="RenderThread"/>; sound stays with the game on
 /// the main thread. The window opens on the render thread while the game sets up, and the first
 /// frame's update and a dry walk of its drawing (which starts its art baking) run before the
-/// window is there. After that each frame hands over to the render thread once: it draws,
-/// presents, and reads the input for the next frame. With --verbose the log gets the start-up
-/// times and, every 120 frames, the frame times measured here.
+/// window is there. After that each frame hands over to the render thread once: it draws and
+/// presents if the frame looks different from the last one presented, waits for the frame's turn,
+/// and reads the input for the next frame. The game thread signs each frame (hashes what it would
+/// draw); a still screen presents nothing, and a minimised window draws nothing, while the logic
+/// keeps its 60 frames a second. With --verbose the log gets the start-up times and, every 120
+/// frames, the frame times of the frames presented, how many were, and the bytes allocated.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -37,6 +40,10 @@ public sealed class DesktopHost : GameHost
 
     private readonly RenderThread render = new();
     private readonly RenderList renderList = new();
+    private readonly FrameSignature signature = new();
+    private readonly FrameSignature presented = new();
+    private readonly FramePacer pacer = new();
+    private readonly FrameLayers layers = new();
     private readonly RaylibInput input = new();
     private readonly PointerLook pointerLook = new();
     private Log? log;
@@ -49,7 +56,11 @@ public sealed class DesktopHost : GameHost
     private bool windowOpen;
     private bool firstFrameBegun;
     private bool firstFramePresented;
+    private bool presentedThisFrame, presentedLastFrame;
+    private bool redrawAll, drawRequested;
+    private Action? presentFrame;
     private Letterbox letterbox;
+    private Color clearColor;
 
     // The host's own stopwatch: start-up and frame times for the log.
     private readonly long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -59,7 +70,10 @@ public sealed class DesktopHost : GameHost
 
     // Read on the render thread after each present, for the next frame.
     private bool closeRequested;
+    private bool minimised, focused;
     private int renderWidth, renderHeight;
+    private int presentedInWindow;
+    private long allocatedAt;
     private readonly FrameTimes periods = new(FrameTimeWindow);
     private readonly FrameTimes busy = new(FrameTimeWindow);
 
@@ -106,7 +120,7 @@ public sealed class DesktopHost : GameHost
         windowOpen = true;
         windowOpenAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // No target frame rate: the pacer keeps the frame's time, also for frames not drawn.
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         FitToMonitor();
     }
@@ -144,7 +158,7 @@ public sealed class DesktopHost : GameHost
         return true;
     }
 
-    /// <summary>Reads the window's state and input for the next frame (render thread, after presenting).</summary>
+    /// <summary>Reads the window's state and input for the next frame (render thread, after raylib polled events).</summary>
     private void SampleWindow()
     {
         closeRequested = Raylib.WindowShouldClose();
@@ -153,6 +167,12 @@ public sealed class DesktopHost : GameHost
         // Render size, not screen size: after a fullscreen switch only the render size is right.
         renderWidth = Raylib.GetRenderWidth();
         renderHeight = Raylib.GetRenderHeight();
+        // Back from minimised, or focused again (often uncovered too): what the window shows may
+        // be gone, so the next frame is drawn whether it changed or not.
+        bool nowMinimised = Raylib.IsWindowMinimized(), nowFocused = Raylib.IsWindowFocused();
+        redrawAll |= (minimised && !nowMinimised) || (nowFocused && !focused);
+        minimised = nowMinimised;
+        focused = nowFocused;
     }
 
     private Letterbox CurrentLetterbox() => FitLetterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -170,23 +190,70 @@ public sealed class DesktopHost : GameHost
         bool first = !firstFramePresented;
         if (first)
             PlanFrame();
+        else
+            SignFrame();
+        drawRequested = first || !signature.SameAs(presented);
         // Drawing, presenting and reading the next frame's input in one go: a thread that waits
         // once a frame, when the driver is done, is not kept waiting behind software GL's own threads.
-        render.Invoke(() =>
+        render.Invoke(presentFrame ??= PresentFrame);
+    }
+
+    /// <summary>Draws and presents the frame if it changed, waits for the next frame's turn, reads input (render thread).</summary>
+    private void PresentFrame()
+    {
+        bool first = !firstFramePresented, draw = drawRequested;
+        // The first frame was laid out before the window existed; it may have opened smaller.
+        if (first)
         {
-            // The first frame was laid out before the window existed; it may have opened smaller.
-            if (first)
-                letterbox = CurrentLetterbox();
+            renderWidth = Raylib.GetRenderWidth();
+            renderHeight = Raylib.GetRenderHeight();
+            letterbox = FitLetterbox(renderWidth, renderHeight);
+            SignFrame();
+        }
+        // A sharper texture has come in for something on screen: show it.
+        if (textures!.TakeFinishedBakes())
+        {
+            layers.Reset();
+            draw = true;
+        }
+        presentedThisFrame = (draw || redrawAll) && !minimised;
+        if (presentedThisFrame)
+        {
+            redrawAll = false;
             Raylib.BeginDrawing();
-            DrawScene(updateLooks: true);
+            DrawScene(layered: true);
             frameDrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             framePresentedAt = System.Diagnostics.Stopwatch.GetTimestamp();
             if (first)
                 firstPresentedUtc = DateTime.UtcNow;
-            textures!.EndFrame();
-            SampleWindow();
-        });
+            textures.EndFrame();
+            presented.CopyFrom(signature);
+            // Presenting polled the events; take them before the next poll replaces them.
+            input.Sample();
+        }
+        pacer.Wait();
+        Raylib.PollInputEvents();
+        SampleWindow();
+    }
+
+    /// <summary>Builds the frame's render list, gives buttons their pointer looks and hashes what it would draw.</summary>
+    private void SignFrame()
+    {
+        clearColor = Engine.FindObjectOfType<Camera>()?.ClearColor ?? barColor;
+        renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
+        if (!letterbox.IsEmpty)
+        {
+            Vector2? pointer = input.PointerOnCanvas ? letterbox.ToWorld(input.PointerPixel) : null;
+            // A changed look changes the button's draw scale, which the list has already taken.
+            if (pointerLook.Update(renderList, pointer, input.PointerDown))
+                renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
+        }
+        signature.Begin(letterbox.Scale, letterbox.ViewCenter, renderWidth, renderHeight, clearColor);
+        if (!letterbox.IsEmpty)
+            renderList.Sign(signature);
+        else
+            signature.End();
     }
 
     /// <summary>
@@ -204,7 +271,8 @@ public sealed class DesktopHost : GameHost
         framePlannedAt = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
-    private void DrawScene(bool updateLooks)
+    /// <summary>Draws the signed frame: through the cached layers in the window, straight for a screenshot.</summary>
+    private void DrawScene(bool layered)
     {
         if (letterbox.IsEmpty)
         {
@@ -212,27 +280,27 @@ public sealed class DesktopHost : GameHost
             return;
         }
         textures!.NoteScale(letterbox.Scale);
-        renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
-        if (updateLooks)
-        {
-            Vector2? pointer = input.PointerOnCanvas ? letterbox.ToWorld(input.PointerPixel) : null;
-            // A changed look changes the button's draw scale, which the list has already taken.
-            if (pointerLook.Update(renderList, pointer, input.PointerDown))
-                renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
-        }
-        Color clear = Engine.FindObjectOfType<Camera>()?.ClearColor ?? barColor;
         canvas ??= new RaylibCanvas(textures!, fonts!, shapes!);
         // Sprites seen for the first time bake side by side on the thread pool: wait for them and
         // draw again, rather than show a frame with holes in it.
         for (int pass = 0; ; pass++)
         {
-            Clear(clear);
-            canvas.BeginFrame(letterbox);
-            renderList.Draw(canvas);
-            canvas.EndFrame();
+            if (layered)
+            {
+                layers.Draw(renderList, signature, canvas, letterbox, clearColor, Engine.Clock.FrameCount, Clear);
+            }
+            else
+            {
+                Clear(clearColor);
+                canvas.BeginFrame(letterbox);
+                renderList.Draw(canvas);
+                canvas.EndFrame();
+            }
             if (!textures.FrameIncomplete || pass == 2)
                 break;
             textures.WaitForMissing();
+            // A layer drawn with holes must not be kept.
+            layers.Reset();
         }
     }
 
@@ -267,30 +335,47 @@ public sealed class DesktopHost : GameHost
 
     protected override void EndFrame()
     {
-        long drawn = frameDrawnAt, presented = framePresentedAt;
+        long drawn = frameDrawnAt, presentedAt = framePresentedAt;
+        bool wasPresented = presentedThisFrame, followsPresented = presentedLastFrame;
+        presentedLastFrame = wasPresented;
         if (!firstFramePresented)
         {
             firstFramePresented = true;
             // The start-up measurement reads this line.
             log!.Info($"first frame presented at {(firstPresentedUtc - DateTime.UnixEpoch).TotalMilliseconds:0.0} ms unix time");
-            log.Info($"start-up, from the host's start: window open {Ms(started, windowOpenAt):0} ms, game set up {Ms(started, gameReadyAt):0} ms, first frame's art asked for {Ms(started, framePlannedAt):0} ms, first frame presented {Ms(started, presented):0} ms");
+            log.Info($"start-up, from the host's start: window open {Ms(started, windowOpenAt):0} ms, game set up {Ms(started, gameReadyAt):0} ms, first frame's art asked for {Ms(started, framePlannedAt):0} ms, first frame presented {Ms(started, presentedAt):0} ms");
             audio!.Open();
             audio.FramePresented();
+            allocatedAt = GC.GetTotalAllocatedBytes(precise: false);
         }
         else if (log!.InfoEnabled)
         {
-            // Frame time is present to present, the frame-rate wait included; busy is the frame's
-            // own work, from taking its input to handing the frame to the driver.
-            periods.Add(Ms(lastPresentedAt, presented));
-            busy.Add(Ms(frameBegunAt, drawn));
-            if (periods.Full)
+            // Frame time is present to present, the frame-rate wait included, for presents in
+            // consecutive frames (motion); busy is the frame's own work, from taking its input to
+            // handing the frame to the driver.
+            if (wasPresented)
             {
-                (double median, double p95, double max) = periods.TakeSummary();
-                (double busyMedian, double busyP95, _) = busy.TakeSummary();
-                log.Info($"frame times over {FrameTimeWindow} frames to frame {Engine.Clock.FrameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms");
+                presentedInWindow++;
+                busy.Add(Ms(frameBegunAt, drawn));
+                if (followsPresented)
+                    periods.Add(Ms(lastPresentedAt, presentedAt));
             }
+            if (Engine.Clock.FrameCount % FrameTimeWindow == 0)
+                LogFrameTimes();
         }
-        lastPresentedAt = presented;
+        if (wasPresented)
+            lastPresentedAt = presentedAt;
+    }
+
+    private void LogFrameTimes()
+    {
+        (double median, double p95, double max) = periods.TakeSummary();
+        (double busyMedian, double busyP95, _) = busy.TakeSummary();
+        long allocated = GC.GetTotalAllocatedBytes(precise: false);
+        // The bench scripts read this line.
+        log!.Info($"frame times over {FrameTimeWindow} frames to frame {Engine.Clock.FrameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms; presented {presentedInWindow} frames, layers drawn {layers.LayeredFrames}, redrawn {layers.LayersRedrawn}; allocated {allocated - allocatedAt} bytes");
+        presentedInWindow = 0;
+        allocatedAt = allocated;
     }
 
     private static double Ms(long from, long to) => to <= from ? 0 : (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
@@ -315,7 +400,8 @@ public sealed class DesktopHost : GameHost
         // without presenting it, and read that.
         if (letterbox.IsEmpty)
             letterbox = CurrentLetterbox();
-        DrawScene(updateLooks: false);
+        renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
+        DrawScene(layered: false);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         // Blending leaves partial alpha in the framebuffer (the screen ignores it); a PNG must not.
@@ -334,6 +420,7 @@ public sealed class DesktopHost : GameHost
             {
                 fonts?.Dispose();
                 shapes?.Dispose();
+                layers.Dispose();
                 textures?.Dispose();
                 if (windowOpen)
                 {

@@ -43,6 +43,9 @@ public readonly struct Letterbox
 
     public bool IsEmpty => Scale <= 0;
 
+    /// <summary>The same fit with the canvas moved to <paramref name="origin"/>: drawing into a canvas-sized layer.</summary>
+    public Letterbox At(Vector2 origin) => new(Scale, origin, CanvasSize, ViewSize, ViewCenter);
+
     public Vector2 ToScreen(Vector2 world) => new(
         Origin.X + (world.X - ViewCenter.X + ViewSize.X / 2) * Scale,
         Origin.Y + (ViewCenter.Y + ViewSize.Y / 2 - world.Y) * Scale);

@@ -23,6 +23,8 @@ public sealed class RenderThread : IDisposable
     private readonly object gate = new();
     private ExceptionDispatchInfo? postedError;
     private bool stopping;
+    // The frame loop's call waits for its work, so one item serves every such call: no garbage a frame.
+    private Item? spare;
 
     public RenderThread()
     {
@@ -43,16 +45,23 @@ public sealed class RenderThread : IDisposable
             work();
             return;
         }
-        var item = new Item { Work = work, Waited = true };
+        Item item = Interlocked.Exchange(ref spare, null) ?? new Item { Work = work };
+        item.Work = work;
+        item.Waited = true;
+        item.Done = false;
+        item.Error = null;
         Enqueue(item);
         lock (gate)
         {
             while (!item.Done)
                 Monitor.Wait(gate);
         }
+        ExceptionDispatchInfo? failed = item.Error;
+        item.Work = null!;
+        spare = item;
         ExceptionDispatchInfo? earlier = Interlocked.Exchange(ref postedError, null);
         earlier?.Throw();
-        item.Error?.Throw();
+        failed?.Throw();
     }
 
     public T Invoke<T>(Func<T> work)

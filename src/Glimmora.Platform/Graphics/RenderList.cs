@@ -11,13 +11,9 @@ namespace Glimmora.Platform.Graphics;
 /// </summary>
 public sealed class RenderList
 {
-    private sealed class Order : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem a, RenderItem b) =>
-            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Sequence.CompareTo(b.Sequence);
-    }
-
-    private static readonly Order order = new();
+    // A cached delegate: sorting through an IComparer makes a new one every call.
+    private static readonly Comparison<RenderItem> order = (a, b) =>
+        a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Sequence.CompareTo(b.Sequence);
     private RenderItem[] items = new RenderItem[256];
 
     public int Count { get; private set; }
@@ -28,7 +24,7 @@ public sealed class RenderList
         Count = 0;
         foreach (GameObject root in roots)
             Visit(root, DrawTransform.Identity, 1f, 0, false, default, default);
-        Array.Sort(items, 0, Count, order);
+        items.AsSpan(0, Count).Sort(order);
     }
 
     public void Build(IReadOnlyList<GameObject> persistent, IReadOnlyList<GameObject> scene)
@@ -38,7 +34,7 @@ public sealed class RenderList
             Visit(persistent[i], DrawTransform.Identity, 1f, 0, false, default, default);
         for (int i = 0; i < scene.Count; i++)
             Visit(scene[i], DrawTransform.Identity, 1f, 0, false, default, default);
-        Array.Sort(items, 0, Count, order);
+        items.AsSpan(0, Count).Sort(order);
     }
 
     private void Visit(GameObject o, DrawTransform parent, float parentAlpha, int layer, bool clipped, Vector2 clipMin, Vector2 clipMax)
@@ -46,8 +42,11 @@ public sealed class RenderList
         if (!o.ActiveSelf || !o.Exists)
             return;
         bool mask = false;
-        foreach (Component c in o.Components)
+        // Indexed, not foreach: an enumerator over the read-only list would be allocated per object.
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c is Canvas canvas)
                 layer = canvas.SortOrder;
             else if (c is Mask)
@@ -97,8 +96,10 @@ public sealed class RenderList
 
     private static bool CatchesPointer(GameObject o)
     {
-        foreach (Component c in o.Components)
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c is Button)
                 return true;
             if (c is Graphic g && g.RaycastTarget && g.Enabled)
@@ -108,21 +109,39 @@ public sealed class RenderList
     }
 
     /// <summary>Draws every item's graphics through the host's canvas.</summary>
-    public void Draw(ICanvas canvas)
+    public void Draw(ICanvas canvas) => Draw(canvas, 0, Count);
+
+    /// <summary>Draws the items from <paramref name="from"/> up to, not including, <paramref name="to"/>.</summary>
+    public void Draw(ICanvas canvas, int from, int to)
+    {
+        for (int i = Math.Max(from, 0); i < to && i < Count; i++)
+            DrawItem(canvas, i);
+    }
+
+    /// <summary>Hashes what every item would draw, one hash per item, into a started signature.</summary>
+    public void Sign(FrameSignature signature)
     {
         for (int i = 0; i < Count; i++)
         {
-            ref RenderItem item = ref items[i];
-            if (item.Alpha <= 0.001f)
-                continue;
-            if (item.Clipped)
-                canvas.PushClip((item.ClipMin + item.ClipMax) / 2, item.ClipMax - item.ClipMin);
-            var state = new DrawState(item.Center, item.Size, item.Transform.Angle, item.Alpha, item.Transform.Scale);
-            foreach (Component c in item.Object.Components)
-                if (c is Graphic g && g.Enabled)
-                    g.Draw(canvas, state);
-            if (item.Clipped)
-                canvas.PopClip();
+            signature.NextItem();
+            DrawItem(signature, i);
         }
+        signature.End();
+    }
+
+    private void DrawItem(ICanvas canvas, int index)
+    {
+        ref RenderItem item = ref items[index];
+        if (item.Alpha <= 0.001f)
+            return;
+        if (item.Clipped)
+            canvas.PushClip((item.ClipMin + item.ClipMax) / 2, item.ClipMax - item.ClipMin);
+        var state = new DrawState(item.Center, item.Size, item.Transform.Angle, item.Alpha, item.Transform.Scale);
+        IReadOnlyList<Component> components = item.Object.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.Enabled)
+                g.Draw(canvas, state);
+        if (item.Clipped)
+            canvas.PopClip();
     }
 }

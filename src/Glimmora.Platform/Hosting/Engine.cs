@@ -421,8 +421,12 @@ public sealed class Engine
     /// <summary>The first component of the type on an active, existing object, in scene order.</summary>
     public T? FindObjectOfType<T>() where T : Component
     {
-        foreach (GameObject root in Roots)
-            if (FindType<T>(root) is { } found)
+        // Both lists by index: the window asks for the camera every frame, without garbage.
+        for (int i = 0; i < persistent.Count; i++)
+            if (FindType<T>(persistent[i]) is { } found)
+                return found;
+        for (int i = 0; i < Scene.roots.Count; i++)
+            if (FindType<T>(Scene.roots[i]) is { } found)
                 return found;
         return null;
     }

@@ -14,6 +14,9 @@ public sealed class Text : Graphic
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Bold { get; set; }
 
+    private string? splitOf;
+    private string[] lines = Array.Empty<string>();
+
     /// <summary>A soft drop shadow under the text, when set.</summary>
     public Color? Shadow { get; set; }
 
@@ -22,26 +25,20 @@ public sealed class Text : Graphic
         if (Value.Length == 0 || s.Alpha <= 0)
             return;
         float size = FontSize * s.Scale;
-        int lines = 1;
-        foreach (char ch in Value)
-            if (ch == '\n') lines++;
-        if (lines == 1)
+        if (Value.IndexOf('\n') < 0)
         {
             DrawLine(canvas, Value, s.Center, size, s);
             return;
         }
-        float top = s.Center.Y + (lines - 1) * size * 0.6f;
-        int start = 0, line = 0;
-        for (int i = 0; i <= Value.Length; i++)
+        // Split once per value, not per frame: the window walks every label each frame.
+        if (!ReferenceEquals(splitOf, Value))
         {
-            if (i < Value.Length && Value[i] != '\n')
-                continue;
-            // Multi-line labels are few and set rarely; a substring here is acceptable.
-            string part = Value.Substring(start, i - start);
-            DrawLine(canvas, part, new Vector2(s.Center.X, top - line * size * 1.2f), size, s);
-            start = i + 1;
-            line++;
+            lines = Value.Split('\n');
+            splitOf = Value;
         }
+        float top = s.Center.Y + (lines.Length - 1) * size * 0.6f;
+        for (int line = 0; line < lines.Length; line++)
+            DrawLine(canvas, lines[line], new Vector2(s.Center.X, top - line * size * 1.2f), size, s);
     }
 
     private void DrawLine(ICanvas canvas, string text, Vector2 center, float size, in DrawState s)

@@ -7,13 +7,14 @@ public class TextureMathTests
     [Theory]
     [InlineData(0, 32)]
     [InlineData(20, 32)]
-    [InlineData(33, 64)]
+    [InlineData(33, 48)]
     [InlineData(64, 64)]
-    [InlineData(200, 256)]
+    [InlineData(64.5f, 80)]
+    [InlineData(200, 208)]
     [InlineData(511, 512)]
     [InlineData(3000, 512)]
     [InlineData(float.NaN, 32)]
-    public void Sprites_bake_at_the_next_power_of_two_within_limits(float pixels, int expected)
+    public void Sprites_bake_near_their_drawn_size_within_limits(float pixels, int expected)
     {
         Assert.Equal(expected, BakeSize.Bucket(pixels));
     }

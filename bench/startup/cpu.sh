@@ -1,0 +1,127 @@
+#!/usr/bin/env bash
+# What drawing costs: CPU per cent of one core and frames presented per second of glimmora in its
+# window, scenario by scenario, next to the empty Raylib-cs window presenting 60 frames a second
+# (EmptyWindow --seconds), rounds interleaved, medians reported.
+#
+#   bench/startup/cpu.sh [ROUNDS] [SECONDS]        (default 3 rounds of 20 seconds)
+#
+# Scenarios: the menu standing still; a level standing still before its first pick; the same level
+# with its timer running (one tile picked, nothing else moving); the level with a tile picked every
+# half second (a pick plan made from a headless dump of the same seeded deal); the pause panel; the
+# still menu with its window unmapped (minimised, as a window manager does it). CPU is the process's
+# user and system time over SECONDS, after 4 seconds of start-up; frames presented come from the
+# --verbose frame-time lines over the same frames. Uses $DISPLAY when set, else starts its own Xvfb.
+set -euo pipefail
+
+rounds=${1:-3}
+seconds=${2:-20}
+settle=4
+level=30
+seed=7
+# shellcheck source=common.sh
+source "$(dirname "$0")/common.sh"
+
+echo "building (Release)..." >&2
+build dotnet publish "$root/src/Glimmora.Desktop" -o "$work/glimmora"
+build dotnet build -c Release "$here/EmptyWindow" -o "$work/empty"
+ensure_display
+game="$work/glimmora/glimmora"
+frames=$(( (settle + seconds) * 60 + 60 ))
+
+# The pick plan (and the picks of the first triple, which starts the timer): one headless dump of
+# the deal, then picks chosen as a player would (uncovered tiles, pictures already in the tray
+# first), one every 30 frames.
+printf 'set InfoShow 1\nwait 30\ndump %s\nquit\n' "$work/deal.json" >"$work/deal.script"
+"$game" --headless --level "$level" --seed "$seed" --data-dir "$work/plan" --script "$work/deal.script" >/dev/null 2>&1
+python3 - "$work/deal.json" "$(( (settle + seconds) * 2 ))" "$work/triple.txt" >"$work/picks.txt" <<'PY'
+import json, math, sys
+board = {t["name"]: t for t in json.load(open(sys.argv[1]))["state"]["level"]["board"]}
+tray, picks = [], []
+def free(t):
+    return all(not (o["LayerNum"] < t["LayerNum"] and math.dist(o["position"], t["position"]) < 0.45)
+               for o in board.values() if o is not t)
+while len(picks) < int(sys.argv[2]) and board and len(tray) < 6:
+    options = [t for t in board.values() if free(t)]
+    t = max(options, key=lambda t: (tray.count(t["picture"]), sum(o["picture"] == t["picture"] for o in options)))
+    picks.append(t["name"]); del board[t["name"]]; tray.append(t["picture"])
+    if tray.count(t["picture"]) == 3:
+        tray = [p for p in tray if p != t["picture"]]
+        if len(picks) < 4:
+            open(sys.argv[3], "w").write("\n".join(picks) + "\n")
+print("\n".join(picks))
+PY
+
+# The how-to-play card, the power-up tutorials and the idle "try me" prompts (which move on purpose)
+# are out of the way: seen, used, no stock to offer.
+seen='set InfoShow 1\nset UndoUse 1\nset HintUse 1\nset SuffleUse 1\nset HintCount 0\nset SuffleCount 0\n'
+printf "$seen" >"$work/still.script"
+# The timer starts with the first triple cleared.
+{ printf "${seen}wait 30\n"; sed 's/^/click /; a wait 30' "$work/triple.txt"; } >"$work/timer.script"
+{ printf "${seen}wait 30\n"; sed 's/^/click /; a wait 30' "$work/picks.txt"; } >"$work/flying.script"
+printf "${seen}wait 60\nclick PauseButton\n" >"$work/pause.script"
+
+names=(empty menu still timer flying pause minimised)
+declare -A cmd=(
+    [empty]="$work/empty/empty-window --seconds $((settle + seconds + 1))"
+    [menu]="$game --script $work/still.script"
+    [still]="$game --level $level --seed $seed --script $work/still.script"
+    [timer]="$game --level $level --seed $seed --script $work/timer.script"
+    [flying]="$game --level $level --seed $seed --script $work/flying.script"
+    [pause]="$game --level $level --seed $seed --script $work/pause.script"
+    [minimised]="$game --script $work/still.script"
+)
+ticks=$(getconf CLK_TCK)
+cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+
+# one RUN NAME: prints "<cpu % of one core> <frames presented a second>"
+measure() {
+    local name=$1 log="$work/$1.out" pid a b presented
+    rm -rf "$work/data"
+    if [ "$name" = empty ]; then
+        ${cmd[$name]} >"$log" 2>&1 &
+    else
+        # shellcheck disable=SC2086
+        ${cmd[$name]} --verbose --frames "$frames" --data-dir "$work/data" >"$log" 2>&1 &
+    fi
+    pid=$!
+    sleep "$settle"
+    if [ "$name" = minimised ]; then
+        xdotool search --sync --pid "$pid" --name Glimmora | head -1 | xargs -r xdotool windowunmap
+    fi
+    a=$(cpu_ticks "$pid")
+    sleep "$seconds"
+    b=$(cpu_ticks "$pid")
+    wait "$pid" || { cat "$log" >&2; return 1; }
+    if [ "$name" = empty ]; then
+        presented=$((seconds * 60))
+    else
+        presented=$(grep -o 'to frame [0-9]*: .*presented [0-9]*' "$work/data/glimmora.log" \
+            | awk -v lo=$((settle * 60)) -v hi=$(( (settle + seconds) * 60 )) \
+                '{ f = $3 + 0; if (f > lo && f <= hi) s += $NF } END { print s + 0 }')
+    fi
+    awk -v a="$a" -v b="$b" -v t="$ticks" -v s="$seconds" -v p="$presented" \
+        'BEGIN { printf "%.1f %.1f\n", (b - a) * 100 / t / s, p / s }'
+}
+
+median() { sort -n | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
+for n in "${names[@]}"; do : >"$work/$n.txt"; done
+for i in $(seq 1 "$rounds"); do
+    for n in "${names[@]}"; do
+        measure "$n" >>"$work/$n.txt"
+    done
+done
+
+declare -A label=(
+    [empty]="empty window, 60 fps" [menu]="menu, still" [still]="level $level, still"
+    [timer]="level $level, timer running" [flying]="level $level, a pick every 0.5 s"
+    [pause]="pause panel" [minimised]="menu, minimised (unmapped)"
+)
+e=$(awk '{print $1}' "$work/empty.txt" | median)
+printf "%-34s %12s %14s %16s\n" "" "CPU % (core)" "x empty window" "frames shown/s"
+for n in "${names[@]}"; do
+    c=$(awk '{print $1}' "$work/$n.txt" | median)
+    f=$(awk '{print $2}' "$work/$n.txt" | median)
+    awk -v l="${label[$n]}" -v c="$c" -v e="$e" -v f="$f" 'BEGIN { printf "%-34s %12.1f %14.2f %16.1f\n", l, c, (e > 0 ? c / e : 0), f }'
+done
+echo "rounds: $rounds of $seconds s each, medians; interleaved with the empty window"
