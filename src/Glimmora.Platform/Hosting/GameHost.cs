@@ -77,6 +77,16 @@ public abstract class GameHost
             Console.Error.WriteLine(e.Message);
             return e.ExitCode;
         }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"glimmora: {e.Message}");
+            return 2;
+        }
+        catch (GameStartException e)
+        {
+            Console.Error.WriteLine($"glimmora: {e.Message}");
+            return e.ExitCode;
+        }
         finally
         {
             Shutdown();
@@ -86,8 +96,7 @@ public abstract class GameHost
     /// <summary>The services both hosts share for the store and log, in the data folder.</summary>
     protected (Storage.IIntStore Store, Log Log) OpenStore(IWallClock clock)
     {
-        string dir = CommandLine.DataDirectory(Options);
-        var log = new Log(Options.Verbose, dir);
-        return (new Storage.JsonFileIntStore(dir, log, clock), log);
+        string? dir = CommandLine.DataDirectory(Options, out string? whyNone);
+        return Storage.DataFolder.OpenStore(dir, whyNone, Options.Verbose, clock);
     }
 }
