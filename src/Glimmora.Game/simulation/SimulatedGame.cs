@@ -52,7 +52,7 @@ public static class SimulatedGame
         });
         GlimmoraGame.ResetStatics();
         SoundManager.CurrentEngine = engine;
-        LevelManager.LevelCount = layouts.Count;
+        LevelManager.Layouts = layouts;
         engine.Register(PlayScene.Definition(layouts, store));
         LevelManager.levelNo = level;
         engine.StartWith(SceneNames.Play);

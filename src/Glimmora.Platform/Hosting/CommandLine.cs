@@ -69,7 +69,9 @@ public static class CommandLine
             string v = Value(option);
             if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
                 throw new CommandLineException($"{option}: \"{v}\" is not a whole number");
-            return (int)Math.Clamp(n, int.MinValue, int.MaxValue);
+            if (n is < int.MinValue or > int.MaxValue)
+                throw new CommandLineException($"{option}: \"{v}\" is far outside the levels (the first is 0)");
+            return (int)n;
         }
 
         int Int(string option, int min)

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Glimmora.Platform.Device;
 using Microsoft.Win32.SafeHandles;
@@ -18,8 +17,6 @@ public sealed class JsonFileIntStore : IIntStore
 
     /// <summary>A real save is a few hundred bytes; this is room for every key many times over.</summary>
     public const int MaxFileBytes = 1 << 20;
-
-    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly string path;
@@ -75,29 +72,11 @@ public sealed class JsonFileIntStore : IIntStore
     /// <summary>Reads the file into <see cref="values"/>; null when it was read, else why it cannot be.</summary>
     private string? Read(out bool missing)
     {
-        SafeFileHandle? handle = UnixFile.OpenRead(path, out string? openError, out missing);
-        if (handle == null)
-            return missing ? null : $"cannot be read ({openError})";
-        byte[] bytes;
-        using (handle)
-        {
-            if (UnixFile.Stat(handle) is { IsRegular: false } status)
-                return $"is {status.Kind}, not a save file";
-            try
-            {
-                using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
-                bytes = ReadBounded(stream, out bool tooLarge);
-                if (tooLarge)
-                    return $"is larger than {MaxFileBytes / (1 << 20)} MB, far more than a save holds";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-            {
-                return $"cannot be read ({e.Message})";
-            }
-        }
+        string? text = BoundedFile.ReadText(path, MaxFileBytes, out string? problem, out missing);
+        if (text == null)
+            return missing ? null : problem;
         try
         {
-            string text = strictUtf8.GetString(bytes);
             using JsonDocument doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 return "the top level is not a JSON object";
@@ -112,32 +91,10 @@ public sealed class JsonFileIntStore : IIntStore
                 values[k] = v;
             return null;
         }
-        catch (DecoderFallbackException)
-        {
-            return "is not UTF-8 text";
-        }
         catch (JsonException e)
         {
             return $"is not valid JSON ({e.Message})";
         }
-    }
-
-    private static byte[] ReadBounded(Stream stream, out bool tooLarge)
-    {
-        var buffer = new byte[16 * 1024];
-        using var all = new MemoryStream();
-        int n;
-        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            all.Write(buffer, 0, n);
-            if (all.Length > MaxFileBytes)
-            {
-                tooLarge = true;
-                return Array.Empty<byte>();
-            }
-        }
-        tooLarge = false;
-        return all.ToArray();
     }
 
     /// <summary>prefs.json.bad-TIME, with a counter when a file of that name is there already.</summary>

@@ -46,7 +46,7 @@ internal sealed class MenuFixture
         Store.SetInt(Keys.InfoShow, 1);
         prepare?.Invoke(Store);
         var layouts = Enumerable.Range(0, levelCount).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", PlayFixture.Row(3))).ToList();
-        LevelManager.LevelCount = levelCount;
+        LevelManager.Layouts = layouts;
         Engine.Register(play ?? PlayScene.Definition(layouts, Store));
         Engine.Register(MenuScene.Definition());
         Engine.StartWith(SceneNames.Menu);

@@ -49,7 +49,7 @@ internal sealed class PlayFixture
         GlimmoraGame.ResetStatics();
         SoundManager.CurrentEngine = Engine;
         var layouts = Enumerable.Range(0, Math.Max(levelCount, levelNo + 1)).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", tiles)).ToList();
-        LevelManager.LevelCount = layouts.Count;
+        LevelManager.Layouts = layouts;
         Engine.Register(PlayScene.Definition(layouts, Store));
         Engine.Register(MenuScene.Definition());
         LevelManager.levelNo = levelNo;
