@@ -67,8 +67,20 @@ public abstract class GameHost
             }
             if (Options.Screenshot != null)
             {
-                if (ScreenshotAction is { } shot) shot(Options.Screenshot);
-                else Engine.Log.Warning("--screenshot needs a window; no screenshot taken");
+                if (ScreenshotAction is not { } shot)
+                    Engine.Log.Warning("--screenshot needs a window; no screenshot taken");
+                else
+                {
+                    try
+                    {
+                        shot(Options.Screenshot);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                    {
+                        Console.Error.WriteLine($"glimmora: --screenshot: cannot write {Log.Quote(Options.Screenshot)}: {e.Message}");
+                        return 1;
+                    }
+                }
             }
             return 0;
         }
