@@ -39,7 +39,7 @@ public class LevelCatalogTests
     }
 
     [Theory]
-    [InlineData("level000.json,level002.json", 3, 1, "level001.json: is missing")]
+    [InlineData("level000.json,level002.json", 3, 1, "level001.json: is missing; level 2 cannot be played")]
     [InlineData("level000.json,level01.json", 1, null, "\"level01.json\": level files must be named levelNNN.json")]
     [InlineData("level000.json,levelabc.json,level001.json", 2, null, "\"levelabc.json\": level files must be named levelNNN.json")]
     public void OpeningKeepsAGapAsAnUnplayableLevelAndLeavesMisnamedFilesOut(string files, int count, int? gap, string warning)
@@ -51,13 +51,13 @@ public class LevelCatalogTests
         LevelCatalog catalog = LevelCatalog.Open(dir.Path, log);
 
         Assert.Equal(count, catalog.Count);
-        Assert.Contains(log.Lines!, l => l.Contains(warning));
-        Assert.Single(log.Lines!);
         if (gap is { } g)
         {
+            Assert.Empty(log.Lines!);
             Assert.Equal("level001.json: is missing", catalog.Problem(g));
             Assert.Throws<LevelFormatException>(() => catalog[g]);
         }
+        Assert.Contains(warning, Assert.Single(log.Lines!));
         Assert.False(catalog.IsLoaded(0));
     }
 

@@ -8,7 +8,7 @@ namespace Glimmora.Game.Content.Levels;
 /// The level files of a folder, listed when opened and each read and checked the first time it is
 /// asked for, then kept. Start-up only needs the count; reading all of them would cost far more
 /// than the one level a player opens. A level whose file is missing or broken stays in the list as
-/// one that cannot be played: its problem is reported to the log once, when first found, and
+/// one that cannot be played: its problem is reported to the log once, when it is first wanted, and
 /// asking for its layout throws <see cref="LevelFormatException"/>, naming the file. Misnamed
 /// files are reported and left out. Enumerating loads every level. Safe to use from several threads.
 /// </summary>
@@ -73,11 +73,7 @@ public sealed class LevelCatalog : IReadOnlyList<LevelLayout>
         var paths = new string?[numbered.Keys.Max() + 1];
         foreach ((int index, string path) in numbered)
             paths[index] = path;
-        var catalog = new LevelCatalog(directory, paths, log);
-        for (int i = 0; i < paths.Length; i++)
-            if (paths[i] == null)
-                catalog.Report(i);
-        return catalog;
+        return new LevelCatalog(directory, paths, log);
     }
 
     /// <summary>The layout of level <paramref name="index"/>, read and checked on first use.</summary>
@@ -106,8 +102,14 @@ public sealed class LevelCatalog : IReadOnlyList<LevelLayout>
             throw new ArgumentOutOfRangeException(nameof(index), $"level {index}: there are {paths.Length} levels");
         layout = Volatile.Read(ref loaded[index]);
         problem = Volatile.Read(ref broken[index]);
-        if (layout != null || problem != null)
-            return layout != null;
+        if (layout != null)
+            return true;
+        if (problem != null)
+        {
+            // A gap in the numbers is known from the listing, and reported when first wanted like any other.
+            Report(index);
+            return false;
+        }
         try
         {
             layout = Load(index);
