@@ -18,7 +18,7 @@ public static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"glimmora: {e.Message}");
+            Console.Error.WriteLine($"glimmora: {Log.Escape(e.Message)}");
             Console.Error.WriteLine("try --help");
             return 2;
         }

@@ -5,6 +5,7 @@ using Glimmora.Game.Content.Levels;
 namespace Glimmora.Desktop.Tests;
 
 /// <summary>The real window under X: a screenshot that is not blank, and a real pointer press on a tile.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowPlayTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "glimmora-window-" + Guid.NewGuid().ToString("N"));

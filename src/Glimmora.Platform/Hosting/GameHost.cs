@@ -86,17 +86,17 @@ public abstract class GameHost
         }
         catch (ScriptException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Log.Escape(e.Message));
             return e.ExitCode;
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"glimmora: {e.Message}");
+            Console.Error.WriteLine($"glimmora: {Log.Escape(e.Message)}");
             return 2;
         }
         catch (GameStartException e)
         {
-            Console.Error.WriteLine($"glimmora: {e.Message}");
+            Console.Error.WriteLine($"glimmora: {Log.Escape(e.Message)}");
             return e.ExitCode;
         }
         finally

@@ -9,6 +9,7 @@ namespace Glimmora.Desktop.Tests.Window;
 /// a damaged font that fontconfig still offers. Needs an X display (skipped without one, unless CI=true).
 /// </summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+[Collection(WindowCollection.Name)]
 public class HostileDesktopTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("glimmora-desktop-").FullName;
