@@ -1,6 +1,7 @@
 using System.Reflection;
 using Glimmora.Desktop.Window;
 using Glimmora.Game;
+using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
 
 namespace Glimmora.Desktop;
@@ -9,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StandardStreams.Guard();
         CommandLineOptions options;
         try
         {
@@ -16,7 +18,7 @@ public static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"glimmora: {e.Message}");
+            Console.Error.WriteLine($"glimmora: {Log.Escape(e.Message)}");
             Console.Error.WriteLine("try --help");
             return 2;
         }
@@ -34,10 +36,10 @@ public static class Program
             return RunCommand(options);
         if (options.Headless)
             return new HeadlessHost(options, new GlimmoraGame()).Run();
-        // Opening a window with no X display crashes inside raylib instead of failing.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // Opening a window with no X server crashes inside raylib instead of failing.
+        if (XDisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("glimmora: no display: set DISPLAY or use --headless");
+            Console.Error.WriteLine($"glimmora: {noDisplay}");
             return 1;
         }
         return new DesktopHost(options, new GlimmoraGame()).Run();

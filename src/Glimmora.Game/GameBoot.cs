@@ -15,13 +15,15 @@ namespace Glimmora.Game;
 public static class GameBoot
 {
     /// <param name="play">A stand-in for the play scene (menu tests); the real one over <paramref name="layouts"/> when null.</param>
-    public static void Start(Engine engine, IReadOnlyList<LevelLayout> layouts, int? level, SceneDefinition? play = null)
+    /// <param name="beforeStart">Checks to make once the game knows its levels, before the first scene is built.</param>
+    public static void Start(Engine engine, IReadOnlyList<LevelLayout> layouts, int? level, SceneDefinition? play = null, Action? beforeStart = null)
     {
         GlimmoraGame.ResetStatics();
         SoundManager.CurrentEngine = engine;
-        LevelManager.LevelCount = layouts.Count;
+        LevelManager.Layouts = layouts;
         engine.Register(play ?? PlayScene.Definition(layouts, engine.Store));
         engine.Register(MenuScene.Definition());
+        beforeStart?.Invoke();
         if (level is { } l)
         {
             LevelManager.levelNo = l;

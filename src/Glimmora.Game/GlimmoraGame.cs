@@ -3,6 +3,7 @@ using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
+using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
 
 namespace Glimmora.Game;
@@ -32,13 +33,39 @@ public sealed class GlimmoraGame : IGame
 
     public void Configure(Engine engine, CommandLineOptions options)
     {
-        // Only the count is needed to start; each layout is read when its level is first opened.
-        IReadOnlyList<LevelLayout> layouts = this.layouts ?? LevelCatalog.Open(levelDirectory ?? LevelLayoutReader.DefaultDirectory);
+        IReadOnlyList<LevelLayout> layouts = this.layouts ?? OpenLevels(engine);
         if (options.Autoplay)
             autoPlayer = new AutoPlayer();
-        if (options.Level is { } level && level >= layouts.Count)
-            throw new CommandLineException($"--level {level}: there are {layouts.Count} levels (0 to {layouts.Count - 1})");
-        GameBoot.Start(engine, layouts, options.Level);
+        if (options.Level is { } level)
+        {
+            if (level < 0 || level >= layouts.Count)
+                throw new CommandLineException($"--level {level}: there are {layouts.Count} levels, so it must be from 0 to {layouts.Count - 1}");
+            if (layouts is LevelCatalog catalog && catalog.Problem(level, report: false) is { } problem)
+                throw new CommandLineException($"--level {level}: that level cannot be played: {Log.Escape(problem)}");
+        }
+        GameBoot.Start(engine, layouts, options.Level, beforeStart: () =>
+        {
+            if (options.Level != null)
+                return;
+            int first = LevelManager.PlayableLevel(engine.Store.GetInt(Keys.Levelno, 0));
+            if (!LevelManager.CanPlay(first))
+                throw new GameStartException(layouts is LevelCatalog c
+                    ? $"no level in {Log.Quote(c.Directory)} can be played (see the warnings above)"
+                    : "there are no levels to play", 1);
+        });
+    }
+
+    /// <summary>Lists the level files; only the count is needed to start, each layout is read when its level is first wanted.</summary>
+    private LevelCatalog OpenLevels(Engine engine)
+    {
+        try
+        {
+            return LevelCatalog.Open(levelDirectory ?? LevelLayoutReader.DefaultDirectory, engine.Log);
+        }
+        catch (LevelFormatException e)
+        {
+            throw new GameStartException($"no level can be played: {Log.Escape(e.Message)}", 1);
+        }
     }
 
     public void AfterFrame(Engine engine) => autoPlayer?.AfterFrame(engine);

@@ -8,7 +8,7 @@ namespace Glimmora.Desktop.Tests;
 /// would be drawn now (no stale layer), and a press on a tile shows at once.
 /// </summary>
 // One window at a time: a pointer press goes to whichever window lies on top.
-[Collection("X display")]
+[Collection(WindowCollection.Name)]
 public class WindowStillnessTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "glimmora-still-" + Guid.NewGuid().ToString("N"));

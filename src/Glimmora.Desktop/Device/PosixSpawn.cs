@@ -31,7 +31,7 @@ internal static unsafe class PosixSpawn
     [DllImport(Libc)] private static extern int posix_spawn_file_actions_destroy(void* actions);
     [DllImport(Libc)] private static extern int posix_spawn_file_actions_adddup2(void* actions, int fd, int newFd);
     [DllImport(Libc)] private static extern int posix_spawn_file_actions_addopen(void* actions, int fd, byte* path, int flags, uint mode);
-    [DllImport(Libc)] private static extern int posix_spawnp(int* pid, byte* file, void* actions, void* attributes, byte** argv, byte** envp);
+    [DllImport(Libc)] private static extern int posix_spawn(int* pid, byte* file, void* actions, void* attributes, byte** argv, byte** envp);
     [DllImport(Libc, SetLastError = true)] private static extern int poll(PollFd* fds, nuint count, int timeoutMs);
     [DllImport(Libc, SetLastError = true)] private static extern nint read(int fd, byte* buffer, nuint count);
     [DllImport(Libc)] private static extern int close(int fd);
@@ -44,7 +44,7 @@ internal static unsafe class PosixSpawn
         return *(byte***)NativeLibrary.GetExport(libc, "environ");
     }
 
-    /// <summary>The program's standard output when it exits with 0 within the time-out; otherwise null and why.</summary>
+    /// <summary>The program's standard output when it exits with 0 within the time-out; otherwise null and why. <paramref name="program"/> is a path: nothing is searched.</summary>
     public static string? Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string? error)
     {
         error = null;
@@ -80,7 +80,7 @@ internal static unsafe class PosixSpawn
                 argv[i + 1] = Utf8(arguments[i]);
             argv[arguments.Count + 1] = null;
             int pid;
-            int spawned = posix_spawnp(&pid, argv[0], actions, null, argv, Environ());
+            int spawned = posix_spawn(&pid, argv[0], actions, null, argv, Environ());
             close(fds[1]);
             if (spawned != 0)
             {

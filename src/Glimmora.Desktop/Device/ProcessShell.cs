@@ -4,17 +4,23 @@ using System.Diagnostics;
 namespace Glimmora.Desktop.Device;
 
 /// <summary>
-/// Runs outside programs directly, from argument lists, never through a shell. Queries wait for the
-/// answer with a time-out; started programs (xdg-open) are left to run.
+/// Runs outside programs directly, from argument lists, never through a shell, and always by the
+/// absolute path <see cref="ProgramPath"/> finds on PATH. Queries wait for the answer with a
+/// time-out; started programs (xdg-open) are left to run.
 /// </summary>
 public sealed class ProcessShell : IDesktopShell
 {
     public bool Start(string program, IReadOnlyList<string> arguments, out string? error)
     {
+        if (ProgramPath.Find(program) is not { } file)
+        {
+            error = $"{program} is not on PATH";
+            return false;
+        }
         try
         {
             // The runtime reaps the child when it exits; nothing here waits for it.
-            using Process? p = Process.Start(Info(program, arguments));
+            using Process? p = Process.Start(Info(file, arguments));
             error = p == null ? "no process was started" : null;
             return p != null;
         }
@@ -25,26 +31,17 @@ public sealed class ProcessShell : IDesktopShell
         }
     }
 
-    public string? Query(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string? error) =>
-        PosixSpawn.Run(program, arguments, timeout, out error)?.Trim();
-
-    public bool IsOnPath(string program)
+    public string? Query(string program, IReadOnlyList<string> arguments, TimeSpan timeout, out string? error)
     {
-        string? path = Environment.GetEnvironmentVariable("PATH");
-        if (string.IsNullOrEmpty(path))
-            return false;
-        foreach (string dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        if (ProgramPath.Find(program) is not { } file)
         {
-            string candidate = Path.Combine(dir, program);
-            if (!File.Exists(candidate))
-                continue;
-            if (OperatingSystem.IsWindows())
-                return true;
-            if ((File.GetUnixFileMode(candidate) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0)
-                return true;
+            error = "not installed";
+            return null;
         }
-        return false;
+        return PosixSpawn.Run(file, arguments, timeout, out error)?.Trim();
     }
+
+    public bool IsOnPath(string program) => ProgramPath.Find(program) != null;
 
     private static ProcessStartInfo Info(string program, IReadOnlyList<string> arguments)
     {

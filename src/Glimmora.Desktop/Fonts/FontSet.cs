@@ -84,20 +84,18 @@ public sealed class FontSet : IDisposable
         string? path = locator.Path(face == 1, out string? why);
         if (path == null)
             return new Rasterised { Problem = $"no {(face == 1 ? "bold " : "")}sans-serif font ({why})" };
-        // Read into native memory, handed back as soon as the glyphs are made.
-        int fileSize = 0;
-        byte* file = File.Exists(path) ? Raylib.LoadFileData(path, ref fileSize) : null;
-        if (file == null || fileSize <= 0)
-            return new Rasterised { Problem = $"{path}: cannot read the font" };
+        byte[]? file = ReadFont(path, out string? problem);
+        if (file == null)
+            return new Rasterised { Problem = $"{Log.Quote(path)}: {problem}" };
         // Built by hand rather than with LoadFontEx: its four-pixel glyph padding nearly doubles the
         // atlas at these sizes, and two pixels are plenty for bilinear filtering.
         int[] codepoints = TextCodepoints.All;
         GlyphInfo* glyphs;
+        fixed (byte* data = file)
         fixed (int* cp = codepoints)
-            glyphs = Raylib.LoadFontData(file, fileSize, size, cp, codepoints.Length, FontType.Default);
-        Raylib.UnloadFileData(file);
+            glyphs = Raylib.LoadFontData(data, file.Length, size, cp, codepoints.Length, FontType.Default);
         if (glyphs == null)
-            return new Rasterised { Problem = $"{path}: not a font raylib can read" };
+            return new Rasterised { Problem = $"{Log.Quote(path)}: not a font raylib can read" };
         Rectangle* recs = null;
         Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 1);
         // The glyph bitmaps are only needed for drawing text into images, which the game never does.
@@ -107,6 +105,38 @@ public sealed class FontSet : IDisposable
             glyphs[i].Image = default;
         }
         return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Size = size };
+    }
+
+    /// <summary>The largest font file read: a full CJK face is some 20 MB.</summary>
+    private const int MaxFontBytes = 64 << 20;
+
+    /// <summary>The font file's bytes once they have passed <see cref="FontFileCheck"/>; null and why otherwise.</summary>
+    private static byte[]? ReadFont(string path, out string? problem)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > MaxFontBytes)
+            {
+                problem = info.Exists ? "the font file is too large" : "cannot read the font";
+                return null;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            if (!stream.CanSeek)
+            {
+                problem = "the font is not a regular file";
+                return null;
+            }
+            byte[] bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            problem = FontFileCheck.Problem(bytes);
+            return problem == null ? bytes : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot read the font ({e.Message})";
+            return null;
+        }
     }
 
     /// <summary>Makes the atlas texture (render thread); the built-in font when the face failed.</summary>

@@ -387,15 +387,12 @@ public sealed class DesktopHost : GameHost
         if (!windowOpen)
             return;
         string full = Path.GetFullPath(path);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log!.Warning($"{full}: cannot create the folder for the screenshot ({e.Message})");
-            return;
-        }
+        // A failure is thrown, so a script names its line and the run ends with an error.
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new IOException("the name must end in .png");
+        if (Directory.Exists(full))
+            throw new IOException("it is a folder");
         // What the back buffer holds after presenting is up to the driver: draw the frame again,
         // without presenting it, and read that.
         if (letterbox.IsEmpty)
@@ -406,10 +403,29 @@ public sealed class DesktopHost : GameHost
         Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         // Blending leaves partial alpha in the framebuffer (the screen ignores it); a PNG must not.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        bool saved = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (!saved)
-            log!.Warning($"{full}: cannot save the screenshot (the name must end in .png)");
+        byte[] png;
+        try { png = EncodePng(image); }
+        finally { Raylib.UnloadImage(image); }
+        // Written here rather than by raylib, which cannot tell a full disk from success.
+        File.WriteAllBytes(full, png);
+    }
+
+    private static unsafe byte[] EncodePng(Raylib_cs.Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8)
+            data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null || size <= 0)
+            throw new IOException("the image could not be encoded");
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
     }
 
     protected override void Shutdown()

@@ -1,3 +1,4 @@
+using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Graphics;
@@ -15,7 +16,7 @@ public sealed class LevelManager : Component
     // Per running game, on its own thread.
     [ThreadStatic] public static int levelNo;
     [ThreadStatic] public static LevelManager? Instant;
-    [ThreadStatic] private static int levelCount;
+    [ThreadStatic] private static IReadOnlyList<LevelLayout>? layouts;
 
     public Template fireworkparticals = null!;
     public GameObject BlankImage = null!;
@@ -37,28 +38,51 @@ public sealed class LevelManager : Component
     /// <summary>The layout placed for this scene.</summary>
     public GameObject? Layout { get; private set; }
 
-    internal static int LevelCount
+    /// <summary>The game's levels; a catalog of files may hold some that cannot be played.</summary>
+    internal static IReadOnlyList<LevelLayout> Layouts
     {
-        get => levelCount;
-        set => levelCount = value;
+        get => layouts ?? Array.Empty<LevelLayout>();
+        set => layouts = value;
     }
+
+    internal static int LevelCount => Layouts.Count;
 
     internal static void ResetStatics()
     {
         levelNo = 0;
         Instant = null;
+        Layouts = Array.Empty<LevelLayout>();
     }
 
+    /// <summary>Whether level <paramref name="index"/> exists and its file can be read (reading it if need be).</summary>
+    public static bool CanPlay(int index) =>
+        (uint)index < (uint)LevelCount && (Layouts is not LevelCatalog catalog || catalog.Problem(index) == null);
+
     /// <summary>
-    /// A level index that has a layout. Past the last level (after its win, "Levelno" is the level
+    /// A level index that has a layout: <paramref name="index"/>, else the next level that can be
+    /// played, else the one before it. Past the last level (after its win, "Levelno" is the level
     /// count) the player replays the last one; the stored progress is left as it is.
     /// </summary>
-    public static int PlayableLevel(int index) => LevelCount == 0 ? 0 : Math.Clamp(index, 0, LevelCount - 1);
+    public static int PlayableLevel(int index)
+    {
+        if (LevelCount == 0)
+            return 0;
+        int start = Math.Clamp(index, 0, LevelCount - 1);
+        for (int i = start; i < LevelCount; i++)
+            if (CanPlay(i))
+                return i;
+        for (int i = start - 1; i >= 0; i--)
+            if (CanPlay(i))
+                return i;
+        return start;
+    }
 
     public override void Awake()
     {
         Instant = this;
         levelNo = levels.Length == 0 ? 0 : Math.Clamp(levelNo, 0, levels.Length - 1);
+        if (!CanPlay(levelNo))
+            levelNo = PlayableLevel(levelNo);
         Leveltext.Value = (levelNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Layout = levels.Length > 0 ? Engine.Instantiate(levels[levelNo]) : null;
         RefreshSwitches();

@@ -31,6 +31,8 @@ public sealed partial class LevelScreen
     /// <summary>Starts level index <paramref name="Num"/> at once, without the loading screen or an interstitial.</summary>
     public void LevelBtnClick(int Num)
     {
+        if (!LevelManager.CanPlay(Num))
+            return;
         Click();
         LevelManager.levelNo = Num;
         Engine.LoadScene(SceneNames.Play);

@@ -61,7 +61,12 @@ public sealed partial class LevelScreen : Component
         // After the last win "UnlockLevel" is the level count, one past the last button.
         int last = Math.Min(Math.Max(unlock, 0), LevelBtnsParent.ChildCount - 1);
         for (int i = 0; i <= last; i++)
-            OpenLevel(LevelBtnsParent.GetChild(i), Engine.Store.GetInt(Keys.Stars(i), 0));
+        {
+            if (LevelManager.CanPlay(i))
+                OpenLevel(LevelBtnsParent.GetChild(i), Engine.Store.GetInt(Keys.Stars(i), 0));
+            else
+                ShowUnplayable(LevelBtnsParent.GetChild(i));
+        }
 
         GameObject[] themes = ThemeButtons;
         for (int t = 0; t < themes.Length; t++)
@@ -92,6 +97,16 @@ public sealed partial class LevelScreen : Component
         int shown = Math.Clamp(stars, 0, 3) + 2;
         for (int m = 0; m <= shown && m < row.ChildCount; m++)
             row.GetChild(m).SetActive(true);
+    }
+
+    /// <summary>A level whose file is missing or broken: no lock, no stars, a word saying so, and it cannot be pressed.</summary>
+    private static void ShowUnplayable(GameObject button)
+    {
+        button.Require<Button>().Interactable = false;
+        button.GetChild(2).SetActive(false);
+        // Made only when needed, so the buttons of sound levels are exactly as they always were.
+        if (button.Find("Unplayable") == null)
+            Ui.Label(button, "Unplayable", "can't play", 0, -0.27f, 0.9f, 0.17f, new Color(150, 40, 40), bold: true);
     }
 
     public override void Update()

@@ -54,6 +54,19 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>Writes a file a script asked for; a path that cannot be written ends the run with exit code 1.</summary>
+    private void Output(ScriptCommand c, Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ScriptException($"{fileName}:{c.Line}: cannot write {Device.Log.Quote(c.Argument)}: {e.Message}", 1);
+        }
+    }
+
     /// <summary>Runs commands until the next wait; call before every frame.</summary>
     public void BeforeFrame(Engine engine, IGame game)
     {
@@ -86,13 +99,13 @@ public sealed class ScriptRunner
                     engine.Store.SetInt(c.Argument, c.Number);
                     break;
                 case ScriptVerb.Dump:
-                    StateDump.WriteFile(engine, game, c.Argument);
+                    Output(c, () => StateDump.WriteFile(engine, game, c.Argument));
                     break;
                 case ScriptVerb.Screenshot:
                     if (Screenshot == null)
                         engine.Log.Warning($"{fileName}:{c.Line}: screenshot needs a window; skipped");
                     else
-                        Screenshot(c.Argument);
+                        Output(c, () => Screenshot(c.Argument));
                     break;
                 case ScriptVerb.Quit:
                     QuitRequested = true;

@@ -1,12 +1,21 @@
+using System.Text;
+using Glimmora.Platform.Storage;
+
 namespace Glimmora.Platform.Device;
 
-/// <summary>Writes lines to standard error and, when a folder is given, to glimmora.log in it.</summary>
+/// <summary>
+/// Writes lines to standard error and, when a folder is given, to glimmora.log in it. The log file
+/// is never opened through a link; one that stops taking lines (a full disk) is given up quietly,
+/// and a standard error that cannot be written drops the line. Every line is one line: control
+/// characters that reach it are escaped, so neither a save file nor a level can forge a line or
+/// send escape sequences to the terminal.
+/// </summary>
 public sealed class Log : ILog, IDisposable
 {
     public const string FileName = "glimmora.log";
 
     private readonly TextWriter error;
-    private readonly StreamWriter? file;
+    private StreamWriter? file;
 
     public bool InfoEnabled { get; }
 
@@ -20,16 +29,31 @@ public sealed class Log : ILog, IDisposable
         if (keepLines)
             Lines = new List<string>();
         if (directory != null)
+            file = OpenFile(directory);
+    }
+
+    /// <summary>The file name of the log and the folder it would be in, for messages.</summary>
+    public string? FilePath { get; private set; }
+
+    private StreamWriter? OpenFile(string directory)
+    {
+        string path = Path.Combine(directory, FileName);
+        FilePath = path;
+        try
         {
-            try
+            Directory.CreateDirectory(directory);
+            var handle = UnixFile.OpenAppend(path, out string? why);
+            if (handle == null)
             {
-                Directory.CreateDirectory(directory);
-                file = new StreamWriter(Path.Combine(directory, FileName), append: true) { AutoFlush = true };
+                WriteError($"warning: cannot write {Quote(path)}: {why}");
+                return null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                this.error.WriteLine($"warning: cannot write {Path.Combine(directory, FileName)}: {e.Message}");
-            }
+            return new StreamWriter(new FileStream(handle, FileAccess.Write), new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteError($"warning: cannot write {Quote(path)}: {e.Message}");
+            return null;
         }
     }
 
@@ -43,10 +67,67 @@ public sealed class Log : ILog, IDisposable
 
     private void Write(string level, string line)
     {
-        Lines?.Add($"{level}: {line}");
-        error.WriteLine($"{level}: {line}");
-        file?.WriteLine($"{level}: {line}");
+        string text = $"{level}: {Escape(line)}";
+        Lines?.Add(text);
+        WriteError(text);
+        if (file == null)
+            return;
+        try
+        {
+            file.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // A full disk must not stop the game; standard error has the line already.
+            StreamWriter gone = file;
+            file = null;
+            try { gone.Dispose(); } catch (IOException) { }
+        }
     }
 
-    public void Dispose() => file?.Dispose();
+    private void WriteError(string text)
+    {
+        try
+        {
+            error.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>A string from outside the game (a file name, a key, a line of a file) quoted for a log line.</summary>
+    public static string Quote(string? text) => text == null ? "(none)" : "\"" + Escape(text, quotes: true) + "\"";
+
+    /// <summary>Control characters as \uXXXX; with <paramref name="quotes"/>, also backslashes and double quotes.</summary>
+    public static string Escape(string text, bool quotes = false)
+    {
+        int i = 0;
+        while (i < text.Length && !NeedsEscape(text[i], quotes))
+            i++;
+        if (i == text.Length)
+            return text;
+        var b = new StringBuilder(text.Length + 16).Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!NeedsEscape(c, quotes))
+                b.Append(c);
+            else if (c is '"' or '\\')
+                b.Append('\\').Append(c);
+            else
+                b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return b.ToString();
+    }
+
+    // C0 and C1 controls, DEL, and the Unicode line and paragraph separators.
+    private static bool NeedsEscape(char c, bool quotes) =>
+        c < ' ' || c is >= '\u007f' and <= '\u009f' || c is '\u2028' or '\u2029' || quotes && c is '"' or '\\';
+
+    public void Dispose()
+    {
+        try { file?.Dispose(); } catch (IOException) { }
+        file = null;
+    }
 }

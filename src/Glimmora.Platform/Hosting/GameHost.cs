@@ -68,14 +68,36 @@ public abstract class GameHost
             }
             if (Options.Screenshot != null)
             {
-                if (ScreenshotAction is { } shot) shot(Options.Screenshot);
-                else Engine.Log.Warning("--screenshot needs a window; no screenshot taken");
+                if (ScreenshotAction is not { } shot)
+                    Engine.Log.Warning("--screenshot needs a window; no screenshot taken");
+                else
+                {
+                    try
+                    {
+                        shot(Options.Screenshot);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                    {
+                        Console.Error.WriteLine($"glimmora: --screenshot: cannot write {Log.Quote(Options.Screenshot)}: {e.Message}");
+                        return 1;
+                    }
+                }
             }
             return 0;
         }
         catch (ScriptException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Log.Escape(e.Message));
+            return e.ExitCode;
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"glimmora: {Log.Escape(e.Message)}");
+            return 2;
+        }
+        catch (GameStartException e)
+        {
+            Console.Error.WriteLine($"glimmora: {Log.Escape(e.Message)}");
             return e.ExitCode;
         }
         finally
@@ -87,8 +109,7 @@ public abstract class GameHost
     /// <summary>The services both hosts share for the store and log, in the data folder.</summary>
     protected (Storage.IIntStore Store, Log Log) OpenStore(IWallClock clock)
     {
-        string dir = CommandLine.DataDirectory(Options);
-        var log = new Log(Options.Verbose, dir);
-        return (new Storage.JsonFileIntStore(dir, log, clock), log);
+        string? dir = CommandLine.DataDirectory(Options, out string? whyNone);
+        return Storage.DataFolder.OpenStore(dir, whyNone, Options.Verbose, clock);
     }
 }

@@ -1,4 +1,5 @@
 using Glimmora.Game.Content.Levels;
+using Glimmora.Platform.Device;
 
 namespace Glimmora.Game.Tests.Levels;
 
@@ -38,18 +39,55 @@ public class LevelCatalogTests
     }
 
     [Theory]
-    [InlineData("level000.json,level002.json", "level001.json: is missing")]
-    [InlineData("level000.json,level01.json", "level01.json: level files must be named levelNNN.json")]
-    [InlineData("level000.json,levelabc.json", "levelabc.json: level files must be named levelNNN.json")]
-    [InlineData("", ": no level files")]
-    public void OpeningChecksTheNamesWithoutReadingTheFiles(string files, string expected)
+    [InlineData("level000.json,level002.json", 3, 1, "level001.json: is missing; level 2 cannot be played")]
+    [InlineData("level000.json,level01.json", 1, null, "\"level01.json\": level files must be named levelNNN.json")]
+    [InlineData("level000.json,levelabc.json,level001.json", 2, null, "\"levelabc.json\": level files must be named levelNNN.json")]
+    public void OpeningKeepsAGapAsAnUnplayableLevelAndLeavesMisnamedFilesOut(string files, int count, int? gap, string warning)
     {
         // Every file is broken: opening must not read any of them.
+        using var dir = new LevelFolder(files.Split(',').Select(f => (f, "{")).ToArray());
+        var log = new Log(verbose: false, error: TextWriter.Null, keepLines: true);
+
+        LevelCatalog catalog = LevelCatalog.Open(dir.Path, log);
+
+        Assert.Equal(count, catalog.Count);
+        if (gap is { } g)
+        {
+            Assert.Empty(log.Lines!);
+            Assert.Equal("level001.json: is missing", catalog.Problem(g));
+            Assert.Throws<LevelFormatException>(() => catalog[g]);
+        }
+        Assert.Contains(warning, Assert.Single(log.Lines!));
+        Assert.False(catalog.IsLoaded(0));
+    }
+
+    [Fact]
+    public void ABrokenFileIsReportedOnceWithItsProblem()
+    {
+        using var dir = new LevelFolder(("level000.json", Good), ("level001.json", "{\"tiles\": [\u0007"));
+        var log = new Log(verbose: false, error: TextWriter.Null, keepLines: true);
+        LevelCatalog catalog = LevelCatalog.Open(dir.Path, log);
+
+        Assert.Null(catalog.Problem(0));
+        Assert.StartsWith("level001.json: is not valid JSON", catalog.Problem(1));
+        Assert.Throws<LevelFormatException>(() => catalog[1]);
+        Assert.NotNull(catalog.Problem(1));
+
+        string line = Assert.Single(log.Lines!);
+        Assert.StartsWith("warning: level001.json: is not valid JSON", line);
+        Assert.EndsWith("level 2 cannot be played", line);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("level01.json")]
+    public void AFolderWithoutLevelFilesIsRefused(string files)
+    {
         using var dir = new LevelFolder(files.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(f => (f, "{")).ToArray());
 
         var error = Assert.Throws<LevelFormatException>(() => LevelCatalog.Open(dir.Path));
 
-        Assert.Contains(expected, error.Message);
+        Assert.Contains(": no level files", error.Message);
     }
 
     [Fact]

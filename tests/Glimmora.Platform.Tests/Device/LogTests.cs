@@ -40,4 +40,16 @@ public class LogTests
     {
         Assert.Equal(allowed, LinkPolicy.IsAllowed(url));
     }
+
+    [Fact]
+    public void A_closed_standard_error_drops_the_line_and_outside_text_cannot_forge_a_line()
+    {
+        var closed = new StringWriter();
+        closed.Dispose();
+        var log = new Log(verbose: false, error: closed, keepLines: true);
+
+        log.Warning($"bad key {Log.Quote("x\nwarning: forged \"\u001b[2J")}");
+
+        Assert.Equal("warning: bad key \"x\\u000awarning: forged \\\"\\u001b[2J\"", Assert.Single(log.Lines!));
+    }
 }

@@ -32,7 +32,7 @@ public static class LevelLayoutReader
     /// <exception cref="LevelFormatException">The folder is missing or empty, a number is skipped, or any file is bad.</exception>
     public static IReadOnlyList<LevelLayout> LoadAll(string directory)
     {
-        LevelCatalog catalog = LevelCatalog.Open(directory);
+        LevelCatalog catalog = LevelCatalog.Open(directory, strict: true);
         var levels = new LevelLayout[catalog.Count];
         for (int i = 0; i < levels.Length; i++)
             levels[i] = catalog[i];
