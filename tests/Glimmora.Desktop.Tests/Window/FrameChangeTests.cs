@@ -22,40 +22,27 @@ public class FrameChangeTests
 
     private sealed class Game
     {
-        public readonly Engine Engine;
+        private readonly HeadlessRun run;
         private readonly RenderList list = new();
         private readonly PointerLook looks = new();
         private FrameSignature last = new(), next = new();
 
+        public Engine Engine => run.Engine;
+
         public Game(int? level)
         {
-            var store = new MemoryIntStore();
+            run = new HeadlessRun(1, log: new Log(verbose: false, error: TextWriter.Null));
             // Seen and used: no how-to-play card, no power-up tutorial, no idle prompt to offer.
             foreach (string key in new[] { "InfoShow", "UndoUse", "HintUse", "SuffleUse" })
-                store.SetInt(key, 1);
-            store.SetInt("HintCount", 0);
-            store.SetInt("SuffleCount", 0);
-            Engine = new Engine(new EngineServices
-            {
-                Store = store,
-                Random = new SeededRandom(1),
-                WallClock = new ManualWallClock(HeadlessHost.Epoch),
-                Log = new Log(verbose: false, error: TextWriter.Null),
-                System = new HeadlessSystem(),
-                Audio = new SilentAudioBackend(),
-                Ads = new RecordingAds(),
-                Share = new RecordingShareSheet(),
-            });
+                run.Store.SetInt(key, 1);
+            run.Store.SetInt("HintCount", 0);
+            run.Store.SetInt("SuffleCount", 0);
             new GlimmoraGame().Configure(Engine, new CommandLineOptions { Level = level });
             Step(90);
             Sign();
         }
 
-        public void Step(int frames = 1)
-        {
-            for (int i = 0; i < frames; i++)
-                Engine.Step();
-        }
+        public void Step(int frames = 1) => run.Step(frames);
 
         /// <summary>Signs the current frame as the window does; true when it differs from the last one signed.</summary>
         public bool Sign(Vector2? pointer = null, int width = Width, int height = Height)
