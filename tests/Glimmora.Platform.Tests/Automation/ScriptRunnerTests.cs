@@ -112,7 +112,7 @@ public class ScriptRunnerTests : IDisposable
     [InlineData("jump 3", "unknown command")]
     [InlineData("wait soon", "not a whole number")]
     [InlineData("set Levelno", "KEY VALUE")]
-    [InlineData("key enter", "unknown key")]
+    [InlineData("key hyper", "unknown key")]
     public void A_bad_line_is_refused_with_its_line_number(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line, "bad.script"));
