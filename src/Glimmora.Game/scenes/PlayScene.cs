@@ -86,6 +86,7 @@ internal static class PlayScene
         shell.AddComponent(loader);
 
         shell.AddComponent(lm);
+        shell.AddComponent(KeyBindings.Play(lm));
         yield return shell;
     }
 

@@ -40,9 +40,13 @@ public sealed partial class Engine
     }
 
     /// <summary>Whether a press at the object's drawn centre now would reach it and press it.</summary>
-    public bool CanPress(GameObject o)
+    public bool CanPress(GameObject o) =>
+        o.GetComponent<Button>() is { Interactable: true, Enabled: true } && Reaches(o);
+
+    /// <summary>Whether a press at the object's drawn centre now would reach it, nothing over it catching the press.</summary>
+    public bool Reaches(GameObject o)
     {
-        if (!o.Exists || !o.ActiveInHierarchy || o.GetComponent<Button>() is not { Interactable: true, Enabled: true })
+        if (!o.Exists || !o.ActiveInHierarchy)
             return false;
         hitList.Build(persistent, Scene.roots);
         return hitList.HitTest(DrawnCenterIn(hitList, o)) == o;
