@@ -264,5 +264,8 @@ public sealed class KeyboardControls : Component
         (Vector2 center, Vector2 size) = Engine.DrawnRect(on);
         ring.Position = new Vector3(center, 0);
         ring.Size = size + new Vector2(2 * RingMargin);
+        // Round buttons get a round ring; pictures (tiles) a gently rounded one.
+        float corner = on.GetComponent<Image>() is { Sprite: null } face ? face.CornerRadius : 0.1f;
+        ring.Require<FocusRing>().CornerRadius = corner * size.X / Math.Max(on.Size.X, 1e-3f) + RingMargin;
     }
 }
