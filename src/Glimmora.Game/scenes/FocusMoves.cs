@@ -18,10 +18,17 @@ public static class FocusMoves
     };
 
     /// <summary>
-    /// The index of the candidate nearest <paramref name="from"/> in the direction, within a wide
-    /// cone about it; sideways distance counts double, so the one straight ahead wins. -1 if none.
+    /// The index of the candidate nearest <paramref name="from"/> in the direction: within 45 degrees
+    /// of it, else within a wider cone (staggered layers), sideways distance counting double, so the
+    /// one straight ahead wins. -1 if none.
     /// </summary>
     public static int Nearest(IReadOnlyList<RenderItem> candidates, Vector2 from, Vector2 direction, int skip = -1)
+    {
+        int best = Nearest(candidates, from, direction, skip, 1);
+        return best >= 0 ? best : Nearest(candidates, from, direction, skip, 3);
+    }
+
+    private static int Nearest(IReadOnlyList<RenderItem> candidates, Vector2 from, Vector2 direction, int skip, float spread)
     {
         int best = -1;
         float bestScore = float.MaxValue;
@@ -32,7 +39,7 @@ public static class FocusMoves
             Vector2 d = candidates[i].Center - from;
             float along = Vector2.Dot(d, direction);
             float aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (along <= 1e-3f || aside > along * 3)
+            if (along <= 1e-3f || aside > along * spread)
                 continue;
             float score = along + 2 * aside;
             if (score < bestScore)
