@@ -13,7 +13,11 @@ namespace Glimmora.Desktop.Input;
 public sealed class RaylibInput
 {
     private readonly PressDetector presses = new();
+    private readonly List<KeyPress> keys = new();
     private bool back;
+    private bool focused = true, everFocused;
+    private Vector2 lastPointer;
+    private bool moved;
     private bool pressed;
     private bool cursorOnScreen;
     private float wheel;
@@ -32,14 +36,28 @@ public sealed class RaylibInput
         bool fullscreen = Raylib.IsKeyPressed(KeyboardKey.F11);
         back |= Raylib.IsKeyPressed(KeyboardKey.Escape);
         // The queue keeps a key tapped faster than a frame, which the pressed test can miss.
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             if (k == (int)KeyboardKey.Escape)
                 back = true;
             else if (k == (int)KeyboardKey.F11)
                 fullscreen = true;
+            else if (RaylibKeys.TryMap(k, out Key key))
+                keys.Add(new KeyPress(key, ctrl, shift));
         }
+        foreach (KeyboardKey k in RaylibKeys.Repeating)
+            if (Raylib.IsKeyPressedRepeat(k) && RaylibKeys.TryMap((int)k, out Key key))
+                keys.Add(new KeyPress(key, ctrl, shift));
+        // Without a window manager the window may never be given focus: until it has had focus
+        // once, only minimising counts as leaving it.
+        bool hasFocus = Raylib.IsWindowFocused();
+        everFocused |= hasFocus;
+        focused = !Raylib.IsWindowMinimized() && (hasFocus || !everFocused);
         PointerPixel = Raylib.GetMousePosition();
+        moved |= PointerPixel != lastPointer;
+        lastPointer = PointerPixel;
         PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         pressed |= presses.Sample(
             Raylib.IsMouseButtonPressed(MouseButton.Left),
@@ -55,6 +73,10 @@ public sealed class RaylibInput
     {
         if (back)
             input.BackKeyDown = true;
+        foreach (KeyPress k in keys)
+            input.AddKey(k);
+        input.HasFocus = focused;
+        input.PointerMoved = moved;
         bool onCanvas = box.TryToWorld(PointerPixel, out Vector2 world);
         if (pressed && onCanvas)
             input.AddPress(world);
@@ -62,7 +84,8 @@ public sealed class RaylibInput
         input.PointerPosition = cursorOnScreen ? world : null;
         input.PointerDown = PointerDown;
         input.Wheel = wheel;
-        back = pressed = false;
+        keys.Clear();
+        back = pressed = moved = false;
         wheel = 0;
     }
 }

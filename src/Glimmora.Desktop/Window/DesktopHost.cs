@@ -155,6 +155,9 @@ public sealed class DesktopHost : GameHost
             return false;
         letterbox = FitLetterbox(renderWidth, renderHeight);
         input.Apply(Engine.Input, letterbox);
+        // A script's F11; the real key toggles as soon as it is read.
+        if (Engine.Input.WentDown(Glimmora.Platform.Input.Key.F11))
+            render.Post(Raylib.ToggleBorderlessWindowed);
         return true;
     }
 

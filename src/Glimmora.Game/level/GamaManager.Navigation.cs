@@ -61,4 +61,22 @@ public sealed partial class GamaManager
         else
             shell.Pause();
     }
+
+    private bool windowFocused = true;
+
+    /// <summary>
+    /// Frame block 13b: leaving the window (another window over it, or minimised) pauses a level in
+    /// play as its pause button does, so the countdown stops and the music with it; coming back
+    /// resumes nothing by itself.
+    /// </summary>
+    private void FollowWindowFocus()
+    {
+        bool focused = Engine.Input.HasFocus;
+        if (focused == windowFocused)
+            return;
+        windowFocused = focused;
+        LevelManager shell = Shell;
+        if (!focused && !isWin && !shell.GameOverPanel.ActiveSelf && !shell.PausePanel.ActiveSelf)
+            shell.Pause();
+    }
 }

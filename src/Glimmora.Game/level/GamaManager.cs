@@ -75,6 +75,7 @@ public sealed partial class GamaManager : Component
         isWin = false;
         TutorialButton = null;
         heldPresses.Clear();
+        windowFocused = Engine.Input.HasFocus;
         TimerBar.FillAmount = TimerStartFill;
         ShowStocks();
         Array.Fill(CheckObj, false);
@@ -114,6 +115,7 @@ public sealed partial class GamaManager : Component
             Shell.BlankImage.SetActive(false); // 12
         if (Engine.Input.BackKeyDown)
             BackKey();                       // 13
+        FollowWindowFocus();                 // 13b
         if (isMove && ClickButtonObj is { Exists: true })
             PlacePendingPick();              // 14
     }

@@ -13,5 +13,6 @@ public static class Layers
     public const int OverRefill = 31;
     public const int Toast = 40;
     public const int Banner = 45;
+    public const int Focus = 48;
     public const int Loading = 50;
 }

@@ -116,9 +116,9 @@ public sealed class LevelManager : Component
         PausePanel.SetActive(false);
     }
 
+    /// <summary>Help comes at once, with no advertising in front of it.</summary>
     public void InfoButtonClick()
     {
-        AdsManager.ShowInterstitialIfAny();
         SoundManager.Instance?.NormalButtonClick();
         InfoPanel.SetActive(true);
     }

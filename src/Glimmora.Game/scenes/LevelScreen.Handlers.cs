@@ -79,6 +79,15 @@ public sealed partial class LevelScreen
         ExitPanel.SetActive(false);
     }
 
+    /// <summary>Ctrl+Q: asks whether to quit, over whatever list is showing, unless a panel already asks something.</summary>
+    public void QuitKey()
+    {
+        if (ExitPanel.ActiveSelf || RatePanel.ActiveSelf || LevelLoader._instance?.loadingScene.ActiveSelf == true)
+            return;
+        Click();
+        ExitPanel.SetActive(true);
+    }
+
     public void BackButtonclick()
     {
         AdsManager.ShowInterstitialIfAny();

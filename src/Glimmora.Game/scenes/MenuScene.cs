@@ -57,6 +57,7 @@ internal static class MenuScene
         menu.AddComponent(screen);
         menu.AddComponent(loader);
         menu.AddComponent(sharing);
+        menu.AddComponent(KeyBindings.Menu(screen));
         yield return menu;
     }
 

@@ -73,7 +73,7 @@ internal static class PlayScene
         shell.AddChild(UnlockToast.Build(LevelTemplates.TrayY + 0.95f));
 
         lm.PausePanel = shell.AddChild(BuildPause(lm, p));
-        lm.InfoPanel = shell.AddChild(BuildInfo(lm, p));
+        lm.InfoPanel = shell.AddChild(HelpPanel.Build(lm, theme));
         lm.GameOverPanel = shell.AddChild(BuildGameOver(lm, p));
         lm.LevelCompletePanel = shell.AddChild(BuildComplete(lm, p));
 
@@ -89,6 +89,7 @@ internal static class PlayScene
         shell.AddComponent(loader);
 
         shell.AddComponent(lm);
+        shell.AddComponent(KeyBindings.Play(lm));
         yield return shell;
     }
 
@@ -112,31 +113,6 @@ internal static class PlayScene
         Ui.TextButton(card, "ResumeButton", "Resume", 0, 0.0f, 3.0f, 0.78f, p.Accent, Color.White, lm.ResumeButtonClick, UiArt.Play);
         Ui.TextButton(card, "RetryButton", "Retry", 0, -0.95f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.RetryButtonClick(), UiArt.Retry);
         Ui.TextButton(card, "HomeButton", "Home", 0, -1.85f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick(), UiArt.Home);
-        panel.SetActive(false);
-        return panel;
-    }
-
-    private static GameObject BuildInfo(LevelManager lm, ThemePalette p)
-    {
-        GameObject panel = Ui.Dim("InfoPanel", Layers.Panels);
-        GameObject card = Ui.Card(panel, "InfoCard", 0, 0.2f, 4.6f, 5.6f, p, "How to play");
-        string[] lines =
-        {
-            "Tap a tile that nothing covers:",
-            "it flies into the tray below.",
-            "",
-            "Three of a picture in the tray",
-            "clear away.",
-            "",
-            "Seven tiles and no match:",
-            "the tray is full and the level is lost.",
-            "",
-            "Clear the whole board to win.",
-            "Be quick for three stars!",
-        };
-        for (int i = 0; i < lines.Length; i++)
-            Ui.Label(card, "InfoLine" + i, lines[i], 0, 1.9f - i * 0.3f, 4.1f, 0.24f, p.PanelText, bold: i % 3 == 0);
-        Ui.TextButton(card, "InfoPanelClose", "Got it", 0, -2.2f, 2.6f, 0.76f, p.Accent, Color.White, lm.InfoPanelClose, UiArt.Check);
         panel.SetActive(false);
         return panel;
     }

@@ -7,7 +7,7 @@ namespace Glimmora.Game.Services;
 /// <summary>
 /// The game's one audio component. The first sound object made survives scene loads and serves
 /// the whole run; later ones destroy themselves. Effects play only while "Sound" is 1; the music
-/// runs muted while "Music" is not 1.
+/// runs muted while "Music" is not 1 and while the window does not have focus.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -63,7 +63,7 @@ public sealed class SoundManager : Component
     public override void Update()
     {
         if (GameObject.ChildCount > 0 && GameObject.GetChild(0).GetComponent<AudioSource>() is { } music)
-            music.Mute = Engine.Store.GetInt(Keys.Music, 1) != 1;
+            music.Mute = Engine.Store.GetInt(Keys.Music, 1) != 1 || !Engine.Input.HasFocus;
     }
 
     public void NormalButtonClick() => PlayEffect(ButtonClick);

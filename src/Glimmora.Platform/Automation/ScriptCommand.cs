@@ -1,6 +1,8 @@
+using Glimmora.Platform.Input;
+
 namespace Glimmora.Platform.Automation;
 
-public enum ScriptVerb { Wait, Click, Key, Set, Dump, Screenshot, Quit }
+public enum ScriptVerb { Wait, Click, Key, Set, Dump, Screenshot, Quit, Focus }
 
-/// <summary>One line of an automation script.</summary>
-public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Argument = "", int Number = 0);
+/// <summary>One line of an automation script; a key's press is in <see cref="Key"/>, focus gained is Number 1.</summary>
+public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Argument = "", int Number = 0, KeyPress Key = default);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmora.Platform.Input;
 
 namespace Glimmora.Platform.Automation;
 
@@ -35,9 +36,15 @@ public static class ScriptParser
                     commands.Add(new ScriptCommand(lineNo, ScriptVerb.Click, Rest()));
                     break;
                 case "key":
-                    if (!string.Equals(Rest(), "escape", StringComparison.OrdinalIgnoreCase))
-                        Fail($"unknown key \"{Rest()}\" (only escape)");
-                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Key, "escape"));
+                    if (!KeyPress.TryParse(Rest(), out KeyPress key))
+                        Fail($"unknown key \"{Rest()}\" (escape, enter, space, tab, shift+tab, left, right, up, down, f1, f11, a letter, ctrl+letter)");
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Key, key.ToString(), Key: key));
+                    break;
+                case "focus":
+                    string state = Rest().ToLowerInvariant();
+                    if (state is not ("lost" or "gained"))
+                        Fail($"focus takes lost or gained, not \"{Rest()}\"");
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Focus, state, state == "gained" ? 1 : 0));
                     break;
                 case "set":
                     if (parts.Length != 3) Fail("set needs KEY VALUE");

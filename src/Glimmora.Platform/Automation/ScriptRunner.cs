@@ -1,4 +1,5 @@
 using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Input;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Storage;
 
@@ -93,7 +94,14 @@ public sealed class ScriptRunner
                     engine.Input.AddPress(engine.DrawnCenter(target));
                     break;
                 case ScriptVerb.Key:
-                    engine.Input.BackKeyDown = true;
+                    // Escape is the back key, as it is in the window.
+                    if (c.Key.Key == Key.Escape)
+                        engine.Input.BackKeyDown = true;
+                    else
+                        engine.Input.AddKey(c.Key);
+                    break;
+                case ScriptVerb.Focus:
+                    engine.Input.HasFocus = c.Number == 1;
                     break;
                 case ScriptVerb.Set:
                     engine.Store.SetInt(c.Argument, c.Number);

@@ -16,6 +16,8 @@ public static class StateDump
         w.WriteNumber("frame", engine.Clock.FrameCount);
         w.WriteString("scene", engine.Scene.Name);
         w.WriteNumber("timeScale", engine.TimeScale);
+        if (engine.Focus is { Exists: true } focus) w.WriteString("focus", focus.Path);
+        else w.WriteNull("focus");
         w.WriteStartArray("objects");
         foreach (GameObject root in engine.Roots)
             WriteObject(w, root);

@@ -19,7 +19,7 @@ namespace Glimmora.Platform.Hosting;
 /// due destructions and a requested scene change; 9 the clocks advance.
 /// Scene order is depth first, children by index, survivors of scene loads first.
 /// </summary>
-public sealed class Engine
+public sealed partial class Engine
 {
     private readonly Dictionary<string, SceneDefinition> definitions = new(StringComparer.Ordinal);
     private readonly List<GameObject> persistent = new();
@@ -51,6 +51,9 @@ public sealed class Engine
 
     /// <summary>The control pressed last (the UI's "currently selected" object).</summary>
     public GameObject? SelectedObject { get; private set; }
+
+    /// <summary>The object the keyboard's focus ring is on while it shows; the game sets it, dumps report it.</summary>
+    public GameObject? Focus { get; set; }
 
     public float TimeScale
     {
@@ -146,43 +149,6 @@ public sealed class Engine
             }
         }
     }
-
-    private void RunPresses()
-    {
-        IReadOnlyList<Vector2> presses = Input.Presses;
-        for (int i = 0; i < presses.Count; i++)
-        {
-            hitList.Build(persistent, Scene.roots);
-            GameObject? hit = hitList.HitTest(presses[i]);
-            if (hit?.GetComponent<Button>() is { } button && button.Interactable && button.Enabled)
-            {
-                SelectedObject = hit;
-                button.Invoke();
-            }
-        }
-        if (pressesAhead.Count == 0)
-            return;
-        (pressesNow, pressesAhead) = (pressesAhead, pressesNow);
-        for (int i = 0; i < pressesNow.Count; i++)
-        {
-            GameObject o = pressesNow[i];
-            if (!o.Exists || !o.ActiveInHierarchy)
-                continue;
-            hitList.Build(persistent, Scene.roots);
-            if (hitList.HitTest(DrawnCenterIn(hitList, o)) == o && o.GetComponent<Button>() is { Interactable: true, Enabled: true } button)
-            {
-                SelectedObject = o;
-                button.Invoke();
-            }
-        }
-        pressesNow.Clear();
-    }
-
-    /// <summary>
-    /// Presses an object at its drawn centre in the next frame, after the pointer's presses, if it is
-    /// still what a pointer there would hit: for a press the game held back and now lets through.
-    /// </summary>
-    public void PressNextFrame(GameObject o) => pressesAhead.Add(o);
 
     private void RunUpdates()
     {
@@ -372,21 +338,6 @@ public sealed class Engine
         StructureChanged();
     }
 
-    /// <summary>Where the object's centre is drawn now, after animation and its parents: where a player would press it.</summary>
-    public Vector2 DrawnCenter(GameObject o)
-    {
-        hitList.Build(persistent, Scene.roots);
-        return DrawnCenterIn(hitList, o);
-    }
-
-    private static Vector2 DrawnCenterIn(RenderList list, GameObject o)
-    {
-        foreach (RenderItem item in list.Items)
-            if (item.Object == o)
-                return item.Center;
-        return o.Position2;
-    }
-
     // ---- finding ----
 
     /// <summary>The first active object of that name, in scene order.</summary>
@@ -503,6 +454,7 @@ public sealed class Engine
         if (asyncLoad?.IsDone == true)
             asyncLoad = null;
         SelectedObject = null;
+        Focus = null;
         Scene = new GameScene(name);
         sceneRoot = new SceneRoot(Scene.roots);
         var roots = def.Build().ToList();

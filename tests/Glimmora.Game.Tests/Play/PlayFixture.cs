@@ -9,6 +9,7 @@ using Glimmora.Platform.Audio;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Input;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Storage;
 using Glimmora.Platform.UI;
@@ -73,6 +74,27 @@ internal sealed class PlayFixture
     public void PressTile(int i) => Press(Tile(i));
 
     public void Back() => run.Back();
+
+    /// <summary>A key goes down in the next frame, as a script's "key NAME" puts it; the press it makes lands a frame later.</summary>
+    public void Key(string name)
+    {
+        Assert.True(KeyPress.TryParse(name, out KeyPress key), name);
+        Engine.Input.AddKey(key);
+        Step();
+    }
+
+    /// <summary>Keys one after another, with the frames between them that a press needs to land.</summary>
+    public void Type(params string[] names)
+    {
+        foreach (string name in names)
+        {
+            Key(name);
+            Step();
+        }
+    }
+
+    /// <summary>The object the focus ring is on, by name; null when it does not show.</summary>
+    public string? Focus => Engine.Focus?.Name;
 
     public int SlotOf(int i) => P(i).isClick ? P(i).PosNum : -1;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Glimmora.Platform.Automation;
 using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Input;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
@@ -87,6 +88,44 @@ public class ScriptRunnerTests : IDisposable
         Assert.Equal("Canvas/CountButton", button.GetProperty("path").GetString());
         Assert.True(button.GetProperty("button").GetProperty("interactable").GetBoolean());
         Assert.Equal(3, button.GetProperty("position").GetArrayLength());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("focus").ValueKind);
+    }
+
+    [Theory]
+    [InlineData("escape", Key.Escape, false, false)]
+    [InlineData("Enter", Key.Enter, false, false)]
+    [InlineData("space", Key.Space, false, false)]
+    [InlineData("shift+tab", Key.Tab, false, true)]
+    [InlineData("left", Key.Left, false, false)]
+    [InlineData("down", Key.Down, false, false)]
+    [InlineData("f1", Key.F1, false, false)]
+    [InlineData("F11", Key.F11, false, false)]
+    [InlineData("u", Key.U, false, false)]
+    [InlineData("ctrl+z", Key.Z, true, false)]
+    [InlineData("CTRL+Q", Key.Q, true, false)]
+    public void Key_names_read_as_scripts_write_them(string name, Key key, bool ctrl, bool shift)
+    {
+        Assert.True(KeyPress.TryParse(name, out KeyPress press));
+        Assert.Equal(new KeyPress(key, ctrl, shift), press);
+        Assert.True(KeyPress.TryParse(press.ToString(), out KeyPress again));
+        Assert.Equal(press, again);
+    }
+
+    [Fact]
+    public void Keys_reach_the_frame_they_are_given_for_and_focus_stays_as_the_script_left_it()
+    {
+        string path = Path.Combine(dir, "keys.script");
+        File.WriteAllText(path, "key escape\nkey ctrl+z\nfocus lost\nwait 1\nkey tab\nwait 2\nfocus gained\nwait 1\n");
+        var runner = ScriptRunner.FromFile(path);
+        var engine = TestEngine.Create();
+        var seen = new List<string>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            runner.BeforeFrame(engine, new CounterGame());
+            seen.Add($"{engine.Input.BackKeyDown} {string.Join(" ", engine.Input.Keys)} {engine.Input.HasFocus}");
+            engine.Step();
+        }
+        Assert.Equal(new[] { "True ctrl+z False", "False tab False", "False  False", "False  True" }, seen);
     }
 
     [Fact]
@@ -112,7 +151,11 @@ public class ScriptRunnerTests : IDisposable
     [InlineData("jump 3", "unknown command")]
     [InlineData("wait soon", "not a whole number")]
     [InlineData("set Levelno", "KEY VALUE")]
-    [InlineData("key enter", "unknown key")]
+    [InlineData("key hyper", "unknown key")]
+    [InlineData("key alt+x", "unknown key")]
+    [InlineData("key ctrl+ctrl+x", "unknown key")]
+    [InlineData("key", "needs an argument")]
+    [InlineData("focus maybe", "lost or gained")]
     public void A_bad_line_is_refused_with_its_line_number(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line, "bad.script"));

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Platform.Hosting;
+
+/// <summary>Presses (step 3) and where objects are drawn, which is where a player presses them.</summary>
+public sealed partial class Engine
+{
+    private void RunPresses()
+    {
+        IReadOnlyList<Vector2> presses = Input.Presses;
+        for (int i = 0; i < presses.Count; i++)
+        {
+            hitList.Build(persistent, Scene.roots);
+            GameObject? hit = hitList.HitTest(presses[i]);
+            if (hit?.GetComponent<Button>() is { } button && button.Interactable && button.Enabled)
+            {
+                SelectedObject = hit;
+                button.Invoke();
+            }
+        }
+        if (pressesAhead.Count == 0)
+            return;
+        (pressesNow, pressesAhead) = (pressesAhead, pressesNow);
+        for (int i = 0; i < pressesNow.Count; i++)
+        {
+            GameObject o = pressesNow[i];
+            if (!o.Exists || !o.ActiveInHierarchy)
+                continue;
+            hitList.Build(persistent, Scene.roots);
+            if (hitList.HitTest(DrawnCenterIn(hitList, o)) == o && o.GetComponent<Button>() is { Interactable: true, Enabled: true } button)
+            {
+                SelectedObject = o;
+                button.Invoke();
+            }
+        }
+        pressesNow.Clear();
+    }
+
+    /// <summary>Whether a press at the object's drawn centre now would reach it and press it.</summary>
+    public bool CanPress(GameObject o) =>
+        o.GetComponent<Button>() is { Interactable: true, Enabled: true } && Reaches(o);
+
+    /// <summary>Whether a press at the object's drawn centre now would reach it, nothing over it catching the press.</summary>
+    public bool Reaches(GameObject o)
+    {
+        if (!o.Exists || !o.ActiveInHierarchy)
+            return false;
+        hitList.Build(persistent, Scene.roots);
+        return hitList.HitTest(DrawnCenterIn(hitList, o)) == o;
+    }
+
+    /// <summary>
+    /// Every object with a button that a press at its drawn centre would reach now, whether or not
+    /// it is interactable, in drawing order; each item gives the drawn centre and size.
+    /// </summary>
+    public void ReachableControls(List<RenderItem> into)
+    {
+        into.Clear();
+        hitList.Build(persistent, Scene.roots);
+        foreach (RenderItem item in hitList.Items)
+            if (item.Object.ActiveInHierarchy && item.Object.GetComponent<Button>() is { Enabled: true } && hitList.HitTest(item.Center) == item.Object)
+                into.Add(item);
+    }
+
+    /// <summary>
+    /// Presses an object at its drawn centre in the next frame, after the pointer's presses, if it is
+    /// still what a pointer there would hit: for a press the game held back and now lets through.
+    /// </summary>
+    public void PressNextFrame(GameObject o) => pressesAhead.Add(o);
+
+    /// <summary>Where the object's centre is drawn now, after animation and its parents: where a player would press it.</summary>
+    public Vector2 DrawnCenter(GameObject o)
+    {
+        hitList.Build(persistent, Scene.roots);
+        return DrawnCenterIn(hitList, o);
+    }
+
+    /// <summary>Where the object is drawn now: its centre and size after animation and its parents.</summary>
+    public (Vector2 Center, Vector2 Size) DrawnRect(GameObject o)
+    {
+        hitList.Build(persistent, Scene.roots);
+        foreach (RenderItem item in hitList.Items)
+            if (item.Object == o)
+                return (item.Center, item.Size);
+        return (o.Position2, o.Size);
+    }
+
+    private static Vector2 DrawnCenterIn(RenderList list, GameObject o)
+    {
+        foreach (RenderItem item in list.Items)
+            if (item.Object == o)
+                return item.Center;
+        return o.Position2;
+    }
+}

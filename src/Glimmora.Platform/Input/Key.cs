@@ -1,0 +1,8 @@
+namespace Glimmora.Platform.Input;
+
+/// <summary>The keys the game reads, by name; the host maps its own key codes onto these.</summary>
+public enum Key
+{
+    Escape, Enter, Space, Tab, Left, Right, Up, Down, F1, F11,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+}
