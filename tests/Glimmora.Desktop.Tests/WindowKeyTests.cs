@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Glimmora.Desktop.Tests;
 
 /// <summary>Real keys in the window under X reach the game as the script's key names do.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowKeyTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "glimmora-winkeys-" + Guid.NewGuid().ToString("N"));
