@@ -14,7 +14,7 @@ public static class Program
         CommandLineOptions options;
         try
         {
-            options = CommandLine.Parse(args);
+            options = CommandLine.Parse(args, GameCommands.All);
         }
         catch (CommandLineException e)
         {
@@ -24,7 +24,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLineOptions.Usage);
+            Console.WriteLine(CommandLine.Usage(GameCommands.All));
             return 0;
         }
         if (options.Version)
@@ -33,7 +33,7 @@ public static class Program
             return 0;
         }
         if (options.Command != null)
-            return RunCommand(options);
+            return GameCommands.All.First(c => c.Name == options.Command).Run(options.CommandArgs);
         if (options.Headless)
             return new HeadlessHost(options, new GlimmoraGame()).Run();
         // Opening a window with no X server crashes inside raylib instead of failing.
@@ -44,9 +44,6 @@ public static class Program
         }
         return new DesktopHost(options, new GlimmoraGame()).Run();
     }
-
-    /// <summary>Runs a sub-command: "simulate" is the game's level simulator.</summary>
-    private static int RunCommand(CommandLineOptions options) => Glimmora.Game.Simulation.Simulator.Run(options);
 
     private static string Version
     {

@@ -10,12 +10,12 @@ namespace Glimmora.Game.Simulation;
 public static class Simulator
 {
     /// <summary>Runs the command; 0 when it ran, 2 on bad arguments, 1 when the levels or a child failed.</summary>
-    public static int Run(CommandLineOptions options)
+    public static int Run(IReadOnlyList<string> args)
     {
         SimulationOptions o;
         try
         {
-            o = SimulationOptions.Parse(options.CommandArgs);
+            o = SimulationOptions.Parse(args);
         }
         catch (CommandLineException e)
         {

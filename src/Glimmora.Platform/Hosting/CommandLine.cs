@@ -2,85 +2,108 @@ using System.Globalization;
 
 namespace Glimmora.Platform.Hosting;
 
+/// <summary>
+/// The command line both hosts take: one table of options, each with its parsing and its help line,
+/// and the sub-commands the game registers.
+/// </summary>
 public static class CommandLine
 {
-    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    public static IReadOnlyList<CommandLineOption> Options { get; } =
+    [
+        new("--data-dir", "DIR", "folder for prefs.json and glimmora.log", (o, v) => o.DataDir = FolderName("--data-dir", v!))
+        {
+            MoreHelp = "(default $XDG_DATA_HOME/glimmora, else ~/.local/share/glimmora)",
+        },
+        new("--seed", "N", "seed of the random generator (same seed, same deals)", (o, v) => o.Seed = Int("--seed", v!)),
+        new("--headless", null, "run with no window and no sound, as fast as possible", (o, _) => o.Headless = true),
+        new("--frames", "N", "stop after N frames with exit code 0", (o, v) => o.Frames = Frames("--frames", v!)),
+        new("--script", "FILE", "run an automation script (see README)", (o, v) => o.Script = v),
+        new("--level", "N", "start playing level index N (0 is the first level)", (o, v) => o.Level = Level("--level", v!)),
+        new("--autoplay", null, "let the built-in player play", (o, _) => o.Autoplay = true),
+        new("--verbose", null, "also write info lines to the log", (o, _) => o.Verbose = true),
+        new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.Screenshot = v),
+        new("--version", null, "print the version and exit", (o, _) => o.Version = true),
+        new("--help", null, "print this text and exit", (o, _) => o.Help = true) { Alias = "-h" },
+    ];
+
+    /// <param name="commands">The sub-commands the game knows; a first argument that is not an option must name one.</param>
+    public static CommandLineOptions Parse(IReadOnlyList<string> args, IReadOnlyList<SubCommand>? commands = null)
     {
         var o = new CommandLineOptions();
-        int i = 0;
         if (args.Count > 0 && !args[0].StartsWith('-'))
         {
+            if (commands == null || !commands.Any(c => c.Name == args[0]))
+                throw new CommandLineException($"unknown command \"{args[0]}\"");
             o.Command = args[0];
             o.CommandArgs.AddRange(args.Skip(1));
-            if (o.Command != "simulate")
-                throw new CommandLineException($"unknown command \"{o.Command}\"");
             return o;
         }
-        while (i < args.Count)
+        for (int i = 0; i < args.Count;)
         {
             string a = args[i++];
-            switch (a)
+            CommandLineOption option = Options.FirstOrDefault(x => x.Name == a || x.Alias == a)
+                ?? throw new CommandLineException($"unknown option \"{a}\"");
+            string? value = null;
+            if (option.Value != null)
             {
-                case "--data-dir": o.DataDir = Path(a); break;
-                case "--seed": o.Seed = Int(a, int.MinValue); break;
-                case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = Frames(a); break;
-                case "--script": o.Script = Value(a); break;
-                case "--verbose": o.Verbose = true; break;
-                case "--screenshot": o.Screenshot = Value(a); break;
-                case "--version": o.Version = true; break;
-                case "--help" or "-h": o.Help = true; break;
-                case "--level": o.Level = Level(a); break;
-                case "--autoplay": o.Autoplay = true; break;
-                default: throw new CommandLineException($"unknown option \"{a}\"");
+                if (i >= args.Count || args[i].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{a} needs a value");
+                value = args[i++];
             }
+            option.Apply(o, value);
         }
         return o;
+    }
 
-        string Value(string option)
+    /// <summary>The usage text, made from the option table and the registered sub-commands.</summary>
+    public static string Usage(IReadOnlyList<SubCommand>? commands = null)
+    {
+        var text = new System.Text.StringBuilder("Usage: glimmora [options]\n");
+        foreach (SubCommand c in commands ?? Array.Empty<SubCommand>())
+            text.Append("       glimmora ").Append(c.Synopsis).Append('\n');
+        text.Append("\nOptions:\n");
+        foreach (CommandLineOption option in Options)
         {
-            if (i >= args.Count || args[i].StartsWith("--"))
-                throw new CommandLineException($"{option} needs a value");
-            return args[i++];
+            string name = option.Value == null ? option.Name : option.Name + " " + option.Value;
+            text.Append("  ").Append(name.PadRight(20)).Append(option.Help).Append('\n');
+            if (option.MoreHelp != null)
+                text.Append(' ', 22).Append(option.MoreHelp).Append('\n');
         }
+        return text.ToString().TrimEnd('\n');
+    }
 
-        // The runtime turns bytes that are not UTF-8 into U+FFFD: such a name would silently open another folder.
-        string Path(string option)
-        {
-            string v = Value(option);
-            if (v.Contains('\uFFFD'))
-                throw new CommandLineException($"{option}: the folder name is not valid UTF-8");
-            if (v.Contains('\0'))
-                throw new CommandLineException($"{option}: the folder name holds a NUL character");
-            return v;
-        }
+    // The runtime turns bytes that are not UTF-8 into U+FFFD: such a name would silently open another folder.
+    private static string FolderName(string option, string v)
+    {
+        if (v.Contains('\uFFFD'))
+            throw new CommandLineException($"{option}: the folder name is not valid UTF-8");
+        if (v.Contains('\0'))
+            throw new CommandLineException($"{option}: the folder name holds a NUL character");
+        return v;
+    }
 
-        long Frames(string option)
-        {
-            string v = Value(option);
-            if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) || n < 0 || n > int.MaxValue)
-                throw new CommandLineException($"{option}: \"{v}\" is not a whole number from 0 to {int.MaxValue}");
-            return n;
-        }
+    private static long Frames(string option, string v)
+    {
+        if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) || n < 0 || n > int.MaxValue)
+            throw new CommandLineException($"{option}: \"{v}\" is not a whole number from 0 to {int.MaxValue}");
+        return n;
+    }
 
-        // The range depends on the level folder: the game checks it once the levels are listed.
-        int Level(string option)
-        {
-            string v = Value(option);
-            if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
-                throw new CommandLineException($"{option}: \"{v}\" is not a whole number");
-            if (n is < int.MinValue or > int.MaxValue)
-                throw new CommandLineException($"{option}: \"{v}\" is far outside the levels (the first is 0)");
-            return (int)n;
-        }
+    // The range depends on the level folder: the game checks it once the levels are listed.
+    private static int Level(string option, string v)
+    {
+        if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
+            throw new CommandLineException($"{option}: \"{v}\" is not a whole number");
+        if (n is < int.MinValue or > int.MaxValue)
+            throw new CommandLineException($"{option}: \"{v}\" is far outside the levels (the first is 0)");
+        return (int)n;
+    }
 
-        int Int(string option, int min)
-        {
-            string v = Value(option);
-            if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
-                throw new CommandLineException($"{option}: \"{v}\" is not {(min == 0 ? "a whole number of 0 or more" : "a whole number")}");
-            return n;
-        }
+    private static int Int(string option, string v)
+    {
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new CommandLineException($"{option}: \"{v}\" is not a whole number");
+        return n;
     }
 
     /// <summary>

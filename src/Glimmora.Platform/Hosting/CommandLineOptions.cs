@@ -15,26 +15,7 @@ public sealed class CommandLineOptions
     public int? Level { get; set; }
     public bool Autoplay { get; set; }
 
-    /// <summary>A sub-command such as "simulate", with its own arguments.</summary>
+    /// <summary>A registered sub-command, such as "simulate", with its own arguments.</summary>
     public string? Command { get; set; }
     public List<string> CommandArgs { get; } = new();
-
-    public const string Usage = """
-        Usage: glimmora [options]
-               glimmora simulate --levels A-B --games N --seed S [--powerups]
-
-        Options:
-          --data-dir DIR      folder for prefs.json and glimmora.log
-                              (default $XDG_DATA_HOME/glimmora, else ~/.local/share/glimmora)
-          --seed N            seed of the random generator (same seed, same deals)
-          --headless          run with no window and no sound, as fast as possible
-          --frames N          stop after N frames with exit code 0
-          --script FILE       run an automation script (see README)
-          --level N           start playing level index N (0 is the first level)
-          --autoplay          let the built-in player play
-          --verbose           also write info lines to the log
-          --screenshot FILE   save a PNG of the last frame (window only)
-          --version           print the version and exit
-          --help              print this text and exit
-        """;
 }

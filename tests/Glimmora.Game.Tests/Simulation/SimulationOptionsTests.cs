@@ -1,3 +1,4 @@
+using Glimmora.Game;
 using Glimmora.Game.Simulation;
 using Glimmora.Platform.Hosting;
 
@@ -40,7 +41,7 @@ public class SimulationOptionsTests
         Console.SetError(TextWriter.Null);
         try
         {
-            Assert.Equal(2, Simulator.Run(CommandLine.Parse(args.Split(' '))));
+            Assert.Equal(2, Simulator.Run(CommandLine.Parse(args.Split(' '), GameCommands.All).CommandArgs));
         }
         finally
         {
