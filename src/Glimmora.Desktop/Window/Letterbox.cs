@@ -51,7 +51,8 @@ public readonly struct Letterbox
             return new Letterbox(0, Vector2.Zero, Vector2.Zero, viewSize, viewCenter);
         float scale = MathF.Max(renderWidth / viewSize.X, renderHeight / viewSize.Y);
         Vector2 canvas = viewSize * scale;
-        var origin = new Vector2(MathF.Floor((renderWidth - canvas.X) / 2), MathF.Floor((renderHeight - canvas.Y) / 2));
+        // Not rounded: a whole-pixel origin could leave the last column uncovered.
+        var origin = new Vector2((renderWidth - canvas.X) / 2, (renderHeight - canvas.Y) / 2);
         return new Letterbox(scale, origin, canvas, viewSize, viewCenter);
     }
 
