@@ -303,6 +303,16 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!opened)
             return;
+        // The music fades out rather than stopping mid-wave when the game closes.
+        bool fading = false;
+        foreach (Voice v in voices.Values)
+            if (v.Feed is { } feed && feed.Gain > 0f)
+            {
+                feed.Stop();
+                fading = true;
+            }
+        if (fading)
+            Thread.Sleep(TimeSpan.FromSeconds(MusicFeed.FadeSeconds * 1.5));
         foreach (Voice v in voices.Values)
             Release(v);
         voices.Clear();
