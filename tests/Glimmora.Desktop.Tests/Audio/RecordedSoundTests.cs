@@ -159,10 +159,12 @@ public class RecordedSoundTests : IClassFixture<SoundTakes>
             double step = 0;
             for (int t = from + 1; t <= to; t++)
                 step = Math.Max(step, Math.Abs(env[t] - env[t - 1]));
-            // A 50 ms fade moves about 3% of the level a millisecond (a cut moves 30%); music's own
-            // swells stay well under the bound.
-            if (to - from < MinTransitionMs || step > MaxStepPerMs * level)
-                faults.Add($"{kind} at {from / 1000.0:0.000} s took {to - from} ms, largest step {step / level:P0} of the level");
+            // Measured against the music where the fade lands or leaves, which may be louder than
+            // its median: a 50 ms fade moves about 3% of it a millisecond, a cut 20% or more.
+            int a = kind == "rise" ? to : Math.Max(0, from - 30), b = kind == "rise" ? Math.Min(env.Length, to + 30) : from + 1;
+            double local = Math.Max(level, env[a..b].Max());
+            if (to - from < MinTransitionMs || step > MaxStepPerMs * local)
+                faults.Add($"{kind} at {from / 1000.0:0.000} s took {to - from} ms, largest step {step / local:P0} of the level");
         }
 
         Assert.True(rises >= 2 && falls >= 2, $"the music was not gated twice: {rises} rises, {falls} falls");
