@@ -9,6 +9,12 @@ namespace Glimmora.Desktop.Tests;
 /// </summary>
 internal sealed class WindowGame : IDisposable
 {
+    /// <summary>
+    /// The test collection of every class that opens game windows: without a window manager a press
+    /// goes to the window under the pointer, so two games open at once would take each other's.
+    /// </summary>
+    public const string Collection = "game windows";
+
     private readonly Process process;
 
     public string Window { get; }

@@ -4,6 +4,7 @@ using Glimmora.Game.Content.Levels;
 namespace Glimmora.Desktop.Tests;
 
 /// <summary>The real window under X: a screenshot that is not blank, real presses and keys.</summary>
+[Collection(WindowGame.Collection)]
 public class WindowPlayTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "glimmora-window-" + Guid.NewGuid().ToString("N"));

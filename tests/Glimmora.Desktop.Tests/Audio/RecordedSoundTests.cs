@@ -63,6 +63,7 @@ public sealed class SoundTakes
     }
 }
 
+[Collection(WindowGame.Collection)]
 public class RecordedSoundTests : IClassFixture<SoundTakes>
 {
     private const double ToleranceDb = 3;

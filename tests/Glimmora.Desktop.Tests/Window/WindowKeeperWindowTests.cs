@@ -8,6 +8,7 @@ namespace Glimmora.Desktop.Tests.Window;
 /// The real window under X: it comes back where it was closed, presses still land after a resize,
 /// and the smallest and a 200% window are drawn whole (the screenshots are also looked at by eye).
 /// </summary>
+[Collection(WindowGame.Collection)]
 public class WindowKeeperWindowTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "glimmora-keeper-" + Guid.NewGuid().ToString("N"));
@@ -61,9 +62,11 @@ public class WindowKeeperWindowTests : IDisposable
     public void After_a_resize_to_a_wide_window_a_press_still_picks_the_tile_under_it()
     {
         WindowGame.RequireDisplay();
-        string dump = Path.Combine(dir, "state.json");
-        string script = Script("press.script", $"set InfoShow 1\nwait 300\ndump {dump}\nquit\n");
+        string dump = Path.Combine(dir, "state.json"), dealt = Path.Combine(dir, "dealt.png");
+        string script = Script("press.script", $"set InfoShow 1\nwait 60\nscreenshot {dealt}\nwait 300\ndump {dump}\nquit\n");
         using WindowGame game = WindowGame.Start("--level", "0", "--seed", "5", "--data-dir", dir, "--script", script);
+        // The board is dealt by the time of the screenshot.
+        Assert.True(WindowGame.WaitForFile(dealt), "no screenshot");
         WindowGame.Xdotool($"windowsize {game.Window} 1000 600");
         Assert.True(game.WaitForSize(1000, 600), "the resize did not reach the window");
         Thread.Sleep(300);
