@@ -9,6 +9,7 @@ namespace Glimmora.Desktop.Tests;
 /// </summary>
 internal sealed class WindowGame : IDisposable
 {
+
     private readonly Process process;
 
     public string Window { get; }
@@ -29,10 +30,16 @@ internal sealed class WindowGame : IDisposable
         Skip.If(true, "no X display");
     }
 
-    public static WindowGame Start(params string[] args)
+    public static WindowGame Start(params string[] args) => Start(null, args);
+
+    /// <summary>Starts the game with extra environment variables (GDK_SCALE, the sound server).</summary>
+    public static WindowGame Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "glimmora.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (environment != null)
+            foreach ((string k, string v) in environment)
+                psi.Environment[k] = v;
         psi.ArgumentList.Add(app);
         foreach (string a in args)
             psi.ArgumentList.Add(a);
@@ -73,6 +80,28 @@ internal sealed class WindowGame : IDisposable
             return "";
         }
         return output.Result;
+    }
+
+    /// <summary>The window's client area: position on the screen and size.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        string[] lines = Xdotool($"getwindowgeometry --shell {Window}").Split('\n');
+        int Value(string key) => int.Parse(lines.First(l => l.StartsWith(key + "=")).Substring(key.Length + 1));
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Waits until the window has the given size (a resize reaches the game asynchronously).</summary>
+    public bool WaitForSize(int width, int height, int timeoutMs = 5000)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.ElapsedMilliseconds < timeoutMs)
+        {
+            var (_, _, w, h) = Geometry();
+            if (w == width && h == height)
+                return true;
+            Thread.Sleep(50);
+        }
+        return false;
     }
 
     public (int Width, int Height) Size()

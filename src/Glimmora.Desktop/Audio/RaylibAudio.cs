@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Glimmora.Platform.Audio;
 using Glimmora.Platform.Device;
@@ -6,10 +7,12 @@ using Raylib_cs;
 namespace Glimmora.Desktop.Audio;
 
 /// <summary>
-/// Sound through raylib. Each source has its own voice, so two effects in one frame both sound
-/// and a source that plays again restarts only itself. Loops stream as music; their samples are
-/// made on the thread pool once the first frame is on screen, and the music starts when they are
-/// ready. With no sound device every call is a silent no-op that still keeps track of what plays.
+/// Sound through raylib. Each source has its own voice, so two effects in one frame both sound,
+/// and an effect played again while it sounds lets the first play out. A loop streams as music through a
+/// <see cref="MusicFeed"/>, which the sound device pulls from on its own thread, so a slow frame
+/// never starves it and every start, stop and mute fades; its samples are made on the thread pool
+/// once the first frame is on screen, and the music starts when they are ready. With no sound
+/// device every call is a silent no-op that still keeps track of what plays.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -57,27 +60,42 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             v.Playing = true;
             if (!loops.Contains(v))
                 loops.Add(v);
-            if (ready && v.HasMusic)
-            {
-                Raylib.StopMusicStream(v.Music);
-                Raylib.SetMusicVolume(v.Music, v.EffectiveVolume);
-                Raylib.PlayMusicStream(v.Music);
-            }
+            v.Feed?.Play(v.EffectiveVolume);
             return;
         }
         if (!ready)
             return;
-        if (!v.HasAlias)
+        if (!TakeAlias(v, clip, out Sound alias))
+            return;
+        Raylib.SetSoundVolume(alias, v.EffectiveVolume);
+        Raylib.PlaySound(alias);
+        log.Info($"sound \"{clip.Name}\" played");
+    }
+
+    /// <summary>The voice's alias to play next: the current one if it is quiet, else the other.</summary>
+    private bool TakeAlias(Voice v, AudioClip clip, out Sound alias)
+    {
+        alias = default;
+        if (v.AliasCount > 0 && !Raylib.IsSoundPlaying(v.Aliases[v.Current]))
         {
-            Sound sound = SoundOf(clip);
-            // An alias of an invalid sound crashes raylib.
-            if (!Raylib.IsSoundValid(sound))
-                return;
-            v.Alias = Raylib.LoadSoundAlias(sound);
-            v.HasAlias = true;
+            alias = v.Aliases[v.Current];
+            return true;
         }
-        Raylib.SetSoundVolume(v.Alias, v.EffectiveVolume);
-        Raylib.PlaySound(v.Alias);
+        if (v.AliasCount == v.Aliases.Length)
+        {
+            v.Current = (v.Current + 1) % v.Aliases.Length;
+            alias = v.Aliases[v.Current];
+            // Both still sound: the older one is cut, as before.
+            return true;
+        }
+        Sound sound = SoundOf(clip);
+        // An alias of an invalid sound crashes raylib.
+        if (!Raylib.IsSoundValid(sound))
+            return false;
+        v.Current = v.AliasCount;
+        v.Aliases[v.AliasCount++] = Raylib.LoadSoundAlias(sound);
+        alias = v.Aliases[v.Current];
+        return true;
     }
 
     public void Stop(AudioSource source)
@@ -85,12 +103,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (!voices.TryGetValue(source, out Voice? v))
             return;
         v.Playing = false;
+        v.Feed?.Stop();
         if (!ready)
             return;
-        if (v.HasAlias)
-            Raylib.StopSound(v.Alias);
-        if (v.HasMusic)
-            Raylib.StopMusicStream(v.Music);
+        for (int i = 0; i < v.AliasCount; i++)
+            Raylib.StopSound(v.Aliases[i]);
     }
 
     public void SetMute(AudioSource source, bool mute)
@@ -98,13 +115,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (!voices.TryGetValue(source, out Voice? v))
             return;
         v.Muted = mute;
+        // Muted music keeps running, so it comes back where it would have been.
+        v.Feed?.SetLevel(v.EffectiveVolume);
         if (!ready)
             return;
-        // Muted music keeps running, so it comes back where it would have been.
-        if (v.HasAlias)
-            Raylib.SetSoundVolume(v.Alias, v.EffectiveVolume);
-        if (v.HasMusic)
-            Raylib.SetMusicVolume(v.Music, v.EffectiveVolume);
+        for (int i = 0; i < v.AliasCount; i++)
+            Raylib.SetSoundVolume(v.Aliases[i], v.EffectiveVolume);
     }
 
     public bool IsPlaying(AudioSource source)
@@ -113,7 +129,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             return false;
         if (source.Loop)
             return v.Playing;
-        return ready && v.HasAlias && Raylib.IsSoundPlaying(v.Alias);
+        if (!ready)
+            return false;
+        for (int i = 0; i < v.AliasCount; i++)
+            if (Raylib.IsSoundPlaying(v.Aliases[i]))
+                return true;
+        return false;
     }
 
     public void Update()
@@ -127,8 +148,6 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             Voice v = loops[i];
             if (!v.HasMusic)
                 PrepareMusic(v);
-            else if (v.Playing)
-                Raylib.UpdateMusicStream(v.Music);
         }
     }
 
@@ -136,48 +155,60 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (v.Failed || !v.Playing || !framePresented || v.Clip is not { } clip)
             return;
-        if (v.Encoding == null)
+        if (v.Rendering == null)
         {
-            v.Encoding = Task.Run(() => WavEncoder.Encode(clip));
+            v.Rendering = Task.Run(() => clip.Samples);
             return;
         }
-        if (!v.Encoding.IsCompleted)
+        if (!v.Rendering.IsCompleted)
             return;
-        Task<byte[]> done = v.Encoding;
-        v.Encoding = null;
+        Task<short[]> done = v.Rendering;
+        v.Rendering = null;
         if (done.IsFaulted)
         {
             v.Failed = true;
             log.Warning($"music \"{clip.Name}\" could not be made: {done.Exception?.GetBaseException().Message}");
             return;
         }
-        LoadMusic(v, clip, done.Result);
+        StartStream(v, clip, done.Result);
     }
 
-    private unsafe void LoadMusic(Voice v, AudioClip clip, byte[] wav)
+    private unsafe void StartStream(Voice v, AudioClip clip, short[] samples)
     {
-        // raylib reads the buffer for the music's whole life: it lives in native memory until unloaded.
-        byte* data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(data, wav.Length));
-        Music music;
-        fixed (byte* type = ".wav\0"u8)
-            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, wav.Length);
-        if (!Raylib.IsMusicValid(music))
+        if (streaming != null || samples.Length == 0)
         {
-            NativeMemory.Free(data);
+            v.Failed = true;
+            log.Warning($"music \"{clip.Name}\" cannot play: {(samples.Length == 0 ? "it has no samples" : "another loop holds the music stream")}");
+            return;
+        }
+        AudioStream stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
             v.Failed = true;
             log.Warning($"music \"{clip.Name}\" could not be loaded");
             return;
         }
-        music.Looping = true;
-        v.Music = music;
-        v.MusicData = data;
-        v.HasMusic = true;
+        var feed = new MusicFeed(samples, clip.SampleRate);
         if (v.Playing)
-        {
-            Raylib.SetMusicVolume(music, v.EffectiveVolume);
-            Raylib.PlayMusicStream(music);
-        }
+            feed.Play(v.EffectiveVolume);
+        v.Stream = stream;
+        v.Feed = feed;
+        streaming = feed;
+        Raylib.SetAudioStreamCallback(stream, &PullMusic);
+        Raylib.PlayAudioStream(stream);
+    }
+
+    // raylib's stream callback carries no context: the one music stream is found through this slot.
+    private static volatile MusicFeed? streaming;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void PullMusic(void* buffer, uint frames)
+    {
+        var output = new Span<short>(buffer, (int)frames);
+        if (streaming is { } feed)
+            feed.Fill(output);
+        else
+            output.Clear();
     }
 
     private Sound SoundOf(AudioClip clip)
@@ -215,7 +246,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         {
             if (source.GameObject is { Exists: true })
                 continue;
-            if (v.HasAlias && Raylib.IsSoundPlaying(v.Alias))
+            if (IsSounding(v))
                 continue;
             (gone ??= new()).Add(source);
         }
@@ -228,6 +259,14 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
+    private static bool IsSounding(Voice v)
+    {
+        for (int i = 0; i < v.AliasCount; i++)
+            if (Raylib.IsSoundPlaying(v.Aliases[i]))
+                return true;
+        return false;
+    }
+
     private Voice VoiceOf(AudioSource source)
     {
         if (!voices.TryGetValue(source, out Voice? v))
@@ -238,23 +277,24 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         return v;
     }
 
-    private unsafe void Release(Voice v)
+    private void Release(Voice v)
     {
-        if (v.HasAlias)
+        for (int i = 0; i < v.AliasCount; i++)
         {
-            Raylib.StopSound(v.Alias);
-            Raylib.UnloadSoundAlias(v.Alias);
-            v.HasAlias = false;
+            Raylib.StopSound(v.Aliases[i]);
+            Raylib.UnloadSoundAlias(v.Aliases[i]);
         }
-        if (v.HasMusic)
+        v.AliasCount = 0;
+        v.Current = 0;
+        if (v.Feed != null)
         {
-            Raylib.StopMusicStream(v.Music);
-            Raylib.UnloadMusicStream(v.Music);
-            NativeMemory.Free(v.MusicData);
-            v.MusicData = null;
-            v.HasMusic = false;
+            // Unloading takes raylib's audio lock, so the callback is not running when the slot empties.
+            Raylib.UnloadAudioStream(v.Stream);
+            if (streaming == v.Feed)
+                streaming = null;
+            v.Feed = null;
         }
-        v.Encoding = null;
+        v.Rendering = null;
         v.Failed = false;
         loops.Remove(v);
     }
@@ -263,6 +303,16 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!opened)
             return;
+        // The music fades out rather than stopping mid-wave when the game closes.
+        bool fading = false;
+        foreach (Voice v in voices.Values)
+            if (v.Feed is { } feed && feed.Gain > 0f)
+            {
+                feed.Stop();
+                fading = true;
+            }
+        if (fading)
+            Thread.Sleep(TimeSpan.FromSeconds(MusicFeed.FadeSeconds * 1.5));
         foreach (Voice v in voices.Values)
             Release(v);
         voices.Clear();

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Glimmora.Desktop.Audio;
 
-/// <summary>What one audio source plays through: an alias of its clip's sound, or a music stream for a loop.</summary>
+/// <summary>What one audio source plays through: aliases of its clip's sound, or a fading music feed for a loop.</summary>
 internal sealed class Voice
 {
     public AudioClip? Clip;
@@ -13,16 +13,23 @@ internal sealed class Voice
     /// <summary>Playing as far as the game is concerned (a loop keeps this while its music is still loading).</summary>
     public bool Playing;
 
-    public Sound Alias;
-    public bool HasAlias;
+    /// <summary>
+    /// Two aliases taken in turn: an effect played again while it still sounds starts on the other
+    /// one, and the first plays out to its faded end instead of being cut off mid-wave.
+    /// </summary>
+    public readonly Sound[] Aliases = new Sound[2];
+    public int AliasCount;
+    public int Current;
 
-    public Music Music;
-    public unsafe byte* MusicData;
-    public bool HasMusic;
+    public AudioStream Stream;
+    public MusicFeed? Feed;
 
     /// <summary>Music whose samples are being made off the frame.</summary>
-    public Task<byte[]>? Encoding;
+    public Task<short[]>? Rendering;
     public bool Failed;
+
+    public bool HasAlias => AliasCount > 0;
+    public bool HasMusic => Feed != null;
 
     public float EffectiveVolume => Muted ? 0f : Math.Clamp(Volume, 0f, 1f);
 }

@@ -61,6 +61,7 @@ public sealed class DesktopHost : GameHost
     private Action? presentFrame;
     private Letterbox letterbox;
     private Color clearColor;
+    private WindowKeeper? keeper;
 
     // The host's own stopwatch: start-up and frame times for the log.
     private readonly long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -90,6 +91,8 @@ public sealed class DesktopHost : GameHost
         var shell = new ProcessShell();
         var fontLocator = new FontLocator(shell);
         (Glimmora.Platform.Storage.IIntStore store, log) = OpenStore(clock);
+        keeper = new WindowKeeper(store is Glimmora.Platform.Storage.JsonFileIntStore ? CommandLine.DataDirectory(Options, out _) : null, log);
+        render.Post(PlaceWindow);
         // The sound device opens once the first frame is shown: opening it beside the window
         // slows both, and nothing sounds before the first frame.
         audio = new RaylibAudio(log);
@@ -115,27 +118,21 @@ public sealed class DesktopHost : GameHost
     private void OpenWindow()
     {
         // No MSAA: it costs a third of the frame rate under software GL, and the art is baked smooth.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // Hidden until it has been put where it was last closed. No HighDpiWindow: on X11 a window's
+        // size is in pixels already, and that flag makes raylib scale the drawing a second time.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         windowOpen = true;
         windowOpenAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.SetExitKey(KeyboardKey.Null);
         // No target frame rate: the pacer keeps the frame's time, also for frames not drawn.
-        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-        FitToMonitor();
     }
 
-    /// <summary>Shrinks the default window to fit a monitor shorter than it, keeping its shape.</summary>
-    private static void FitToMonitor()
+    /// <summary>Puts the window where it was last closed (or the default size, scaled for the display) and shows it.</summary>
+    private void PlaceWindow()
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        (int w, int h) = WindowSize.Fit(DefaultWidth, DefaultHeight, mw, mh);
-        if (w == DefaultWidth && h == DefaultHeight)
-            return;
-        Raylib.SetWindowSize(w, h);
-        Vector2 at = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+        keeper!.Opened(DefaultWidth, DefaultHeight);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     protected override bool BeginFrame()
@@ -166,7 +163,7 @@ public sealed class DesktopHost : GameHost
     {
         closeRequested = Raylib.WindowShouldClose();
         if (input.Sample())
-            Raylib.ToggleBorderlessWindowed();
+            keeper!.ToggleFullscreen();
         // Render size, not screen size: after a fullscreen switch only the render size is right.
         renderWidth = Raylib.GetRenderWidth();
         renderHeight = Raylib.GetRenderHeight();
@@ -313,6 +310,12 @@ public sealed class DesktopHost : GameHost
     /// </summary>
     private void Clear(Color canvasColor)
     {
+        ClearBars(canvasColor);
+        Backdrop.Draw(renderList, letterbox, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), canvas!);
+    }
+
+    private void ClearBars(Color canvasColor)
+    {
         PixelRect c = letterbox.CanvasRect;
         if (canvasColor.A < 255)
         {
@@ -444,6 +447,7 @@ public sealed class DesktopHost : GameHost
                 if (windowOpen)
                 {
                     windowOpen = false;
+                    keeper?.Save();
                     Raylib.CloseWindow();
                 }
             });

@@ -41,6 +41,21 @@ public readonly struct Letterbox
         return new Letterbox(scale, origin, canvas, viewSize, viewCenter);
     }
 
+    /// <summary>
+    /// The smallest centred scaling of <paramref name="viewSize"/> that covers the whole render area;
+    /// what sticks out on one axis is off the window.
+    /// </summary>
+    public static Letterbox Cover(int renderWidth, int renderHeight, Vector2 viewSize, Vector2 viewCenter = default)
+    {
+        if (renderWidth <= 0 || renderHeight <= 0 || viewSize.X <= 0 || viewSize.Y <= 0)
+            return new Letterbox(0, Vector2.Zero, Vector2.Zero, viewSize, viewCenter);
+        float scale = MathF.Max(renderWidth / viewSize.X, renderHeight / viewSize.Y);
+        Vector2 canvas = viewSize * scale;
+        // Not rounded: a whole-pixel origin could leave the last column uncovered.
+        var origin = new Vector2((renderWidth - canvas.X) / 2, (renderHeight - canvas.Y) / 2);
+        return new Letterbox(scale, origin, canvas, viewSize, viewCenter);
+    }
+
     public bool IsEmpty => Scale <= 0;
 
     /// <summary>The same fit with the canvas moved to <paramref name="origin"/>: drawing into a canvas-sized layer.</summary>

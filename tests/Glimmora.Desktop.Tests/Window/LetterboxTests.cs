@@ -95,4 +95,21 @@ public class LetterboxTests
 
         Assert.Equal(new PixelRect(253, 0, 394, 700), r);
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_cover_for_the_bars_fills_the_whole_window_centred(int w, int h, float scale, float ox, float oy)
+    {
+        Letterbox cover = Letterbox.Cover(w, h, view);
+
+        Assert.True(cover.Scale >= scale - 0.001f);
+        // Where the fit leaves bars, the cover reaches past the window on that axis.
+        Assert.Equal(ox > 0, cover.CanvasSize.Y > h + 1);
+        Assert.Equal(oy > 1, cover.CanvasSize.X > w + 1);
+        Assert.True(cover.Origin.X <= 0.01f && cover.Origin.Y <= 0.01f);
+        Assert.True(cover.Origin.X + cover.CanvasSize.X >= w - 0.01f && cover.Origin.Y + cover.CanvasSize.Y >= h - 0.01f);
+        Vector2 mid = cover.ToScreen(Vector2.Zero);
+        Assert.Equal(w / 2f, mid.X, 0.05f);
+        Assert.Equal(h / 2f, mid.Y, 0.05f);
+    }
 }

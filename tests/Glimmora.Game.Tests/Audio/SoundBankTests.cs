@@ -48,6 +48,10 @@ public class SoundBankTests
         // A few counts either way is inaudible; a note cut off mid-swing is not.
         Assert.InRange(s[0], -8, 8);
         Assert.InRange(s[^1], -8, 8);
+        // And it gets there gently: the last 2 ms stay within a few counts per remaining sample,
+        // so the wave lands on zero instead of stopping mid-swing.
+        for (int i = 1; i <= clip.SampleRate / 500; i++)
+            Assert.True(Math.Abs(s[^i]) <= 4 + 40 * i, $"{name}: sample {i} from the end is {s[^i]}, too loud for the fade");
     }
 
     [Fact]
