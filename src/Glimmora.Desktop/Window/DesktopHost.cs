@@ -33,10 +33,9 @@ public sealed class DesktopHost : GameHost
     public const int DefaultHeight = 1024;
     public const string Title = "Glimmora";
 
-    private static readonly Color barColor = new(8, 10, 16);
 
     /// <summary>Frames in each frame-time line of the log.</summary>
-    public const int FrameTimeWindow = 120;
+    public const int FrameTimeWindow = FrameLog.Window;
 
     private readonly RenderThread render = new();
     private readonly RenderList renderList = new();
@@ -56,7 +55,7 @@ public sealed class DesktopHost : GameHost
     private bool windowOpen;
     private bool firstFrameBegun;
     private bool firstFramePresented;
-    private bool presentedThisFrame, presentedLastFrame;
+    private bool presentedThisFrame;
     private bool redrawAll, drawRequested;
     private Action? presentFrame;
     private Letterbox letterbox;
@@ -64,19 +63,12 @@ public sealed class DesktopHost : GameHost
     private WindowKeeper? keeper;
 
     // The host's own stopwatch: start-up and frame times for the log.
-    private readonly long started = System.Diagnostics.Stopwatch.GetTimestamp();
-    private long windowOpenAt, gameReadyAt, framePlannedAt;
-    private long frameBegunAt, frameDrawnAt, framePresentedAt, lastPresentedAt;
-    private DateTime firstPresentedUtc;
+    private readonly FrameLog frameLog = new();
+    private Action<Color>? clearWindow;
 
-    // Read on the render thread after each present, for the next frame.
     private bool closeRequested;
     private bool minimised, focused;
     private int renderWidth, renderHeight;
-    private int presentedInWindow;
-    private long allocatedAt;
-    private readonly FrameTimes periods = new(FrameTimeWindow);
-    private readonly FrameTimes busy = new(FrameTimeWindow);
 
     public DesktopHost(CommandLineOptions options, IGame game) : base(options, game) { }
 
@@ -91,6 +83,7 @@ public sealed class DesktopHost : GameHost
         var shell = new ProcessShell();
         var fontLocator = new FontLocator(shell);
         (Glimmora.Platform.Storage.IIntStore store, log) = OpenStore(clock);
+        frameLog.Attach(log);
         keeper = new WindowKeeper(store is Glimmora.Platform.Storage.JsonFileIntStore ? CommandLine.DataDirectory(Options, out _) : null, log);
         render.Post(PlaceWindow);
         // The sound device opens once the first frame is shown: opening it beside the window
@@ -123,7 +116,7 @@ public sealed class DesktopHost : GameHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         windowOpen = true;
-        windowOpenAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        frameLog.WindowOpened();
         Raylib.SetExitKey(KeyboardKey.Null);
         // No target frame rate: the pacer keeps the frame's time, also for frames not drawn.
     }
@@ -137,13 +130,13 @@ public sealed class DesktopHost : GameHost
 
     protected override bool BeginFrame()
     {
-        frameBegunAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        frameLog.FrameBegun();
         if (!firstFrameBegun)
         {
             // Nothing can be pressed in a window not yet shown: the first frame samples no input,
             // so it need not wait for the window. It is laid out for the window's default size.
             firstFrameBegun = true;
-            gameReadyAt = frameBegunAt;
+            frameLog.GameReady();
             letterbox = FitLetterbox(DefaultWidth, DefaultHeight);
             return true;
         }
@@ -222,11 +215,9 @@ public sealed class DesktopHost : GameHost
             redrawAll = false;
             Raylib.BeginDrawing();
             DrawScene(layered: true);
-            frameDrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
+            frameLog.FrameDrawn();
             Raylib.EndDrawing();
-            framePresentedAt = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (first)
-                firstPresentedUtc = DateTime.UtcNow;
+            frameLog.FramePresented(first);
             textures.EndFrame();
             presented.CopyFrom(signature);
             // Presenting polled the events; take them before the next poll replaces them.
@@ -240,7 +231,7 @@ public sealed class DesktopHost : GameHost
     /// <summary>Builds the frame's render list, gives buttons their pointer looks and hashes what it would draw.</summary>
     private void SignFrame()
     {
-        clearColor = Engine.FindObjectOfType<Camera>()?.ClearColor ?? barColor;
+        clearColor = Engine.FindObjectOfType<Camera>()?.ClearColor ?? WindowClear.BarColor;
         renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
         if (!letterbox.IsEmpty)
         {
@@ -268,7 +259,7 @@ public sealed class DesktopHost : GameHost
         planner ??= new FramePlanner(textures!, fonts!);
         planner.Begin(letterbox);
         renderList.Draw(planner);
-        framePlannedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        frameLog.FramePlanned();
     }
 
     /// <summary>Draws the signed frame: through the cached layers in the window, straight for a screenshot.</summary>
@@ -276,7 +267,7 @@ public sealed class DesktopHost : GameHost
     {
         if (letterbox.IsEmpty)
         {
-            Raylib.ClearBackground(RaylibCanvas.ToRaylib(barColor));
+            WindowClear.ClearEmpty();
             return;
         }
         textures!.NoteScale(letterbox.Scale);
@@ -287,7 +278,7 @@ public sealed class DesktopHost : GameHost
         {
             if (layered)
             {
-                layers.Draw(renderList, signature, canvas, letterbox, clearColor, Engine.Clock.FrameCount, Clear);
+                layers.Draw(renderList, signature, canvas, letterbox, clearColor, Engine.Clock.FrameCount, clearWindow ??= Clear);
             }
             else
             {
@@ -304,87 +295,17 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    /// <summary>
-    /// Clears the window to the canvas colour and paints the bars beside the canvas. A clear is
-    /// far cheaper than a filled rectangle under software GL, and the canvas is most of the window.
-    /// </summary>
-    private void Clear(Color canvasColor)
-    {
-        ClearBars(canvasColor);
-        Backdrop.Draw(renderList, letterbox, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), canvas!);
-    }
-
-    private void ClearBars(Color canvasColor)
-    {
-        PixelRect c = letterbox.CanvasRect;
-        if (canvasColor.A < 255)
-        {
-            // See-through: the bar colour shows through it, as it would under a filled rectangle.
-            Raylib.ClearBackground(RaylibCanvas.ToRaylib(barColor));
-            Raylib.DrawRectangle(c.X, c.Y, c.Width, c.Height, RaylibCanvas.ToRaylib(canvasColor));
-            return;
-        }
-        Raylib.ClearBackground(RaylibCanvas.ToRaylib(canvasColor));
-        if (canvasColor == barColor)
-            return;
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        Raylib_cs.Color bar = RaylibCanvas.ToRaylib(barColor);
-        if (c.X > 0)
-            Raylib.DrawRectangle(0, 0, c.X, h, bar);
-        if (c.X + c.Width < w)
-            Raylib.DrawRectangle(c.X + c.Width, 0, w - c.X - c.Width, h, bar);
-        if (c.Y > 0)
-            Raylib.DrawRectangle(c.X, 0, c.Width, c.Y, bar);
-        if (c.Y + c.Height < h)
-            Raylib.DrawRectangle(c.X, c.Y + c.Height, c.Width, h - c.Y - c.Height, bar);
-    }
+    private void Clear(Color canvasColor) => WindowClear.Clear(canvasColor, letterbox, renderList, canvas!);
 
     protected override void EndFrame()
     {
-        long drawn = frameDrawnAt, presentedAt = framePresentedAt;
-        bool wasPresented = presentedThisFrame, followsPresented = presentedLastFrame;
-        presentedLastFrame = wasPresented;
-        if (!firstFramePresented)
+        if (frameLog.EndFrame(presentedThisFrame, Engine.Clock.FrameCount, layers.LayeredFrames, layers.LayersRedrawn))
         {
             firstFramePresented = true;
-            // The start-up measurement reads this line.
-            log!.Info($"first frame presented at {(firstPresentedUtc - DateTime.UnixEpoch).TotalMilliseconds:0.0} ms unix time");
-            log.Info($"start-up, from the host's start: window open {Ms(started, windowOpenAt):0} ms, game set up {Ms(started, gameReadyAt):0} ms, first frame's art asked for {Ms(started, framePlannedAt):0} ms, first frame presented {Ms(started, presentedAt):0} ms");
             audio!.Open();
             audio.FramePresented();
-            allocatedAt = GC.GetTotalAllocatedBytes(precise: false);
         }
-        else if (log!.InfoEnabled)
-        {
-            // Frame time is present to present, the frame-rate wait included, for presents in
-            // consecutive frames (motion); busy is the frame's own work, from taking its input to
-            // handing the frame to the driver.
-            if (wasPresented)
-            {
-                presentedInWindow++;
-                busy.Add(Ms(frameBegunAt, drawn));
-                if (followsPresented)
-                    periods.Add(Ms(lastPresentedAt, presentedAt));
-            }
-            if (Engine.Clock.FrameCount % FrameTimeWindow == 0)
-                LogFrameTimes();
-        }
-        if (wasPresented)
-            lastPresentedAt = presentedAt;
     }
-
-    private void LogFrameTimes()
-    {
-        (double median, double p95, double max) = periods.TakeSummary();
-        (double busyMedian, double busyP95, _) = busy.TakeSummary();
-        long allocated = GC.GetTotalAllocatedBytes(precise: false);
-        // The bench scripts read this line.
-        log!.Info($"frame times over {FrameTimeWindow} frames to frame {Engine.Clock.FrameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms; presented {presentedInWindow} frames, layers drawn {layers.LayeredFrames}, redrawn {layers.LayersRedrawn}; allocated {allocated - allocatedAt} bytes");
-        presentedInWindow = 0;
-        allocatedAt = allocated;
-    }
-
-    private static double Ms(long from, long to) => to <= from ? 0 : (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     protected override Action<string>? ScreenshotAction => path => render.Invoke(() => SaveScreenshot(path));
 
@@ -392,46 +313,13 @@ public sealed class DesktopHost : GameHost
     {
         if (!windowOpen)
             return;
-        string full = Path.GetFullPath(path);
-        // A failure is thrown, so a script names its line and the run ends with an error.
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new IOException("the name must end in .png");
-        if (Directory.Exists(full))
-            throw new IOException("it is a folder");
-        // What the back buffer holds after presenting is up to the driver: draw the frame again,
-        // without presenting it, and read that.
-        if (letterbox.IsEmpty)
-            letterbox = CurrentLetterbox();
-        renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
-        DrawScene(layered: false);
-        Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
-        // Blending leaves partial alpha in the framebuffer (the screen ignores it); a PNG must not.
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        byte[] png;
-        try { png = EncodePng(image); }
-        finally { Raylib.UnloadImage(image); }
-        // Written here rather than by raylib, which cannot tell a full disk from success.
-        File.WriteAllBytes(full, png);
-    }
-
-    private static unsafe byte[] EncodePng(Raylib_cs.Image image)
-    {
-        int size = 0;
-        byte* data;
-        fixed (byte* type = ".png\0"u8)
-            data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-        if (data == null || size <= 0)
-            throw new IOException("the image could not be encoded");
-        try
+        WindowScreenshot.Save(path, () =>
         {
-            return new ReadOnlySpan<byte>(data, size).ToArray();
-        }
-        finally
-        {
-            Raylib.MemFree(data);
-        }
+            if (letterbox.IsEmpty)
+                letterbox = CurrentLetterbox();
+            renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
+            DrawScene(layered: false);
+        });
     }
 
     protected override void Shutdown()

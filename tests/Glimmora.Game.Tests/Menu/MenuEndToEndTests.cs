@@ -1,3 +1,4 @@
+using Glimmora.Game.Simulation;
 using System.Text.Json;
 using Glimmora.Game.Level;
 using Glimmora.Game.Services;

@@ -1,14 +1,14 @@
 using Glimmora.Game.Content.Animations;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
-using Glimmora.Game.Simulation;
+using Glimmora.Game.Level;
 using Glimmora.Platform.Animation;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
-namespace Glimmora.Game.Level;
+namespace Glimmora.Game.Simulation;
 
 /// <summary>
 /// The built-in player. Whenever no pick is pending it presses a tile, through the same hit-testing as a

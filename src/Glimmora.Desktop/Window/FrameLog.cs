@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Glimmora.Platform.Device;
+
+namespace Glimmora.Desktop.Window;
+
+/// <summary>
+/// The window host's own clock for the log: start-up times once the first frame is presented, and
+/// with --verbose, every <see cref="Window"/> frames, the frame times of the frames presented, how
+/// many were and the bytes allocated. Frame time is present to present for presents in
+/// consecutive frames (motion); busy is the frame's own work, from taking its input to handing the
+/// frame to the driver.
+/// </summary>
+internal sealed class FrameLog
+{
+    public const int Window = 120;
+
+    private ILog log = new Log(verbose: false, error: TextWriter.Null);
+    private readonly long started = Stopwatch.GetTimestamp();
+    private readonly FrameTimes periods = new(Window);
+    private readonly FrameTimes busy = new(Window);
+    private long windowOpenAt, gameReadyAt, framePlannedAt;
+    private long frameBegunAt, frameDrawnAt, framePresentedAt, lastPresentedAt;
+    private DateTime firstPresentedUtc;
+    private bool firstSeen, presentedLastFrame;
+    private int presentedInWindow;
+    private long allocatedAt;
+
+    /// <summary>The log to write to, once the store and its log are open; the clock runs from construction.</summary>
+    public void Attach(ILog log) => this.log = log;
+
+    public void WindowOpened() => windowOpenAt = Stopwatch.GetTimestamp();
+    public void GameReady() => gameReadyAt = frameBegunAt;
+    public void FramePlanned() => framePlannedAt = Stopwatch.GetTimestamp();
+    public void FrameBegun() => frameBegunAt = Stopwatch.GetTimestamp();
+    public void FrameDrawn() => frameDrawnAt = Stopwatch.GetTimestamp();
+
+    public void FramePresented(bool first)
+    {
+        framePresentedAt = Stopwatch.GetTimestamp();
+        if (first)
+            firstPresentedUtc = DateTime.UtcNow;
+    }
+
+    /// <summary>Ends a frame; true for the first one, once it has been presented.</summary>
+    public bool EndFrame(bool presented, long frameCount, int layersDrawn, int layersRedrawn)
+    {
+        bool followsPresented = presentedLastFrame;
+        presentedLastFrame = presented;
+        bool first = !firstSeen;
+        if (first)
+        {
+            firstSeen = true;
+            // The start-up measurement reads this line.
+            log.Info($"first frame presented at {(firstPresentedUtc - DateTime.UnixEpoch).TotalMilliseconds:0.0} ms unix time");
+            log.Info($"start-up, from the host's start: window open {Ms(started, windowOpenAt):0} ms, game set up {Ms(started, gameReadyAt):0} ms, first frame's art asked for {Ms(started, framePlannedAt):0} ms, first frame presented {Ms(started, framePresentedAt):0} ms");
+            allocatedAt = GC.GetTotalAllocatedBytes(precise: false);
+        }
+        else if (log.InfoEnabled)
+        {
+            if (presented)
+            {
+                presentedInWindow++;
+                busy.Add(Ms(frameBegunAt, frameDrawnAt));
+                if (followsPresented)
+                    periods.Add(Ms(lastPresentedAt, framePresentedAt));
+            }
+            if (frameCount % Window == 0)
+                LogFrameTimes(frameCount, layersDrawn, layersRedrawn);
+        }
+        if (presented)
+            lastPresentedAt = framePresentedAt;
+        return first;
+    }
+
+    private void LogFrameTimes(long frameCount, int layersDrawn, int layersRedrawn)
+    {
+        (double median, double p95, double max) = periods.TakeSummary();
+        (double busyMedian, double busyP95, _) = busy.TakeSummary();
+        long allocated = GC.GetTotalAllocatedBytes(precise: false);
+        // The bench scripts read this line.
+        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms; presented {presentedInWindow} frames, layers drawn {layersDrawn}, redrawn {layersRedrawn}; allocated {allocated - allocatedAt} bytes");
+        presentedInWindow = 0;
+        allocatedAt = allocated;
+    }
+
+    private static double Ms(long from, long to) => to <= from ? 0 : (to - from) * 1000.0 / Stopwatch.Frequency;
+}
