@@ -216,26 +216,22 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (sounds.TryGetValue(clip, out Sound sound))
             return sound;
         sound = default;
-        try
-        {
-            byte[] wav = WavEncoder.Encode(clip);
-            Wave wave = Raylib.LoadWaveFromMemory(".wav", wav);
-            if (Raylib.IsWaveValid(wave))
-            {
-                sound = Raylib.LoadSoundFromWave(wave);
-                Raylib.UnloadWave(wave);
-            }
-            else
-            {
-                log.Warning($"sound \"{clip.Name}\" could not be decoded");
-            }
-        }
-        catch (ArgumentException e)
-        {
-            log.Warning(e.Message);
-        }
+        if (clip.SampleRate <= 0 || clip.Samples is not { Length: > 0 })
+            log.Warning($"sound \"{clip.Name}\" has no samples to play");
+        else
+            sound = FromSamples(clip.Samples, clip.SampleRate);
         sounds[clip] = sound;
         return sound;
+    }
+
+    /// <summary>Hands the clip's samples to raylib as they are, which copies them into its own buffer.</summary>
+    private static unsafe Sound FromSamples(short[] samples, int sampleRate)
+    {
+        fixed (short* data = samples)
+        {
+            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)sampleRate, SampleSize = 16, Channels = 1, Data = data };
+            return Raylib.LoadSoundFromWave(wave);
+        }
     }
 
     /// <summary>Frees the voices of destroyed sources once they have finished sounding.</summary>
