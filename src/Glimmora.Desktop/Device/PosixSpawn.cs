@@ -5,8 +5,8 @@ namespace Glimmora.Desktop.Device;
 
 /// <summary>
 /// Runs a program with posix_spawn and collects its standard output. Used for the small queries
-/// made at start-up (fc-match): System.Diagnostics.Process brings some 4 MB of machinery into the
-/// process for them.
+/// made at start-up (fc-match), which do not need the weight System.Diagnostics.Process brings
+/// into the process.
 /// </summary>
 internal static unsafe class PosixSpawn
 {

@@ -2,9 +2,9 @@ namespace Glimmora.Desktop.Textures;
 
 /// <summary>
 /// Where sprites bake and glyphs rasterise: two thread-pool workers, not all of them. The first
-/// frame's art is made while the window opens, and under software GL opening the window is long
-/// work of its own: a dozen busy threads beside it slowed it by a third here, and each of them
-/// made its art slower too, so the first frame's art was done no sooner than with two workers.
+/// frame's art is made while the window opens, and opening the window is CPU work of its own
+/// under software GL: more workers beside it slow the window down and finish the art no sooner
+/// (measured in the README).
 /// </summary>
 public static class ArtWorkers
 {

@@ -1,9 +1,9 @@
 namespace Glimmora.Desktop.Textures;
 
 /// <summary>
-/// Builds a texture's mipmap levels on the CPU, all levels in one buffer as raylib expects them.
-/// (Asking the GL for mipmaps costs some 90 ms the first time under software GL, on the
-/// start-up path.) Colours are averaged by alpha, so clear pixels do not darken their neighbours.
+/// Builds a texture's mipmap levels on the CPU, all levels in one buffer as raylib expects them,
+/// so no GL mipmap generation lies on the start-up path (the README's measurements say what it
+/// cost). Colours are averaged by alpha, so clear pixels do not darken their neighbours.
 /// </summary>
 public static class MipChain
 {

@@ -9,8 +9,8 @@ namespace Glimmora.Desktop.Textures;
 /// <summary>
 /// Bakes sprites into textures at about their on-screen size, with edge colours bled into the
 /// clear pixels and mipmaps; bilinear filtering, trilinear only for a sprite drawn much smaller
-/// than its texture. Art is rendered on the
-/// thread pool, many sprites at once; only the upload happens on the render thread. A sprite with
+/// than its texture. Art is rendered on the two
+/// art workers (<see cref="ArtWorkers"/>); only the upload happens on the render thread. A sprite with
 /// no texture yet is missing from the frame, and the host waits for the missing ones and draws
 /// the frame again; a sprite that needs a sharper texture is drawn with the one it has until the
 /// new one is ready. After the window scale has changed a lot, textures may shrink back too.

@@ -110,7 +110,7 @@ public sealed class DesktopHost : GameHost
 
     private void OpenWindow()
     {
-        // No MSAA: it costs a third of the frame rate under software GL, and the art is baked smooth.
+        // No MSAA: it is dear under software GL, and the art is baked smooth.
         // Hidden until it has been put where it was last closed. No HighDpiWindow: on X11 a window's
         // size is in pixels already, and that flag makes raylib scale the drawing a second time.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
