@@ -88,12 +88,12 @@ public class HostileEnvironmentTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(launch));
     }
 
-    [Fact]
+    [SkippableFact]
     public void On_a_full_disk_a_win_warns_once_and_is_kept_for_the_session()
     {
         string disk = Directory.CreateDirectory(Path.Combine(dir, "disk")).FullName;
-        if (!Try("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", disk))
-            return; // mounting needs root; the save-failure path is also covered against the store itself
+        // Mounting needs root; the save-failure path is also covered against the store itself.
+        Skip.IfNot(Try("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", disk), "mounting a small disk needs root");
         try
         {
             // Fill the disk, then let the log and the save find no room.

@@ -16,26 +16,16 @@ public class HostileDesktopTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private static bool HaveDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return true;
-        if (Environment.GetEnvironmentVariable("CI") == "true")
-            Assert.Fail("CI=true but no DISPLAY: the window tests need an X display (run .ci/run)");
-        return false;
-    }
-
     private static void Executable(string path, string body)
     {
         File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
         File.SetUnixFileMode(path, (UnixFileMode)0x1ED);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Rate_now_starts_the_opener_on_PATH_never_one_planted_in_the_launch_folder()
     {
-        if (!HaveDisplay())
-            return;
+        WindowGame.RequireDisplay();
         string launch = Directory.CreateDirectory(Path.Combine(dir, "launch")).FullName;
         string bin = Directory.CreateDirectory(Path.Combine(dir, "bin")).FullName;
         string planted = Path.Combine(dir, "planted"), opened = Path.Combine(dir, "opened");
@@ -57,11 +47,10 @@ public class HostileDesktopTests : IDisposable
         Assert.StartsWith("https://", File.ReadAllText(opened).Trim());
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_damaged_font_offered_by_fontconfig_falls_back_to_the_built_in_font()
     {
-        if (!HaveDisplay())
-            return;
+        WindowGame.RequireDisplay();
         string sans = Query("fc-match", "-f", "%{file}", "sans");
         if (!File.Exists(sans))
             return; // no system font to damage
@@ -87,11 +76,10 @@ public class HostileDesktopTests : IDisposable
         Assert.True(new FileInfo(shot).Length > 20_000, "the screenshot looks blank");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_display_with_a_server_opens_and_a_screenshot_to_a_bad_path_names_the_script_line()
     {
-        if (!HaveDisplay())
-            return;
+        WindowGame.RequireDisplay();
         File.WriteAllText(Path.Combine(dir, "a-file"), "");
         string script = Path.Combine(dir, "shot.script");
         File.WriteAllLines(script, new[] { "wait 5", $"screenshot {Path.Combine(dir, "a-file", "shot.png")}", "quit" });
