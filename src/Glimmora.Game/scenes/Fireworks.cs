@@ -39,6 +39,9 @@ public sealed class Fireworks : Graphic
     public Sprite? HaloSprite { get; set; }
     public int BurstCount { get; set; } = 7;
 
+    /// <summary>How many sparks are in the air.</summary>
+    public int SparkCount => sparks.Count;
+
     public Fireworks() => RaycastTarget = false;
 
     protected override bool WantsUpdate => true;

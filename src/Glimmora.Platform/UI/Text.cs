@@ -23,10 +23,10 @@ public sealed class Text : Graphic
     /// <summary>An outline around the glyphs this wide, as a share of the line height; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
-    /// <summary>The outline's colour; unset, a dark one around light text and a light one around dark text.</summary>
+    /// <summary>The outline's colour; unset, a near black around light text, and around dark text a deeper shade of its own ink, which draws it bolder.</summary>
     public Color? OutlineColor { get; set; }
 
-    private static readonly Color darkOutline = new(16, 16, 28, 235), lightOutline = new(255, 255, 255, 230);
+    private static readonly Color darkOutline = new(16, 16, 28, 235);
 
     public override void Draw(ICanvas canvas, in DrawState s)
     {
@@ -70,7 +70,8 @@ public sealed class Text : Graphic
         {
             // Eight copies around the text make an outline with any font the host has.
             float light = (0.299f * Color.R + 0.587f * Color.G + 0.114f * Color.B) / 255f;
-            Color ink = (OutlineColor ?? (light > 0.55f ? darkOutline : lightOutline)).WithAlpha(s.Alpha);
+            Color deeper = new((byte)(Color.R * 0.6f), (byte)(Color.G * 0.6f), (byte)(Color.B * 0.6f), Color.A);
+            Color ink = (OutlineColor ?? (light > 0.55f ? darkOutline : deeper)).WithAlpha(s.Alpha);
             float d = size * OutlineWidth;
             for (int k = 0; k < 8; k++)
             {
