@@ -115,7 +115,7 @@ internal static class LevelTemplates
     }
 
     /// <summary>The theme's shade, darker and nearly opaque.</summary>
-    private static Color HighContrastShade(Color shade) => new((byte)(shade.R / 3), (byte)(shade.G / 3), (byte)(shade.B / 3), 200);
+    private static Color HighContrastShade(Color shade) => new((byte)(shade.R / 3), (byte)(shade.G / 3), (byte)(shade.B / 3), 180);
 
     private static void BuildTimer(GameObject root, GamaManager gm, ThemePalette p)
     {

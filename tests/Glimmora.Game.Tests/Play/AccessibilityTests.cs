@@ -176,7 +176,7 @@ public class AccessibilityTests
         GameObject shade = TileParts.Shade(f.Tile(1));
         Assert.True(shade.ActiveInHierarchy);
         byte alpha = shade.Require<Image>().Color.A;
-        Assert.Equal(high, alpha >= 200);
+        Assert.Equal(high, alpha >= 170);
         Assert.Equal(high, f.Shell.Leveltext.OutlineWidth > 0);
 
         f.Key("right");
