@@ -70,9 +70,11 @@ public sealed class Text : Graphic
         {
             // Eight copies around the text make an outline with any font the host has.
             float light = (0.299f * Color.R + 0.587f * Color.G + 0.114f * Color.B) / 255f;
+            bool ownInk = OutlineColor == null && light <= 0.55f;
             Color deeper = new((byte)(Color.R * 0.6f), (byte)(Color.G * 0.6f), (byte)(Color.B * 0.6f), Color.A);
-            Color ink = (OutlineColor ?? (light > 0.55f ? darkOutline : deeper)).WithAlpha(s.Alpha);
-            float d = size * OutlineWidth;
+            Color ink = (OutlineColor ?? (ownInk ? deeper : darkOutline)).WithAlpha(s.Alpha);
+            // Dark text is only thickened a little: a full outline in its own ink would fill the letters' holes.
+            float d = size * OutlineWidth * (ownInk ? 0.3f : 1f);
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4;
