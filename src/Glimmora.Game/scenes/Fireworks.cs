@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmora.Game.Services;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.UI;
@@ -7,7 +8,8 @@ namespace Glimmora.Game.Scenes;
 
 /// <summary>
 /// Bursts of sparks over the level-complete panel. Particles live on the game clock; their
-/// randomness is the effect's own, so a celebration never changes the next deal.
+/// randomness is the effect's own, so a celebration never changes the next deal. With reduced
+/// motion there are none.
 /// </summary>
 public sealed class Fireworks : Graphic
 {
@@ -37,6 +39,9 @@ public sealed class Fireworks : Graphic
     public Sprite? HaloSprite { get; set; }
     public int BurstCount { get; set; } = 7;
 
+    /// <summary>How many sparks are in the air.</summary>
+    public int SparkCount => sparks.Count;
+
     public Fireworks() => RaycastTarget = false;
 
     protected override bool WantsUpdate => true;
@@ -45,6 +50,8 @@ public sealed class Fireworks : Graphic
 
     public override void Update()
     {
+        if (Accessibility.ReducedMotion(Engine.Store))
+            return;
         float dt = (float)Engine.Clock.ScaledStep;
         clock += dt;
         if (bursts < BurstCount && clock >= nextBurst)

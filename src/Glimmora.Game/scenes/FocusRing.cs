@@ -9,7 +9,9 @@ public sealed class FocusRing : Graphic
 {
     public Color Inner { get; set; } = new(255, 226, 90);
     public Color Outer { get; set; } = new(20, 20, 34, 220);
-    public float Width { get; set; } = 0.06f;
+    public const float NormalWidth = 0.06f, ThickWidth = 0.13f;
+
+    public float Width { get; set; } = NormalWidth;
     public float CornerRadius { get; set; } = 0.14f;
 
     public override void Draw(ICanvas canvas, in DrawState s)

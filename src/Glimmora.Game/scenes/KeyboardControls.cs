@@ -266,6 +266,8 @@ public sealed class KeyboardControls : Component
         ring.Size = size + new Vector2(2 * RingMargin);
         // Round buttons get a round ring; pictures (tiles) a gently rounded one.
         float corner = on.GetComponent<Image>() is { Sprite: null } face ? face.CornerRadius : 0.1f;
-        ring.Require<FocusRing>().CornerRadius = corner * size.X / Math.Max(on.Size.X, 1e-3f) + RingMargin;
+        FocusRing look = ring.Require<FocusRing>();
+        look.CornerRadius = corner * size.X / Math.Max(on.Size.X, 1e-3f) + RingMargin;
+        look.Width = Services.Accessibility.HighContrast(Engine.Store) ? FocusRing.ThickWidth : FocusRing.NormalWidth;
     }
 }

@@ -8,6 +8,8 @@ public static class Layers
     public const int Hud = 10;
     public const int Blocker = 15;
     public const int Lifted = 16;
+    /// <summary>The menu's settings: under the panels that ask something, so a question shows over it.</summary>
+    public const int Settings = 19;
     public const int Panels = 20;
     public const int Refill = 30;
     public const int OverRefill = 31;

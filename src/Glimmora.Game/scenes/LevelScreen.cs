@@ -121,6 +121,8 @@ public sealed partial class LevelScreen : Component
     private void BackKey()
     {
         GameObject? open =
+            ExitPanel.ActiveSelf && SettingsPanel is { ActiveSelf: true } ? ExitPanel :
+            SettingsPanel is { ActiveSelf: true } ? SettingsPanel :
             LevelListPanel.ActiveSelf ? LevelListPanel :
             ThemePanel.ActiveSelf ? ThemePanel :
             ExitPanel.ActiveSelf ? ExitPanel :

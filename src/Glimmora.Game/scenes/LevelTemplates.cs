@@ -37,7 +37,7 @@ internal static class LevelTemplates
         gm.PlayArea = playArea;
 
         BuildTray(root, gm, p);
-        BuildBoard(root, gm, layout, p);
+        BuildBoard(root, gm, layout, p, store);
         BuildTimer(root, gm, p);
         gm.Undo = PowerUp(root, "Undo", UiArt.Undo, -1.55f, PowerUpBands.UndoFrom, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
         gm.Hint = PowerUp(root, "Hint", UiArt.Hint, 0f, PowerUpBands.HintFrom, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
@@ -49,6 +49,9 @@ internal static class LevelTemplates
             motion.Begin();
         }, Clips.SuffleButtonAnim, Clips.SufflePopUpAnim, out gm.SuffleText);
         gm.RewardPanel = BuildRewardPanel(root, gm, p);
+        // The prompts run as ever, so what reads their state is unchanged; with reduced motion they are drawn still.
+        foreach (GameObject b in new[] { gm.Undo, gm.Hint, gm.Suffle })
+            b.Require<Animator>().Still = Services.Accessibility.ReducedMotion(store);
 
         IReadOnlyList<ThemeSet> all = ThemeArt.All;
         gm.Theme1FruitImages = all[0].Pictures.ToArray();
@@ -78,10 +81,13 @@ internal static class LevelTemplates
         }
     }
 
-    private static void BuildBoard(GameObject root, GamaManager gm, LevelLayout layout, ThemePalette p)
+    private static void BuildBoard(GameObject root, GamaManager gm, LevelLayout layout, ThemePalette p, IIntStore store)
     {
         GameObject grid = root.AddChild("Grid", 0, 0, 0, 0);
         gm.Grid = grid;
+        grid.Add<BoardScale>();
+        // Covered tiles stand further back in high contrast, so the free ones read at a glance.
+        Color shadeColor = Services.Accessibility.HighContrast(store) ? HighContrastShade(p.TileShade) : p.TileShade;
         for (int i = 0; i < layout.Tiles.Count; i++)
         {
             TileSpot spot = layout.Tiles[i];
@@ -101,12 +107,15 @@ internal static class LevelTemplates
             GameObject picture = tile.AddChild("Picture", 0, 0.025f, 0.47f, 0.47f);
             picture.AddComponent(new Image { RaycastTarget = false });
             GameObject shade = tile.AddChild("Shade", 0, 0, 0.6f, 0.6f);
-            shade.AddComponent(new Image { Color = p.TileShade, CornerRadius = 0.09f, RaycastTarget = false });
+            shade.AddComponent(new Image { Color = shadeColor, CornerRadius = 0.09f, RaycastTarget = false });
             GameObject glow = tile.AddChild("Glow", 0, 0, 0.74f, 0.74f);
             glow.AddComponent(new Image { Color = new Color(255, 236, 120, 90), CornerRadius = 0.16f, OutlineColor = new Color(255, 210, 60), OutlineWidth = 0.07f, RaycastTarget = false });
             glow.SetActive(false);
         }
     }
+
+    /// <summary>The theme's shade, darker and nearly opaque.</summary>
+    private static Color HighContrastShade(Color shade) => new((byte)(shade.R / 3), (byte)(shade.G / 3), (byte)(shade.B / 3), 180);
 
     private static void BuildTimer(GameObject root, GamaManager gm, ThemePalette p)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimmora.Game.Services;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
@@ -7,7 +8,7 @@ namespace Glimmora.Game.Scenes;
 /// <summary>
 /// A clear catcher over a locked control. A locked button takes no press, so this object, a
 /// descendant of the lock that shows only while the lock does, takes it instead: the control
-/// shakes and the toast says when it opens. It changes nothing else.
+/// shakes (unless motion is reduced) and the toast says when it opens. It changes nothing else.
 /// </summary>
 public sealed class LockedPress : Component
 {
@@ -44,7 +45,8 @@ public sealed class LockedPress : Component
     private void Notify()
     {
         Engine.Find(UnlockToast.ObjectName)?.GetComponent<UnlockToast>()?.Show(Message);
-        shakeAt = Engine.Clock.UnscaledTime;
+        if (!Accessibility.ReducedMotion(Engine.Store))
+            shakeAt = Engine.Clock.UnscaledTime;
     }
 
     public override void Update()

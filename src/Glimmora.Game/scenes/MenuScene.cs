@@ -96,18 +96,22 @@ internal static class MenuScene
         GameObject themes = Ui.TextButton(card, "ThemeButton", "Themes", 0, -1.28f, 3.9f, 0.8f, p.Button, p.ButtonText, screen.ThemeButtonClick, UiArt.Sparkle);
         Themed(screen, themes, pal => pal.Button, pal => pal.ButtonText);
 
-        GameObject dock = panel.AddChild("Dock", 0, -3.66f, 4.9f, 1.34f);
+        GameObject dock = panel.AddChild("Dock", 0, -3.66f, 5.26f, 1.3f);
         Image dockFace = dock.AddComponent(new Image { Color = p.Panel.WithAlpha(0.8f), CornerRadius = 0.67f, OutlineColor = p.PanelEdge, OutlineWidth = 0.05f });
         screen.Paint(t =>
         {
             dockFace.Color = t.Palette.Panel.WithAlpha(0.8f);
             dockFace.OutlineColor = t.Palette.PanelEdge;
         });
-        screen.SoundButton = Switch(dock, "SoundButton", -1.74f, screen.SoundButtonClick, p);
-        screen.MusicButton = Switch(dock, "MusicButton", -0.58f, screen.MusicButtonClick, p);
-        GameObject rate = Ui.IconButton(dock, "RateButton", UiArt.Rate, 0.58f, 0, 0.98f, p.Button, p.ButtonText, screen.RateButtonClick);
+        // The switches, then the settings beside them, then rating and sharing.
+        const float pitch = 1.03f, icon = 0.92f;
+        screen.SoundButton = Switch(dock, "SoundButton", -2 * pitch, screen.SoundButtonClick, p);
+        screen.MusicButton = Switch(dock, "MusicButton", -pitch, screen.MusicButtonClick, p);
+        GameObject settings = Ui.IconButton(dock, "SettingsButton", UiArt.Gear, 0, 0, icon, p.Button, p.ButtonText, screen.SettingsButtonClick);
+        Themed(screen, settings, pal => pal.Button, pal => pal.ButtonText);
+        GameObject rate = Ui.IconButton(dock, "RateButton", UiArt.Rate, pitch, 0, icon, p.Button, p.ButtonText, screen.RateButtonClick);
         Themed(screen, rate, pal => pal.Button, pal => pal.ButtonText);
-        GameObject share = Ui.IconButton(dock, "ShareButton", UiArt.Share, 1.74f, 0, 0.98f, p.Button, p.ButtonText, sharing.OnAndroidTextSharingClick);
+        GameObject share = Ui.IconButton(dock, "ShareButton", UiArt.Share, 2 * pitch, 0, icon, p.Button, p.ButtonText, sharing.OnAndroidTextSharingClick);
         Themed(screen, share, pal => pal.Button, pal => pal.ButtonText);
         return panel;
     }
@@ -128,7 +132,7 @@ internal static class MenuScene
     /// <summary>A sound or music switch: the themed picture is the button's face.</summary>
     private static GameObject Switch(GameObject parent, string name, float x, Action onClick, ThemePalette p)
     {
-        GameObject sw = Ui.IconButton(parent, name, UiArt.Play, x, 0, 1.08f, p.Button, Color.White, onClick);
+        GameObject sw = Ui.IconButton(parent, name, UiArt.Play, x, 0, 1.0f, p.Button, Color.White, onClick);
         Image face = sw.Require<Image>();
         face.Color = Color.White;
         face.CornerRadius = 0;

@@ -6,13 +6,14 @@ using Glimmora.Platform.UI;
 
 namespace Glimmora.Game.Scenes;
 
-/// <summary>The objects every scene carries: the camera, the sound object and the advertising component.</summary>
+/// <summary>The objects every scene carries: the camera (with the text's contrast), the sound object and the advertising component.</summary>
 internal static class SharedObjects
 {
     public static GameObject Camera()
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.Add<Camera>();
+        camera.Add<ContrastLook>();
         return camera;
     }
 

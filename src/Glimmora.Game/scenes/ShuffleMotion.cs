@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimmora.Game.Level;
+using Glimmora.Game.Services;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
@@ -10,7 +11,7 @@ namespace Glimmora.Game.Scenes;
 /// The look of a shuffle: the rule deals the pictures anew at once, and this slides each new
 /// picture from a tile that held it to the tile that holds it now. Only the picture's drawing
 /// offset moves, so the picture passes under the tiles above its own as a tile would; nothing the
-/// rule reads is touched.
+/// rule reads is touched. With reduced motion the slide is shorter.
 /// </summary>
 public sealed class ShuffleMotion : Component
 {
@@ -95,7 +96,7 @@ public sealed class ShuffleMotion : Component
     {
         if (flights.Count == 0)
             return;
-        float t = (float)((Engine.Clock.UnscaledTime - startedAt) / Seconds);
+        float t = (float)((Engine.Clock.UnscaledTime - startedAt) / (Seconds * Accessibility.MotionShare(Engine.Store)));
         if (t >= 1)
         {
             Land();

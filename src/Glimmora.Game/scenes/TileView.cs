@@ -1,6 +1,7 @@
 using Glimmora.Game.Content.Animations;
 using Glimmora.Game.Content.Art;
 using Glimmora.Game.Level;
+using Glimmora.Game.Services;
 using Glimmora.Platform.Animation;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
@@ -9,7 +10,9 @@ namespace Glimmora.Game.Scenes;
 
 /// <summary>
 /// How a tile looks beyond its own images: a picked tile draws over the board, so its flight to
-/// the tray never passes under other tiles, and a cleared tile throws a burst of glints.
+/// the tray never passes under other tiles, and a cleared tile throws a burst of glints. With
+/// large tiles the tile is drawn in the board's frame on the board and at its own size in the tray,
+/// passing from one to the other over its flight.
 /// </summary>
 public sealed class TileView : Component
 {
@@ -19,6 +22,10 @@ public sealed class TileView : Component
     private bool burst;
     private bool flying;
     private double landedAt = double.NaN;
+    private BoardScale? board;
+    private bool picked;
+    private float onBoard = 1, leftFrom = 1;
+    private double turnedAt = double.NaN;
 
     /// <summary>How long a tile takes to settle into its tray well.</summary>
     public const float LandingSeconds = 0.16f;
@@ -28,16 +35,22 @@ public sealed class TileView : Component
         tile = GameObject.Require<PrefabButton>();
         layer = GameObject.Require<Canvas>();
         animator = GameObject.Require<Animator>();
+        board = GameObject.Parent?.GetComponent<BoardScale>();
     }
+
+    public override void Start() => Frame();
 
     public override void Update()
     {
         layer.SortOrder = tile.isClick ? Layers.Flying : Layers.Board;
+        Frame();
         Land();
         if (!burst && animator.State == Clips.DestroyAnim)
         {
             burst = true;
             var spark = new GameObject("Sparks", GameObject.Position.X, GameObject.Position.Y, 0.6f, 0.6f);
+            if (!GameObject.Frame.IsIdentity)
+                spark.Frame = GameObject.Frame;
             spark.AddComponent(new Canvas { SortOrder = Layers.Flying + 1 });
             spark.AddComponent(new SparkBurst { Spark = UiArt.Sparkle });
             Engine.AddRoot(spark);
@@ -54,7 +67,7 @@ public sealed class TileView : Component
         flying = moving;
         if (double.IsNaN(landedAt))
             return;
-        float t = (float)((Engine.Clock.GameTime - landedAt) / LandingSeconds);
+        float t = (float)((Engine.Clock.GameTime - landedAt) / (LandingSeconds * Accessibility.MotionShare(Engine.Store)));
         if (t >= 1 || animator.State == Clips.DestroyAnim)
         {
             landedAt = double.NaN;
@@ -62,5 +75,22 @@ public sealed class TileView : Component
             return;
         }
         GameObject.VisualScale = 1 - 0.1f * MathF.Sin(MathF.PI * t);
+    }
+
+    /// <summary>The board's frame, eased out over a pick's flight to the tray and back in over an undo's flight home.</summary>
+    private void Frame()
+    {
+        if (board == null || board.Scale == 1)
+            return;
+        if (tile.isClick != picked)
+        {
+            picked = tile.isClick;
+            leftFrom = onBoard;
+            turnedAt = Engine.Clock.GameTime;
+        }
+        float target = picked ? 0 : 1;
+        float t = double.IsNaN(turnedAt) ? 1 : (float)Math.Clamp((Engine.Clock.GameTime - turnedAt) / GamaManager.MoveSeconds, 0, 1);
+        onBoard = leftFrom + (target - leftFrom) * t;
+        GameObject.Frame = board.FrameFor(onBoard);
     }
 }

@@ -15,6 +15,9 @@ public static class Keys
     public const string Music = "Music";
     public const string Levelno = "Levelno";
     public const string UnlockLevel = "UnlockLevel";
+    public const string ReducedMotion = "ReducedMotion";
+    public const string HighContrast = "HighContrast";
+    public const string LargeTiles = "LargeTiles";
 
     /// <summary>A stock when it has never been written.</summary>
     public const int DefaultStock = 3;

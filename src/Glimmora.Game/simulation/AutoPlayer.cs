@@ -195,7 +195,8 @@ public sealed class AutoPlayer
 
     private void Press(Engine engine, GameObject target, int frames)
     {
-        engine.Input.AddPress(target.Position2);
+        // Where the target is drawn, as a player would press it: large tiles are drawn away from their places.
+        engine.Input.AddPress(engine.DrawnCenter(target));
         wait = frames;
     }
 

@@ -13,6 +13,7 @@ public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimationClip> states = new();
     private bool enabled = true;
+    private bool still;
     private AnimationClip? current;
     // Counted in whole ticks of the game clock, so a state's time is exact however long it plays.
     private long ticks;
@@ -50,6 +51,25 @@ public sealed class Animator : Component
                 ResetVisuals();
                 current = null;
             }
+        }
+    }
+
+    /// <summary>
+    /// States and their time run as ever, and switched visibility still applies, but nothing is
+    /// moved: the objects are drawn at rest. Setting it puts them back at rest at once.
+    /// </summary>
+    public bool Still
+    {
+        get => still;
+        set
+        {
+            if (still == value)
+                return;
+            still = value;
+            if (value)
+                ResetVisuals();
+            else
+                Apply();
         }
     }
 
@@ -102,6 +122,8 @@ public sealed class Animator : Component
             if (target == null)
                 continue;
             float v = track.Evaluate(time);
+            if (Still && track.Property != AnimatedProperty.Active)
+                continue;
             switch (track.Property)
             {
                 case AnimatedProperty.OffsetX: target.VisualOffset = new Vector2(v, target.VisualOffset.Y); break;

@@ -55,9 +55,10 @@ public sealed class RenderList
         float scale = o.VisualScale;
         if (o.GetComponent<Button>() is { } button)
             scale *= button.PressScale;
+        DrawTransform framed = o.Frame.IsIdentity ? parent : parent.Then(o.Frame);
         DrawTransform t = scale == 1 && o.VisualRotation == 0 && o.Rotation == 0 && o.VisualOffset == Vector2.Zero
-            ? parent
-            : parent.Then(DrawTransform.About(o.Position2, scale, o.VisualRotation + o.Rotation, o.VisualOffset));
+            ? framed
+            : framed.Then(DrawTransform.About(o.Position2, scale, o.VisualRotation + o.Rotation, o.VisualOffset));
         float alpha = parentAlpha * o.VisualAlpha;
         if (Count == items.Length)
             Array.Resize(ref items, items.Length * 2);

@@ -31,6 +31,13 @@ public sealed class GameObject
     public float VisualRotation { get; set; }
     public float VisualAlpha { get; set; } = 1f;
 
+    /// <summary>
+    /// A drawing frame for this object and its subtree, applied before the animation's adjustments
+    /// and never written by animation: where the game's look draws a thing larger or elsewhere
+    /// (large tiles). Hit-testing follows it, as it follows everything drawn.
+    /// </summary>
+    public Graphics.DrawTransform Frame { get; set; } = Graphics.DrawTransform.Identity;
+
     /// <summary>Presses fall through this object to whatever lies beneath it.</summary>
     public bool PassesPointer { get; set; }
 

@@ -20,6 +20,14 @@ public sealed class Text : Graphic
     /// <summary>A soft drop shadow under the text, when set.</summary>
     public Color? Shadow { get; set; }
 
+    /// <summary>An outline around the glyphs this wide, as a share of the line height; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The outline's colour; unset, a near black around light text, and around dark text a deeper shade of its own ink, which draws it bolder.</summary>
+    public Color? OutlineColor { get; set; }
+
+    private static readonly Color darkOutline = new(16, 16, 28, 235);
+
     public override void Draw(ICanvas canvas, in DrawState s)
     {
         if (Value.Length == 0 || s.Alpha <= 0)
@@ -58,6 +66,21 @@ public sealed class Text : Graphic
         var anchor = new Vector2(x, center.Y);
         if (Shadow is { } shadow)
             canvas.DrawText(text, anchor + new Vector2(size * 0.05f, -size * 0.07f), size, shadow.WithAlpha(s.Alpha), Align, Bold);
+        if (OutlineWidth > 0)
+        {
+            // Eight copies around the text make an outline with any font the host has.
+            float light = (0.299f * Color.R + 0.587f * Color.G + 0.114f * Color.B) / 255f;
+            bool ownInk = OutlineColor == null && light <= 0.55f;
+            Color deeper = new((byte)(Color.R * 0.6f), (byte)(Color.G * 0.6f), (byte)(Color.B * 0.6f), Color.A);
+            Color ink = (OutlineColor ?? (ownInk ? deeper : darkOutline)).WithAlpha(s.Alpha);
+            // Dark text is only thickened a little: a full outline in its own ink would fill the letters' holes.
+            float d = size * OutlineWidth * (ownInk ? 0.3f : 1f);
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4;
+                canvas.DrawText(text, anchor + new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, size, ink, Align, Bold);
+            }
+        }
         canvas.DrawText(text, anchor, size, Color.WithAlpha(s.Alpha), Align, Bold);
     }
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using System.Text.Json;
 using Glimmora.Desktop.Window;
 using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Scenes;
 
 namespace Glimmora.Desktop.Tests.Window;
 
@@ -74,6 +76,31 @@ public class WindowKeeperWindowTests : IDisposable
         LevelLayout level = LevelLayoutReader.LoadAll(LevelLayoutReader.DefaultDirectory)[0];
         TileSpot tile = level.Tiles[^1];
         game.Press(tile.X, tile.Y);
+
+        Assert.Equal(0, game.WaitForExit());
+        using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
+        JsonElement tray = state.RootElement.GetProperty("state").GetProperty("level").GetProperty("tray");
+        Assert.Equal(1, tray.GetArrayLength());
+        Assert.Equal("Tile" + (level.Tiles.Count - 1), tray[0].GetProperty("name").GetString());
+    }
+
+    [SkippableFact]
+    public void With_large_tiles_a_press_where_a_tile_is_drawn_picks_it()
+    {
+        WindowGame.RequireDisplay();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), """{"InfoShow": 1, "LargeTiles": 1}""");
+        string dump = Path.Combine(dir, "state.json"), dealt = Path.Combine(dir, "dealt.png");
+        string script = Script("large.script", $"wait 60\nscreenshot {dealt}\nwait 200\ndump {dump}\nquit\n");
+        using WindowGame game = WindowGame.Start("--level", "0", "--seed", "5", "--data-dir", dir, "--script", script);
+        Assert.True(WindowGame.WaitForFile(dealt), "no screenshot");
+
+        // Where the last tile is drawn large lies off its square at normal size: only a press that follows the board's frame picks it.
+        LevelLayout level = LevelLayoutReader.LoadAll(LevelLayoutReader.DefaultDirectory)[0];
+        (float scale, Vector2 center) = BoardScale.Fit(level.Tiles.Select(t => new Vector2(t.X, t.Y)));
+        Assert.True(scale > 1.2f, $"level 0 is drawn at {scale}");
+        TileSpot tile = level.Tiles[^1];
+        Vector2 drawn = center + scale * (new Vector2(tile.X, tile.Y) - center);
+        game.Press(drawn.X, drawn.Y);
 
         Assert.Equal(0, game.WaitForExit());
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));

@@ -124,6 +124,22 @@ internal static class UiIcons
     public static void Close(VectorCanvas c) =>
         c.Stroke(new VectorPath().AddLine(25, 25, 75, 75).AddLine(75, 25, 25, 75), 15, White);
 
+    /// <summary>A cog of eight teeth with a hole: the settings.</summary>
+    public static void Gear(VectorCanvas c)
+    {
+        var rim = new List<Vector2>();
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * 45;
+            rim.Add(VectorPath.Polar(50, 50, 33, a - 17));
+            rim.Add(VectorPath.Polar(50, 50, 45, a - 9));
+            rim.Add(VectorPath.Polar(50, 50, 45, a + 9));
+            rim.Add(VectorPath.Polar(50, 50, 33, a + 17));
+        }
+        c.Fill(RoundPoly(2.5f, rim.ToArray()), White);
+        c.Erase(Circle(50, 50, 14));
+    }
+
     public static void Play(VectorCanvas c) => c.Fill(RoundPoly(7, V(28, 16), V(86, 50), V(28, 84)), White);
 
     public static void Lock(VectorCanvas c)

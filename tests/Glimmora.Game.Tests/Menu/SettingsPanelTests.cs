@@ -1,0 +1,117 @@
+using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
+using Glimmora.Platform.Input;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Game.Tests.Menu;
+
+public class SettingsPanelTests
+{
+    private static readonly string[] SettingKeys = { Keys.ReducedMotion, Keys.HighContrast, Keys.LargeTiles };
+
+    private static void Key(MenuFixture f, string name)
+    {
+        Assert.True(KeyPress.TryParse(name, out KeyPress key), name);
+        f.Engine.Input.AddKey(key);
+        f.Step(2);
+    }
+
+    private static string Says(MenuFixture f, string key) =>
+        f.Engine.Find(key + "ButtonLabel")!.Require<Text>().Value;
+
+    [Fact]
+    public void The_gear_opens_the_panel_whose_switches_flip_their_keys_and_say_so_and_the_close_button_and_escape_close_it()
+    {
+        var f = new MenuFixture();
+        Assert.Null(f.Menu.SettingsPanel);
+        f.Open("SettingsButton");
+        Assert.True(f.Menu.SettingsPanel!.ActiveSelf);
+        Assert.Equal(new[] { "Off", "Off", "Normal" }, SettingKeys.Select(k => Says(f, k)));
+
+        foreach (string key in SettingKeys)
+        {
+            f.Press(key + "Button");
+            Assert.Equal(1, f.Store.GetInt(key, 0));
+        }
+        Assert.Equal(new[] { "On", "On", "Large" }, SettingKeys.Select(k => Says(f, k)));
+        f.Press(Keys.HighContrast + "Button");
+        Assert.Equal(0, f.Store.GetInt(Keys.HighContrast, 0));
+        Assert.Equal("Off", Says(f, Keys.HighContrast));
+
+        f.Press("SettingsClose");
+        Assert.False(f.Menu.SettingsPanel.ActiveSelf);
+        Assert.True(f.Menu.MainPanel.ActiveSelf);
+        f.Open("SettingsButton");
+        Assert.Equal(new[] { "On", "Off", "Large" }, SettingKeys.Select(k => Says(f, k)));
+        f.Back();
+        Assert.False(f.Menu.SettingsPanel.ActiveSelf);
+        Assert.False(f.Menu.ExitPanel.ActiveSelf);
+        // The next back key asks to quit, as on the bare menu.
+        f.Back();
+        Assert.True(f.Menu.ExitPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tab_goes_round_the_panels_controls_only_and_enter_flips_a_switch()
+    {
+        var f = new MenuFixture();
+        f.Open("SettingsButton");
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            Key(f, "tab");
+            seen.Add(f.Engine.Focus!.Name);
+        }
+        Assert.Equal(new HashSet<string> { "SettingsClose", "ReducedMotionButton", "HighContrastButton", "LargeTilesButton" }, seen);
+
+        while (f.Engine.Focus!.Name != "LargeTilesButton")
+            Key(f, "tab");
+        Key(f, "enter");
+        Assert.Equal(1, f.Store.GetInt(Keys.LargeTiles, 0));
+    }
+
+    [Fact]
+    public void A_question_asked_over_the_settings_is_answered_first()
+    {
+        var f = new MenuFixture();
+        f.Open("SettingsButton");
+        Key(f, "ctrl+q");
+        Assert.True(f.Menu.ExitPanel.ActiveSelf);
+        Assert.True(f.Engine.CanPress(f.Engine.Find("ExitNoButton")!));
+        f.Back();
+        Assert.False(f.Menu.ExitPanel.ActiveSelf);
+        Assert.True(f.Menu.SettingsPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "On", 0)]
+    [InlineData(0, "Off", 1)]
+    [InlineData(7, "Off", 1)]
+    [InlineData(-1, "Off", 1)]
+    public void A_stored_value_shows_when_the_menu_opens_again_and_a_bad_one_reads_as_off(int stored, string shown, int afterPress)
+    {
+        var f = new MenuFixture(prepare: s => s.SetInt(Keys.ReducedMotion, stored));
+        f.Open("SettingsButton");
+        Assert.Equal(shown, Says(f, Keys.ReducedMotion));
+        Assert.Equal(stored == 1, Accessibility.ReducedMotion(f.Store));
+        f.Press(Keys.ReducedMotion + "Button");
+        Assert.Equal(afterPress, f.Store.GetInt(Keys.ReducedMotion, 0));
+    }
+
+    [Fact]
+    public void High_contrast_outlines_the_menus_labels_at_once_and_takes_the_outlines_off_again()
+    {
+        var f = new MenuFixture();
+        Text play = f.Menu.PlayLabel!;
+        Assert.Equal(0f, play.OutlineWidth);
+        f.Open("SettingsButton");
+        f.Press(Keys.HighContrast + "Button");
+        f.Step();
+        Assert.True(play.OutlineWidth > 0);
+        Assert.True(f.Engine.Find("HighContrastTitle")!.Require<Text>().OutlineWidth > 0);
+        f.Press(Keys.HighContrast + "Button");
+        f.Step();
+        Assert.Equal(0f, play.OutlineWidth);
+    }
+}
