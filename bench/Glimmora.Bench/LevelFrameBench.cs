@@ -7,11 +7,15 @@ using Glimmora.Platform.Scene;
 
 namespace Glimmora.Bench;
 
-/// <summary>One headless frame of a level while no tile moves, for boards of 100, 300 and 1,000 tiles.</summary>
+/// <summary>
+/// One headless frame of a level while no tile moves, for boards of 100 to 10,000 tiles. The larger
+/// boards pile deeper on the same 8x8 grid, so they show whether the cover work grows with the board
+/// or with the square of its piles.
+/// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBench
 {
-    [Params(100, 300, 1000)]
+    [Params(100, 300, 1000, 10000)]
     public int Tiles;
 
     private Engine engine = null!;
