@@ -85,18 +85,17 @@ public sealed class DesktopHost : GameHost
         // Set before anything of raylib runs, on either thread.
         Raylib.SetTraceLogLevel(Options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The window opens on the render thread while this one opens the store, asks fontconfig
-        // (on the thread pool) and then goes on to the game's own set-up.
+        // (on Linux, on the thread pool) and then goes on to the game's own set-up.
         render.Post(OpenWindow);
-        var shell = new ProcessShell();
-        var fontLocator = new FontLocator(shell);
+        SystemDesktop desktop = SystemDesktop.ForThisSystem();
         (Glimmora.Platform.Storage.IIntStore store, log) = OpenStore(clock);
         // The sound device opens once the first frame is shown: opening it beside the window
         // slows both, and nothing sounds before the first frame.
         audio = new RaylibAudio(log);
         textures = new TextureCache(log, render);
-        fonts = new FontSet(fontLocator, log);
+        fonts = new FontSet(desktop.Fonts, log);
         render.Post(() => shapes = new ShapeTextures());
-        var system = new DesktopSystem(log, shell, new RaylibClipboard(render));
+        var system = new DesktopSystem(log, desktop.Links, new RaylibClipboard(render));
         long ticks = clock.Now.Ticks;
         return new EngineServices
         {

@@ -25,7 +25,8 @@ public sealed class CommandLineOptions
 
         Options:
           --data-dir DIR      folder for prefs.json and glimmora.log
-                              (default $XDG_DATA_HOME/glimmora, else ~/.local/share/glimmora)
+                              (default: on Linux $XDG_DATA_HOME/glimmora, else
+                              ~/.local/share/glimmora; on Windows %APPDATA%\Glimmora)
           --seed N            seed of the random generator (same seed, same deals)
           --headless          run with no window and no sound, as fast as possible
           --frames N          stop after N frames with exit code 0
