@@ -36,9 +36,15 @@ internal sealed class PortableFileCalls : IFileCalls
 
     public SafeFileHandle? OpenAppend(string path, out string? error)
     {
-        if (new FileInfo(path) is { Exists: true, LinkTarget: not null } || Directory.Exists(path))
+        // A link, dangling or not, would have the log written wherever it points.
+        if (new FileInfo(path).LinkTarget != null)
         {
-            error = Directory.Exists(path) ? "it is a folder" : "it is a symbolic link";
+            error = "it is a symbolic link";
+            return null;
+        }
+        if (Directory.Exists(path))
+        {
+            error = "it is a folder";
             return null;
         }
         return Open(() => File.OpenHandle(path, FileMode.Append, FileAccess.Write), out error, out _);

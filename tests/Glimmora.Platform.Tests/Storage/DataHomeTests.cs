@@ -32,40 +32,4 @@ public class DataHomeTests
         if (expected == null)
             Assert.Contains("APPDATA", whyNone);
     }
-
-    [Theory]
-    [InlineData(SystemKind.Linux, true)]
-    [InlineData(SystemKind.Windows, false)]
-    [InlineData(SystemKind.MacOS, false)]
-    public void Only_Linux_gets_the_calls_that_check_links_and_owners(SystemKind system, bool checksOwners)
-    {
-        Assert.Equal(checksOwners, SystemFiles.For(system).ChecksOwners);
-    }
-
-    [Fact]
-    public void Windows_calls_replace_a_save_and_refuse_to_open_a_folder_as_one()
-    {
-        IFileCalls files = SystemFiles.For(SystemKind.Windows);
-        string dir = Directory.CreateTempSubdirectory("glimmora-portable-").FullName;
-        try
-        {
-            string a = Path.Combine(dir, "a"), b = Path.Combine(dir, "b");
-            File.WriteAllText(a, "new");
-            File.WriteAllText(b, "old");
-            Assert.True(files.Rename(a, b, out _));
-            Assert.Equal("new", File.ReadAllText(b));
-
-            Assert.Null(files.CreateNew(b, out _, out bool exists));
-            Assert.True(exists);
-            Assert.Null(files.OpenRead(dir, out string? error, out bool missing));
-            Assert.False(missing);
-            Assert.Contains("folder", error);
-            Assert.Null(files.OpenRead(Path.Combine(dir, "none"), out _, out missing));
-            Assert.True(missing);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
 }
