@@ -37,7 +37,7 @@ public static class Program
         if (options.Headless)
             return new HeadlessHost(options, new GlimmoraGame()).Run();
         // Opening a window with no X server crashes inside raylib instead of failing.
-        if (XDisplayCheck.Problem() is { } noDisplay)
+        if (ThisSystem.Kind == SystemKind.Linux && XDisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine($"glimmora: {noDisplay}");
             return 1;

@@ -3,25 +3,24 @@ using Glimmora.Platform.Device;
 namespace Glimmora.Desktop.Device;
 
 /// <summary>
-/// The desktop's system services. Links go to xdg-open, started directly and not waited for, and
-/// only when the link policy allows them; store links count as openable only when the desktop
-/// names a handler for them.
+/// The desktop's system services. Links go to the system's opener (<see cref="ILinkOpener"/>),
+/// which does not wait, and only when the link policy allows them; store links count as openable
+/// only when the system names a handler for them.
 /// </summary>
 public sealed class DesktopSystem : ISystemServices
 {
-    private static readonly TimeSpan queryTimeout = TimeSpan.FromSeconds(2);
-
     private readonly ILog log;
-    private readonly IDesktopShell shell;
+    private readonly ILinkOpener links;
     private readonly IClipboard clipboard;
-    private bool? hasOpener;
+    private string? webProblem;
+    private bool webAsked;
     private bool? hasMarketHandler;
     private int sleepTimeout;
 
-    public DesktopSystem(ILog log, IDesktopShell shell, IClipboard clipboard)
+    public DesktopSystem(ILog log, ILinkOpener links, IClipboard clipboard)
     {
         this.log = log;
-        this.shell = shell;
+        this.links = links;
         this.clipboard = clipboard;
     }
 
@@ -46,8 +45,8 @@ public sealed class DesktopSystem : ISystemServices
             return false;
         string scheme = new Uri(url).Scheme;
         if (scheme == "market")
-            return hasMarketHandler ??= HasMarketHandler();
-        return HasOpener;
+            return hasMarketHandler ??= MarketHandler();
+        return WebProblem == null;
     }
 
     public bool OpenUrl(string url)
@@ -57,27 +56,36 @@ public sealed class DesktopSystem : ISystemServices
             log.Warning($"refused to open link \"{url}\"");
             return false;
         }
-        if (!HasOpener)
+        if (WebProblem is { } missing)
         {
-            log.Warning($"cannot open \"{url}\": xdg-open is not installed");
+            log.Warning($"cannot open \"{url}\": {missing}");
             return false;
         }
-        if (!shell.Start("xdg-open", new[] { url }, out string? error))
+        if (!links.Open(url, out string? error))
         {
-            log.Warning($"cannot open \"{url}\": xdg-open failed to start ({error})");
+            log.Warning($"cannot open \"{url}\": {error}");
             return false;
         }
         return true;
     }
 
-    private bool HasOpener => hasOpener ??= shell.IsOnPath("xdg-open");
-
-    private bool HasMarketHandler()
+    private bool MarketHandler()
     {
-        string? handler = shell.Query("xdg-mime", new[] { "query", "default", "x-scheme-handler/market" }, queryTimeout, out string? error);
-        if (handler == null)
-            log.Info($"xdg-mime: {error}");
-        return !string.IsNullOrEmpty(handler);
+        bool has = links.HasMarketHandler(out string? note);
+        if (note != null)
+            log.Info(note);
+        return has;
+    }
+
+    private string? WebProblem
+    {
+        get
+        {
+            if (!webAsked)
+                webProblem = links.WebProblem;
+            webAsked = true;
+            return webProblem;
+        }
     }
 
     public string Clipboard

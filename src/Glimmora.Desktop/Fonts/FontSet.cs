@@ -28,13 +28,13 @@ public sealed class FontSet : IDisposable
         public string? Problem;
     }
 
-    private readonly FontLocator locator;
+    private readonly IFontFiles locator;
     private readonly ILog log;
     private readonly Font?[,] loaded = new Font?[2, Sizes.Length];
     private readonly Task<Rasterised>?[,] pending = new Task<Rasterised>?[2, Sizes.Length];
     private readonly bool[] failed = new bool[2];
 
-    public FontSet(FontLocator locator, ILog log)
+    public FontSet(IFontFiles locator, ILog log)
     {
         this.locator = locator;
         this.log = log;

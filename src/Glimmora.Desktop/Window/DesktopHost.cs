@@ -78,10 +78,9 @@ public sealed class DesktopHost : GameHost
         // Set before anything of raylib runs, on either thread.
         Raylib.SetTraceLogLevel(Options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The window opens on the render thread while this one opens the store, asks fontconfig
-        // (on the thread pool) and then goes on to the game's own set-up.
+        // (on Linux, on the thread pool) and then goes on to the game's own set-up.
         render.Post(OpenWindow);
-        var shell = new ProcessShell();
-        var fontLocator = new FontLocator(shell);
+        SystemDesktop desktop = SystemDesktop.ForThisSystem();
         (Glimmora.Platform.Storage.IIntStore store, log) = OpenStore(clock);
         frameLog.Attach(log);
         keeper = new WindowKeeper(store is Glimmora.Platform.Storage.JsonFileIntStore ? CommandLine.DataDirectory(Options, out _) : null, log);
@@ -90,9 +89,9 @@ public sealed class DesktopHost : GameHost
         // slows both, and nothing sounds before the first frame.
         audio = new RaylibAudio(log);
         textures = new TextureCache(log, render);
-        fonts = new FontSet(fontLocator, log);
+        fonts = new FontSet(desktop.Fonts, log);
         render.Post(() => shapes = new ShapeTextures());
-        var system = new DesktopSystem(log, shell, new RaylibClipboard(render));
+        var system = new DesktopSystem(log, desktop.Links, new RaylibClipboard(render));
         long ticks = clock.Now.Ticks;
         return new EngineServices
         {

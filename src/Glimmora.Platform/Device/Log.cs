@@ -42,7 +42,7 @@ public sealed class Log : ILog, IDisposable
         try
         {
             Directory.CreateDirectory(directory);
-            var handle = UnixFile.OpenAppend(path, out string? why);
+            var handle = SystemFiles.Current.OpenAppend(path, out string? why);
             if (handle == null)
             {
                 WriteError($"warning: cannot write {Quote(path)}: {why}");

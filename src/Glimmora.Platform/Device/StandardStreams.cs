@@ -7,7 +7,9 @@ namespace Glimmora.Platform.Device;
 /// Standard output and error as a player's shell may hand them over: closed, or full. A closed one
 /// is pointed at /dev/null before anything is opened (else the next file opened, the save file
 /// say, would take its number and receive the text meant for the terminal), and a write that
-/// fails is dropped: the game's exit code never depends on whether its text could be shown.
+/// fails is dropped: the game's exit code never depends on whether its text could be shown. On
+/// Windows the game is a windowed program (a double-click opens no console), so started from a
+/// console it borrows that console for its text.
 /// </summary>
 public static class StandardStreams
 {
@@ -18,10 +20,22 @@ public static class StandardStreams
     [DllImport("libc", SetLastError = true)] private static extern int dup2(int from, int to);
     [DllImport("libc")] private static extern int close(int fd);
 
+    private const int StdOutputHandle = -11, AttachParentProcess = -1;
+
+    [DllImport("kernel32.dll")] private static extern nint GetStdHandle(int which);
+    [DllImport("kernel32.dll")] private static extern int AttachConsole(int processId);
+
     /// <summary>Call first thing in Main, before the console or any file is used.</summary>
     public static void Guard()
     {
-        if (OperatingSystem.IsLinux())
+        if (ThisSystem.Kind == SystemKind.Windows)
+        {
+            // No handle means nothing redirected the output: the console we were typed into, if any, gets it.
+            nint output = GetStdHandle(StdOutputHandle);
+            if (output == 0 || output == -1)
+                AttachConsole(AttachParentProcess);
+        }
+        else if (OperatingSystem.IsLinux())
         {
             for (int fd = 0; fd <= 2; fd++)
             {

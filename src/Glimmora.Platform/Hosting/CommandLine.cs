@@ -12,7 +12,7 @@ public static class CommandLine
     [
         new("--data-dir", "DIR", "folder for prefs.json and glimmora.log", (o, v) => o.DataDir = FolderName("--data-dir", v!))
         {
-            MoreHelp = "(default $XDG_DATA_HOME/glimmora, else ~/.local/share/glimmora)",
+            MoreHelp = "(default: on Linux $XDG_DATA_HOME/glimmora, else\n                      ~/.local/share/glimmora; on Windows %APPDATA%\\Glimmora)",
         },
         new("--seed", "N", "seed of the random generator (same seed, same deals)", (o, v) => o.Seed = Int("--seed", v!)),
         new("--headless", null, "run with no window and no sound, as fast as possible", (o, _) => o.Headless = true),
@@ -107,32 +107,14 @@ public static class CommandLine
     }
 
     /// <summary>
-    /// The data folder: --data-dir, else $XDG_DATA_HOME/glimmora, else ~/.local/share/glimmora, with
-    /// ~ an absolute, existing $HOME or else the home the password database gives. Null, and why,
-    /// when there is no home to put it in.
+    /// The data folder: --data-dir, else the system's own place for it (<see cref="Storage.DataHome"/>).
+    /// Null, and why, when there is no home to put it in.
     /// </summary>
     public static string? DataDirectory(CommandLineOptions o, out string? whyNone)
     {
         whyNone = null;
         if (!string.IsNullOrEmpty(o.DataDir))
             return Path.GetFullPath(o.DataDir);
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-            return Path.Combine(xdg, "glimmora");
-        string? home = Environment.GetEnvironmentVariable("HOME");
-        if (!UsableHome(home))
-        {
-            string? listed = Storage.UnixFile.PasswordHome();
-            if (!UsableHome(listed))
-            {
-                whyNone = $"no usable home folder (HOME is {Device.Log.Quote(home)}, the password database gives {Device.Log.Quote(listed)})";
-                return null;
-            }
-            home = listed;
-        }
-        return Path.Combine(home!, ".local", "share", "glimmora");
+        return Storage.DataHome.Default(Device.ThisSystem.Kind, Environment.GetEnvironmentVariable, out whyNone);
     }
-
-    // A relative home would put the saves wherever the game happens to be started.
-    private static bool UsableHome(string? home) => !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) && Directory.Exists(home);
 }

@@ -12,9 +12,10 @@ public static class BoundedFile
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The text of the file; null and why when it cannot be had, with <paramref name="missing"/> set when nothing is at the path.</summary>
-    public static string? ReadText(string path, int maxBytes, out string? problem, out bool missing)
+    public static string? ReadText(string path, int maxBytes, out string? problem, out bool missing, IFileCalls? files = null)
     {
-        SafeFileHandle? handle = UnixFile.OpenRead(path, out string? openError, out missing);
+        files ??= SystemFiles.Current;
+        SafeFileHandle? handle = files.OpenRead(path, out string? openError, out missing);
         if (handle == null)
         {
             problem = missing ? "is missing" : $"cannot be read ({openError})";
@@ -23,7 +24,7 @@ public static class BoundedFile
         byte[] bytes;
         using (handle)
         {
-            if (UnixFile.Stat(handle) is { IsRegular: false } status)
+            if (files.Stat(handle) is { IsRegular: false } status)
             {
                 problem = $"is {status.Kind}, not a regular file";
                 return null;

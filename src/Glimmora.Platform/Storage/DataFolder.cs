@@ -59,16 +59,19 @@ public static class DataFolder
         {
             return $"cannot make the folder ({e.Message})";
         }
-        if (UnixFile.Stat(directory, followLinks: true) is not { } status)
-            return UnixFile.Supported ? "cannot look at the folder" : null;
+        IFileCalls files = SystemFiles.Current;
+        if (!files.ChecksOwners)
+            return null;
+        if (files.Stat(directory, followLinks: true) is not { } status)
+            return "cannot look at the folder";
         if (!status.IsDirectory)
             return $"it is {status.Kind}, not a folder";
-        if (status.Owner != UnixFile.EffectiveUser)
+        if (status.Owner != files.EffectiveUser)
             return $"the folder belongs to another user (uid {status.Owner})";
         const uint othersWrite = 0x12; // group and others write bits
         if ((status.Mode & othersWrite) != 0)
         {
-            if (!UnixFile.ChangeMode(directory, status.Mode & 0xFFF & ~othersWrite, out string? why))
+            if (!files.ChangeMode(directory, status.Mode & 0xFFF & ~othersWrite, out string? why))
                 return $"others may write in the folder and its permissions cannot be changed ({why})";
             note = $"{Log.Quote(directory)}: others could write in the data folder; it is now writable by its owner only";
         }

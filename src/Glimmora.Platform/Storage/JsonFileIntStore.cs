@@ -22,6 +22,7 @@ public sealed class JsonFileIntStore : IIntStore
     private readonly string path;
     private readonly string temp;
     private readonly ILog log;
+    private readonly IFileCalls files;
     private bool saveFailing;
 
     public string FilePath => path;
@@ -30,9 +31,11 @@ public sealed class JsonFileIntStore : IIntStore
     public int WriteCount { get; private set; }
 
     /// <exception cref="IOException">The folder cannot be made (<see cref="DataFolder.OpenStore"/> copes with that).</exception>
-    public JsonFileIntStore(string directory, ILog log, IWallClock clock)
+    /// <param name="files">The system's file calls; another system's, in tests.</param>
+    public JsonFileIntStore(string directory, ILog log, IWallClock clock, IFileCalls? files = null)
     {
         this.log = log;
+        this.files = files ?? SystemFiles.Current;
         if (!Directory.Exists(directory))
             DataFolder.Create(directory);
         path = Path.Combine(directory, FileName);
@@ -44,7 +47,7 @@ public sealed class JsonFileIntStore : IIntStore
     /// <summary>A temporary file left by a save that was cut short, or planted: never written through.</summary>
     private void RemoveStaleTemp()
     {
-        if (UnixFile.Stat(temp, followLinks: false) is null && !File.Exists(temp))
+        if (files.Stat(temp, followLinks: false) is null && !File.Exists(temp))
             return;
         try
         {
@@ -63,7 +66,7 @@ public sealed class JsonFileIntStore : IIntStore
             return;
         values.Clear();
         string aside = AsideName(clock);
-        if (UnixFile.Rename(path, aside, out string? moveError))
+        if (files.Rename(path, aside, out string? moveError))
             log.Warning($"{Log.Quote(path)}: {problem}; moved it to {Log.Quote(aside)} and started from the defaults");
         else
             log.Warning($"{Log.Quote(path)}: {problem}; could not move it aside ({moveError}); ignoring it and starting from the defaults");
@@ -72,7 +75,7 @@ public sealed class JsonFileIntStore : IIntStore
     /// <summary>Reads the file into <see cref="values"/>; null when it was read, else why it cannot be.</summary>
     private string? Read(out bool missing)
     {
-        string? text = BoundedFile.ReadText(path, MaxFileBytes, out string? problem, out missing);
+        string? text = BoundedFile.ReadText(path, MaxFileBytes, out string? problem, out missing, files);
         if (text == null)
             return missing ? null : problem;
         try
@@ -102,7 +105,7 @@ public sealed class JsonFileIntStore : IIntStore
     {
         string stem = path + ".bad-" + clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string name = stem;
-        for (int i = 2; UnixFile.Stat(name, followLinks: false) != null || File.Exists(name); i++)
+        for (int i = 2; files.Stat(name, followLinks: false) != null || File.Exists(name) || Directory.Exists(name); i++)
             name = $"{stem}-{i}";
         return name;
     }
@@ -135,7 +138,7 @@ public sealed class JsonFileIntStore : IIntStore
                 }
                 stream.Flush(flushToDisk: true);
             }
-            if (!UnixFile.Rename(temp, path, out string? renameError))
+            if (!files.Rename(temp, path, out string? renameError))
                 throw new IOException(renameError);
             WriteCount++;
             if (saveFailing)
@@ -157,7 +160,7 @@ public sealed class JsonFileIntStore : IIntStore
     {
         for (int attempt = 0; ; attempt++)
         {
-            SafeFileHandle? handle = UnixFile.CreateNew(temp, out string? error, out bool exists);
+            SafeFileHandle? handle = files.CreateNew(temp, out string? error, out bool exists);
             if (handle != null)
                 return handle;
             if (!exists || attempt > 0)

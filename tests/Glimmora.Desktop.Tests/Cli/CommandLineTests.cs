@@ -41,6 +41,16 @@ public class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.Matches(@"^glimmora \d+\.\d+\.\d+\s*$", output);
+        Assert.Equal($"glimmora {File.ReadAllText(VersionFile()).Trim()}", output.Trim());
+    }
+
+    /// <summary>The one file that holds the version, at the top of the repository.</summary>
+    private static string VersionFile()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Glimmora.sln")))
+                return Path.Combine(dir.FullName, "version");
+        throw new FileNotFoundException("no Glimmora.sln above the tests");
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public class DesktopSystemTests
     private readonly FakeShell shell = new();
     private readonly Log log = new(verbose: true, error: TextWriter.Null, keepLines: true);
 
-    private DesktopSystem System() => new(log, shell, new MemoryClipboard());
+    private DesktopSystem System() => new(log, new XdgLinks(shell), new MemoryClipboard());
 
     [Theory]
     [InlineData("https://example.org/glimmora", true)]

@@ -158,7 +158,7 @@ public class HostileSaveTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "file"), "");
         if (kind == "another-users")
         {
-            if (UnixFile.EffectiveUser != 0)
+            if (SystemFiles.Current.EffectiveUser != 0)
                 target = "/"; // owned by root, and this run is not root
             else
             {

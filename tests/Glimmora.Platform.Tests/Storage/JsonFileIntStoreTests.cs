@@ -18,17 +18,24 @@ public class JsonFileIntStoreTests : IDisposable
             Directory.Delete(dir, recursive: true);
     }
 
-    [Fact]
-    public void Values_survive_a_restart_and_the_file_is_replaced_whole()
+    // Each system's file calls, all run here: Windows' are plain .NET and behave the same on Linux.
+    public static readonly TheoryData<SystemKind> Systems = new() { SystemKind.Linux, SystemKind.Windows, SystemKind.MacOS };
+
+    [Theory]
+    [MemberData(nameof(Systems))]
+    public void Values_survive_a_restart_and_the_file_is_replaced_whole(SystemKind system)
     {
-        var store = new JsonFileIntStore(dir, log, clock);
+        IFileCalls files = SystemFiles.For(system);
+        var store = new JsonFileIntStore(dir, log, clock, files);
         Assert.Equal(3, store.GetInt("UndoCount", 3));
         store.SetInt("Levelno", 4);
         store.SetInt("Level10", 2);
+        store.SetInt("Levelno", 5);
         Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Equal(3, store.WriteCount);
 
-        var reopened = new JsonFileIntStore(dir, log, clock);
-        Assert.Equal(4, reopened.GetInt("Levelno", 0));
+        var reopened = new JsonFileIntStore(dir, log, clock, files);
+        Assert.Equal(5, reopened.GetInt("Levelno", 0));
         Assert.Equal(2, reopened.GetInt("Level10", 0));
         Assert.Equal(3, reopened.GetInt("UndoCount", 3));
     }
@@ -45,16 +52,24 @@ public class JsonFileIntStoreTests : IDisposable
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(PrefsPath));
     }
 
-    [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"Levelno\": \"three\"}")]
-    [InlineData("{\"Levelno\": 1.5}")]
-    public void A_bad_file_is_moved_aside_with_a_warning_and_the_defaults_used(string content)
+    public static readonly TheoryData<string, SystemKind> BadFiles = new()
     {
+        { "{ not json", SystemKind.Linux },
+        { "[1, 2]", SystemKind.Linux },
+        { "{\"Levelno\": \"three\"}", SystemKind.Linux },
+        { "{\"Levelno\": 1.5}", SystemKind.Linux },
+        { "{ not json", SystemKind.Windows },
+        { "{\"Levelno\": 1.5}", SystemKind.Windows },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_moved_aside_with_a_warning_and_the_defaults_used(string content, SystemKind system)
+    {
+        IFileCalls files = SystemFiles.For(system);
         Directory.CreateDirectory(dir);
         File.WriteAllText(PrefsPath, content);
-        var store = new JsonFileIntStore(dir, log, clock);
+        var store = new JsonFileIntStore(dir, log, clock, files);
         Assert.Equal(0, store.GetInt("Levelno", 0));
         Assert.False(File.Exists(PrefsPath));
         string aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.bad-*"));
@@ -62,6 +77,6 @@ public class JsonFileIntStoreTests : IDisposable
         Assert.Contains(log.Lines!, l => l.StartsWith("warning:") && l.Contains("prefs.json"));
 
         store.SetInt("Levelno", 1);
-        Assert.Equal(1, new JsonFileIntStore(dir, log, clock).GetInt("Levelno", 0));
+        Assert.Equal(1, new JsonFileIntStore(dir, log, clock, files).GetInt("Levelno", 0));
     }
 }

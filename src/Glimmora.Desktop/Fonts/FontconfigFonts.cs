@@ -3,23 +3,22 @@ using Glimmora.Desktop.Device;
 namespace Glimmora.Desktop.Fonts;
 
 /// <summary>
-/// Finds the system's sans-serif font files with fontconfig. The look-ups start at once on the
-/// thread pool, so they overlap with opening the window.
+/// Finds the sans-serif font files with fontconfig, as Linux desktops do. The look-ups start at
+/// once on the thread pool, so they overlap with opening the window.
 /// </summary>
-public sealed class FontLocator
+public sealed class FontconfigFonts : IFontFiles
 {
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(3);
 
     private readonly Task<(string? File, string? Error)> regular;
     private readonly Task<(string? File, string? Error)> bold;
 
-    public FontLocator(IDesktopShell shell)
+    public FontconfigFonts(IDesktopShell shell)
     {
         regular = Task.Run(() => Find(shell, "sans"));
         bold = Task.Run(() => Find(shell, "sans:bold"));
     }
 
-    /// <summary>The font file, or null and why when fontconfig names none that exists.</summary>
     public string? Path(bool isBold, out string? error)
     {
         Task<(string? File, string? Error)> t = isBold ? bold : regular;

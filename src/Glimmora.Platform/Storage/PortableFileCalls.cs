@@ -1,0 +1,99 @@
+using Microsoft.Win32.SafeHandles;
+
+namespace Glimmora.Platform.Storage;
+
+/// <summary>
+/// The file calls in plain .NET, for Windows (and macOS until it has its own). Windows has no FIFOs
+/// or mode bits, and a user's %APPDATA% is private to them already; what still matters there is
+/// that a new file is only ever made fresh and that a save replaces the old file in one move.
+/// </summary>
+internal sealed class PortableFileCalls : IFileCalls
+{
+    public static readonly PortableFileCalls Instance = new();
+
+    public bool ChecksOwners => false;
+
+    public uint EffectiveUser => 0;
+
+    public SafeFileHandle? OpenRead(string path, out string? error, out bool missing)
+    {
+        if (Directory.Exists(path))
+        {
+            error = "it is a folder";
+            missing = false;
+            return null;
+        }
+        return Open(() => File.OpenHandle(path), out error, out missing);
+    }
+
+    public SafeFileHandle? CreateNew(string path, out string? error, out bool exists)
+    {
+        // CreateNew fails on anything at the name, a link included, so nothing is written through one.
+        SafeFileHandle? h = Open(() => File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write), out error, out _);
+        exists = h == null && (File.Exists(path) || Directory.Exists(path));
+        return h;
+    }
+
+    public SafeFileHandle? OpenAppend(string path, out string? error)
+    {
+        // A link, dangling or not, would have the log written wherever it points.
+        if (new FileInfo(path).LinkTarget != null)
+        {
+            error = "it is a symbolic link";
+            return null;
+        }
+        if (Directory.Exists(path))
+        {
+            error = "it is a folder";
+            return null;
+        }
+        return Open(() => File.OpenHandle(path, FileMode.Append, FileAccess.Write), out error, out _);
+    }
+
+    public FileStatus? Stat(SafeFileHandle handle) => null;
+
+    public FileStatus? Stat(string path, bool followLinks) => null;
+
+    public bool Rename(string from, string to, out string? error)
+    {
+        error = null;
+        try
+        {
+            // Over an existing save: MoveFileEx with "replace existing", one step on NTFS.
+            if (Directory.Exists(from))
+                Directory.Move(from, to);
+            else
+                File.Move(from, to, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    public bool ChangeMode(string path, uint mode, out string? error)
+    {
+        error = null;
+        return true;
+    }
+
+    public string? PasswordHome() => null;
+
+    private static SafeFileHandle? Open(Func<SafeFileHandle> open, out string? error, out bool missing)
+    {
+        try
+        {
+            error = null;
+            missing = false;
+            return open();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            missing = e is FileNotFoundException or DirectoryNotFoundException;
+            return null;
+        }
+    }
+}
