@@ -44,7 +44,13 @@ internal sealed class WindowGame : IDisposable
         foreach (string a in args)
             psi.ArgumentList.Add(a);
         Process p = Process.Start(psi)!;
-        p.ErrorDataReceived += (_, _) => { };
+        var errors = new System.Text.StringBuilder();
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null && !e.Data.StartsWith("ALSA lib", StringComparison.Ordinal))
+                lock (errors)
+                    errors.AppendLine(e.Data);
+        };
         p.OutputDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         p.BeginOutputReadLine();
@@ -57,10 +63,13 @@ internal sealed class WindowGame : IDisposable
         }
         if (string.IsNullOrEmpty(window))
         {
+            string how = p.HasExited ? $"the game exited with {p.ExitCode}" : "the game was still running";
             if (!p.HasExited)
                 p.Kill(entireProcessTree: true);
+            p.WaitForExit();
             p.Dispose();
-            Assert.Fail("the game window did not appear");
+            lock (errors)
+                Assert.Fail($"the game window did not appear ({how}); it said:\n{errors}");
         }
         return new WindowGame(p, window!);
     }
