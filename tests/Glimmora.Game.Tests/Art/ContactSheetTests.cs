@@ -1,6 +1,7 @@
 using Glimmora.Game.Content.Art;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Raster;
+using Glimmora.Tests.Support;
 
 namespace Glimmora.Game.Tests.Art;
 

@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Raster;
+using Glimmora.Tests.Support;
 
 namespace Glimmora.Platform.Tests.Raster;
 

@@ -2,9 +2,9 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Glimmora.Platform.Graphics;
 
-namespace Glimmora.Platform.Raster;
+namespace Glimmora.Tests.Support;
 
-/// <summary>Writes an image as an 8-bit RGBA PNG, for contact sheets and screenshots.</summary>
+/// <summary>Writes an image as an 8-bit RGBA PNG, for the tests' contact sheets; the game itself has no use for it.</summary>
 public static class PngEncoder
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
