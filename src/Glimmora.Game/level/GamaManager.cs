@@ -116,6 +116,7 @@ public sealed partial class GamaManager : Component
             BackKey();                       // 13
         if (isMove && ClickButtonObj is { Exists: true })
             PlacePendingPick();              // 14
+        ReadWayCheck();                      // 15
     }
 
     /// <summary>The tiles of the board, in board order.</summary>

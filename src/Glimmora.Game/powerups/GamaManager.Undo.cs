@@ -32,6 +32,7 @@ public sealed partial class GamaManager
         }
         if (UndoObject.Count == 0)
             return;
+        ForgetWayCheck();
         StartCoroutine(DelayMove());
         GameObject tile = UndoObject[^1];
         PrefabButton p = tile.GetComponent<PrefabButton>()!;

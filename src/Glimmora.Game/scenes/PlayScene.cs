@@ -71,6 +71,7 @@ internal static class PlayScene
 
         // Just above the tray, near the power-up buttons whose locks it explains.
         shell.AddChild(UnlockToast.Build(LevelTemplates.TrayY + 0.95f));
+        shell.AddChild(NoWayNotice.Build(LevelTemplates.TrayY + 1.75f));
 
         lm.PausePanel = shell.AddChild(BuildPause(lm, p));
         lm.InfoPanel = shell.AddChild(BuildInfo(lm, p));

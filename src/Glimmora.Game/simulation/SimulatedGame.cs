@@ -33,6 +33,8 @@ public static class SimulatedGame
         store.SetInt(Keys.UndoUse, 1);
         store.SetInt(Keys.HintUse, 1);
         store.SetInt(Keys.SuffleUse, 1);
+        // The built-in player reads no notices; the deal's own check still runs.
+        store.SetInt(Keys.NoWayNotice, 0);
         int stock = powerUps ? PowerUpStock : 0;
         store.SetInt(Keys.UndoCount, stock);
         store.SetInt(Keys.HintCount, stock);

@@ -30,7 +30,7 @@ internal sealed class PlayFixture
 
     public static IReadOnlyList<Sprite> Pictures => ThemeArt.Get(0).Pictures;
 
-    public PlayFixture(IReadOnlyList<TileSpot> tiles, int levelNo = 0, Action<IIntStore>? prepare = null, int levelCount = 1)
+    public PlayFixture(IReadOnlyList<TileSpot> tiles, int levelNo = 0, Action<IIntStore>? prepare = null, int levelCount = 1, int seed = 11)
     {
         Store = new MemoryIntStore();
         Store.SetInt(Keys.InfoShow, 1);
@@ -38,7 +38,7 @@ internal sealed class PlayFixture
         Engine = new Engine(new EngineServices
         {
             Store = Store,
-            Random = new SeededRandom(11),
+            Random = new SeededRandom(seed),
             WallClock = Clock,
             Log = Log,
             System = new HeadlessSystem(),
