@@ -73,6 +73,7 @@ public sealed partial class GamaManager : Component
     {
         Instant = this;
         isWin = false;
+        playFrames = 0;
         TutorialButton = null;
         heldPresses.Clear();
         TimerBar.FillAmount = TimerStartFill;
@@ -117,6 +118,8 @@ public sealed partial class GamaManager : Component
         if (isMove && ClickButtonObj is { Exists: true })
             PlacePendingPick();              // 14
         ReadWayCheck();                      // 15
+        if (!isPause && !isWin)
+            playFrames++;                    // 16
     }
 
     /// <summary>The tiles of the board, in board order.</summary>

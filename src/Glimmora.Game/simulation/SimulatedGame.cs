@@ -60,17 +60,30 @@ public static class SimulatedGame
         engine.StartWith(SceneNames.Play);
 
         var player = new AutoPlayer(usePowerUps: powerUps);
+        DealCheck? deal = null;
         for (long frame = 1; frame <= frameCap; frame++)
         {
             engine.Step();
+            deal ??= GamaManager.Instant?.LastDealCheck;
             player.AfterFrame(engine);
             clock.Advance(FrameStep);
             if (GamaManager.Instant is { } gm && gm.isWin)
-                return new GameResult(true, LevelScreen.star, frame);
+                return WithDeal(new GameResult(true, LevelScreen.star, frame), deal);
             if (LevelManager.Instant is { } shell && shell.GameOverPanel.ActiveSelf)
-                return new GameResult(false, 0, frame);
+                return WithDeal(new GameResult(false, 0, frame), deal);
         }
-        return new GameResult(false, 0, frameCap, Capped: true);
+        return WithDeal(new GameResult(false, 0, frameCap, Capped: true), deal);
+    }
+
+    // The solver's time on the first deal, taken again here: the game itself reads no stopwatch.
+    private static GameResult WithDeal(GameResult r, DealCheck? deal)
+    {
+        if (deal == null)
+            return r;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Solving.BoardSolver.SolveOnce(deal.FirstDeal);
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return r with { FirstDeal = deal.First, Deals = deal.Deals, SolveMs = ms };
     }
 
     /// <summary>The seed of game <paramref name="game"/> of a level: the same whichever levels run with it.</summary>
