@@ -21,6 +21,8 @@ public class SimulatorTargetTests
     [InlineData(45)]
     [InlineData(90)]
     [InlineData(119)]
+    [InlineData(144)]
+    [InlineData(216)]
     public void A_sampled_level_meets_its_bands_target_without_power_ups(int level)
     {
         LevelResult r = Play(level, Games, powerUps: false);
@@ -33,6 +35,7 @@ public class SimulatorTargetTests
     [Theory]
     [InlineData(45)]
     [InlineData(119)]
+    [InlineData(216)]
     public void With_power_ups_a_hard_level_is_won_four_times_in_five(int level)
     {
         // Fewer games: these levels sit well above the mark with power-ups.
