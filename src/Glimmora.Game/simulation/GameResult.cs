@@ -6,5 +6,4 @@ namespace Glimmora.Game.Simulation;
 /// <param name="Capped">The game reached the frame cap undecided; it counts as a loss.</param>
 /// <param name="FirstDeal">What the solver said of the level's first deal; null when the level dealt nothing.</param>
 /// <param name="Deals">Deals tried at the level's start.</param>
-/// <param name="SolveMs">Milliseconds the solver took on the first deal, measured apart from the game.</param>
-public readonly record struct GameResult(bool Won, int Stars, long Frames, bool Capped = false, Verdict? FirstDeal = null, int Deals = 1, double SolveMs = 0);
+public readonly record struct GameResult(bool Won, int Stars, long Frames, bool Capped = false, Verdict? FirstDeal = null, int Deals = 1);

@@ -29,16 +29,16 @@ public sealed class LevelResult
     /// <summary>Games whose level dealt more than once.</summary>
     public int Redealt { get; private set; }
 
-    private readonly List<double> solveMs = new();
+    private readonly List<double> solveTimes = new();
 
     public double FirstWinnableRate => Games == 0 ? 0 : (double)FirstWinnable / Games;
 
     /// <summary>The solver's time on first deals at the 95th percentile, in milliseconds.</summary>
-    public double SolveMsP95 => Percentile(solveMs, 0.95);
+    public double SolveMsP95 => Percentile(solveTimes, 0.95);
 
-    public double SolveMsMedian => Percentile(solveMs, 0.5);
+    public double SolveMsMedian => Percentile(solveTimes, 0.5);
 
-    public IReadOnlyList<double> SolveTimes => solveMs;
+    public IReadOnlyList<double> SolveTimes => solveTimes;
 
     /// <summary>The value at or below which <paramref name="share"/> of the values lie; 0 when there are none.</summary>
     public static double Percentile(IReadOnlyList<double> values, double share)
@@ -53,7 +53,8 @@ public sealed class LevelResult
     public double MeanStars => Wins == 0 ? 0 : (double)StarsOfWins / Wins;
     public double MeanFrames => Games == 0 ? 0 : (double)Frames / Games;
 
-    public void Add(GameResult game)
+    /// <param name="solveMs">The solver's measured time on the game's first deal, if any.</param>
+    public void Add(GameResult game, double? solveMs = null)
     {
         Games++;
         Frames += game.Frames;
@@ -72,7 +73,7 @@ public sealed class LevelResult
         }
         if (game.Deals > 1)
             Redealt++;
-        if (game.FirstDeal != null)
-            solveMs.Add(game.SolveMs);
+        if (solveMs is { } ms)
+            solveTimes.Add(ms);
     }
 }

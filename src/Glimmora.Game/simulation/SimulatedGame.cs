@@ -25,8 +25,13 @@ public static class SimulatedGame
     private static readonly TimeSpan FrameStep = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     /// <summary>Plays level <paramref name="level"/> of <paramref name="layouts"/> once on the deal that <paramref name="seed"/> makes.</summary>
-    public static GameResult Play(IReadOnlyList<LevelLayout> layouts, int level, int seed, bool powerUps, long frameCap = DefaultFrameCap)
+    public static GameResult Play(IReadOnlyList<LevelLayout> layouts, int level, int seed, bool powerUps, long frameCap = DefaultFrameCap) =>
+        Play(layouts, level, seed, powerUps, out _, frameCap);
+
+    /// <param name="firstDeal">A plain copy of the level's first deal, for measuring the solver on; null when nothing was dealt.</param>
+    public static GameResult Play(IReadOnlyList<LevelLayout> layouts, int level, int seed, bool powerUps, out Solving.SolverPosition? firstDeal, long frameCap = DefaultFrameCap)
     {
+        firstDeal = null;
         var store = new MemoryIntStore();
         // A player who has read the rules and done each tutorial; the stock is all the help there is.
         store.SetInt(Keys.InfoShow, 1);
@@ -67,6 +72,7 @@ public static class SimulatedGame
             deal ??= GamaManager.Instant?.LastDealCheck;
             player.AfterFrame(engine);
             clock.Advance(FrameStep);
+            firstDeal = deal?.FirstDeal;
             if (GamaManager.Instant is { } gm && gm.isWin)
                 return WithDeal(new GameResult(true, LevelScreen.star, frame), deal);
             if (LevelManager.Instant is { } shell && shell.GameOverPanel.ActiveSelf)
@@ -75,15 +81,18 @@ public static class SimulatedGame
         return WithDeal(new GameResult(false, 0, frameCap, Capped: true), deal);
     }
 
-    // The solver's time on the first deal, taken again here: the game itself reads no stopwatch.
-    private static GameResult WithDeal(GameResult r, DealCheck? deal)
+    private static GameResult WithDeal(GameResult r, DealCheck? deal) =>
+        deal == null ? r : r with { FirstDeal = deal.First, Deals = deal.Deals };
+
+    /// <summary>
+    /// Milliseconds the solver takes on a deal, measured here and apart from the game, which reads no
+    /// stopwatch; so the result of a game stays the same from run to run.
+    /// </summary>
+    public static double TimeSolver(Solving.SolverPosition deal)
     {
-        if (deal == null)
-            return r;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        Solving.BoardSolver.SolveOnce(deal.FirstDeal);
-        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        return r with { FirstDeal = deal.First, Deals = deal.Deals, SolveMs = ms };
+        Solving.BoardSolver.SolveOnce(deal);
+        return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>The seed of game <paramref name="game"/> of a level: the same whichever levels run with it.</summary>
