@@ -33,6 +33,11 @@ internal static class GameState
         w.WriteNumber("Counter", gm.Counter);
         w.WriteNumber("SameImage", gm.SameImage);
         w.WriteNumber("timerFill", Math.Round(gm.TimerBar.FillAmount, 5));
+        w.WriteNumber("deals", gm.LastDealCheck?.Deals ?? 0);
+        w.WriteString("firstDeal", gm.LastDealCheck?.First.ToString());
+        w.WriteString("lastWayCheck", gm.LastWayCheck?.ToString());
+        w.WriteNumber("noWayNotices", gm.NoWayNotices);
+        w.WriteNumber("playMs", gm.PlayMs);
         w.WriteStartObject("stock");
         foreach (string key in new[] { "UndoCount", "HintCount", "SuffleCount", "UndoUse", "HintUse", "SuffleUse" })
             w.WriteNumber(key, engine.Store.GetInt(key, key.EndsWith("Count") ? 3 : 0));
@@ -97,6 +102,7 @@ internal static class GameState
         w.WriteBoolean("ThemePanel", menu.ThemePanel.ActiveSelf);
         w.WriteBoolean("RatePanel", menu.RatePanel.ActiveSelf);
         w.WriteBoolean("ExitPanel", menu.ExitPanel.ActiveSelf);
+        w.WriteBoolean("StatsPanel", menu.StatsPanel is { ActiveSelf: true });
         w.WriteNumber("playLevel", menu.PlayLevel);
         w.WriteStartArray("levels");
         for (int i = 0; i < menu.LevelBtnsParent.ChildCount; i++)

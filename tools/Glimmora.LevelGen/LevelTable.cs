@@ -9,13 +9,18 @@ namespace Glimmora.LevelGen;
 /// Terrace, Lift, Slide, Spin, Brick, Zigzag (each upper tile hiding one lower tile up to four). A taper leaves
 /// the rims of lower layers open. Every few levels an easier breather.
 /// </summary>
-internal static class LevelTable
+internal static partial class LevelTable
 {
     private static readonly Stacking Zigzag = Stacking.Zigzag, Straight = Stacking.Straight, Slide = Stacking.Slide,
         Spin = Stacking.Spin, Brick = Stacking.Brick, Terrace = Stacking.Terrace,
         Lift = Stacking.Lift, Sway = Stacking.Sway, Drift = Stacking.Drift;
 
-    public static IReadOnlyList<LevelDefinition> All { get; } =
+    // Read when first asked, so both halves of the table are in place whatever order their files start in.
+    public static IReadOnlyList<LevelDefinition> All => all ??= [.. First, .. Second];
+
+    private static IReadOnlyList<LevelDefinition>? all;
+
+    private static IReadOnlyList<LevelDefinition> First { get; } =
     [
         // 0-3: learning the tray. Every tile open, or so few covered that any deal can be cleared.
         L("First Steps", 9, 1, Rect(1, 1)),

@@ -23,11 +23,10 @@ try
     {
         LevelDefinition level = table[index];
         Board board;
+        string json;
         try
         {
-            if (level.Tiles % 3 != 0)
-                throw new InvalidOperationException($"'{level.Name}' asks for {level.Tiles} tiles, not a multiple of 3");
-            board = BoardBuilder.Build(level);
+            (board, json) = LevelFiles.Build(index);
         }
         catch (InvalidOperationException e)
         {
@@ -35,8 +34,7 @@ try
             failures.Add($"level {index}: {e.Message}");
             continue;
         }
-        string fileName = LevelLayoutReader.FileNameFor(index);
-        string json = LayoutWriter.ToJson(level.Name, board.ToSpots());
+        string fileName = LevelFiles.FileName(index);
         LevelLayoutReader.Parse(json, fileName, index);
         File.WriteAllText(Path.Combine(target, fileName), json);
         written.Add(fileName);

@@ -4,7 +4,7 @@ namespace Glimmora.LevelGen;
 /// The shape library. Shapes span about -1..1 vertically; a <c>taper</c> shrinks upper layers towards the
 /// centre (0.6 makes the top layer 40% of the bottom one), which turns any outline into a pyramid of itself.
 /// </summary>
-internal static class Shapes
+internal static partial class Shapes
 {
     public static ShapeTest Rect(double halfWidth, double halfHeight, double taper = 0) =>
         Tapered(taper, (x, y) => Math.Abs(x) <= halfWidth && Math.Abs(y) <= halfHeight);

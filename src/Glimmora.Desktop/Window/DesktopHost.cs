@@ -104,6 +104,7 @@ public sealed class DesktopHost : GameHost
             Ads = new OverlayAds(),
             Share = new OverlayShareSheet(),
             Assets = textures,
+            AwaitBackgroundWork = false,
         };
     }
 

@@ -1,3 +1,4 @@
+using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Animation;
 using Glimmora.Platform.Scene;
@@ -120,6 +121,7 @@ public sealed partial class GamaManager
         {
             Shell.GameOverPanel.SetActive(true);
             SoundManager.Instance?.LevelFailSound();
+            PlayRecords.RecordLoss(Engine.Store, LevelManager.levelNo);
         }
     }
 

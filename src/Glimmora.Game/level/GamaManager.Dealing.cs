@@ -1,41 +1,88 @@
 using Glimmora.Game.Services;
+using Glimmora.Game.Solving;
 using Glimmora.Platform.Graphics;
 
 namespace Glimmora.Game.Level;
 
 public sealed partial class GamaManager
 {
+    /// <summary>Deals tried at most before the last is kept, when the solver proves each lost.</summary>
+    public const int MaxDeals = 12;
+
+    /// <summary>How the deal of this level came about: deals tried and what the solver said of the first.</summary>
+    public DealCheck? LastDealCheck { get; private set; }
+
     /// <summary>
     /// Deals the board's pictures at random in triples from the picture set of the saved theme.
-    /// A theme value outside 0..4 deals nothing, so every tile keeps its authored picture.
+    /// A theme value outside 0..4 deals nothing, so every tile keeps its authored picture. A deal the
+    /// solver proves lost is dealt again from the generator's next values, so no level is lost before
+    /// it starts; one it cannot settle in its budget is kept.
     /// </summary>
     public void BoardSetup()
     {
         int n = Grid.ChildCount;
-        for (int i = 0; i < n; i++)
-            RandomPosition.Add(i);
-        if (Engine.Store.GetInt(Keys.ThemeNum, 0) == 0) Deal(Theme1FruitImages, n);
-        if (Engine.Store.GetInt(Keys.ThemeNum, 0) == 1) Deal(Theme2FruitImages, n);
-        if (Engine.Store.GetInt(Keys.ThemeNum, 0) == 2) Deal(Theme3FruitImages, n);
-        if (Engine.Store.GetInt(Keys.ThemeNum, 0) == 3) Deal(Theme4FruitImages, n);
-        if (Engine.Store.GetInt(Keys.ThemeNum, 0) == 4) Deal(Theme5FruitImages, n);
-    }
-
-    private void Deal(Sprite[] set, int n)
-    {
-        if (set.Length == 0)
-            return;
-        for (int triple = 0; triple < n / 3; triple++)
+        FillPool(n);
+        LastDealCheck = null;
+        Sprite[]? set = Engine.Store.GetInt(Keys.ThemeNum, 0) switch
         {
-            Sprite picture = set[Engine.Random.Range(0, set.Length)];
-            for (int k = 0; k < 3; k++)
+            0 => Theme1FruitImages,
+            1 => Theme2FruitImages,
+            2 => Theme3FruitImages,
+            3 => Theme4FruitImages,
+            4 => Theme5FruitImages,
+            _ => null,
+        };
+        RememberHomes();
+        if (set == null || set.Length == 0)
+            return;
+        SolveResult first = default;
+        SolverPosition? firstDeal = null;
+        int deals = 0;
+        while (true)
+        {
+            deals++;
+            if (deals > 1)
+                FillPool(n);
+            Deal(set, n);
+            SolverPosition dealt = Snapshot();
+            SolveResult r = BoardSolver.SolveOnce(dealt);
+            if (deals == 1)
+                (first, firstDeal) = (r, dealt);
+            // A count that is no whole number of triples is lost on every deal: no second deal mends it.
+            if (r.Verdict != Verdict.Lost || deals == MaxDeals || !Redealable(n))
             {
-                int j = Engine.Random.Range(0, RandomPosition.Count);
-                int v = RandomPosition[j];
-                RandomPosition.Remove(v);
-                if (!TileAt(v).isClick)
-                    SetPicture(Grid.GetChild(v), picture);
+                LastDealCheck = new DealCheck(deals, first.Verdict, first.Nodes, r.Verdict, firstDeal!);
+                break;
             }
         }
+        Log.Info(deals == 1
+            ? $"level {LevelIndexForLog}: dealt once ({first.Verdict}, {first.Nodes} positions)"
+            : $"level {LevelIndexForLog}: {deals} deals tried, {deals - 1} proved lost; kept the last ({LastDealCheck!.Kept})");
     }
+
+    private bool Redealable(int n)
+    {
+        if (n % 3 != 0)
+            return false;
+        for (int i = 0; i < n; i++)
+            if (TileAt(i).isClick)
+                return false;
+        return true;
+    }
+
+    private static int LevelIndexForLog => Scenes.LevelManager.levelNo;
+
+    private void FillPool(int n)
+    {
+        RandomPosition.Clear();
+        for (int i = 0; i < n; i++)
+            RandomPosition.Add(i);
+    }
+
+    private void Deal(Sprite[] set, int n) =>
+        Dealer.Draw(RandomPosition, n, set.Length, Engine.Random, (v, a) =>
+        {
+            if (!TileAt(v).isClick)
+                SetPicture(Grid.GetChild(v), set[a]);
+        });
 }

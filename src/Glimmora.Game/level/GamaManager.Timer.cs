@@ -53,8 +53,25 @@ public sealed partial class GamaManager
         Engine.Store.SetInt(Keys.Levelno, levelNo + 1);
         if (Engine.Store.GetInt(Keys.UnlockLevel, levelNo) < levelNo + 1)
             Engine.Store.SetInt(Keys.UnlockLevel, levelNo + 1);
+        NewBest = PlayRecords.RecordWin(Engine.Store, levelNo, LevelScreen.star, PlayMs, LevelManager.LevelCount);
+        if (Shell.LevelCompletePanel.Find(NewBestName) is { } newBest)
+        {
+            newBest.SetActive(NewBest);
+            newBest.GetComponent<Platform.UI.Text>()!.Value = "New best!  " + PlayRecords.FormatTime(PlayMs);
+        }
         TimerStart = false;
     }
+
+    /// <summary>The label on the level-complete panel that says a time beat the level's best.</summary>
+    public const string NewBestName = "NewBestText";
+
+    private int playFrames;
+
+    /// <summary>Time played in this level, pauses left out, in milliseconds.</summary>
+    public int PlayMs => (int)Math.Min(int.MaxValue, playFrames * 1000L / 60);
+
+    /// <summary>Whether the last win beat the level's best time.</summary>
+    public bool NewBest { get; private set; }
 
     private static void ShowResultStars(int star)
     {

@@ -129,5 +129,6 @@ public sealed partial class GamaManager
         Check();
         EnableUnpickedTileButtons();
         isMove = false;
+        QueueWayCheck();
     }
 }

@@ -73,6 +73,7 @@ public sealed partial class GamaManager : Component
     {
         Instant = this;
         isWin = false;
+        playFrames = 0;
         TutorialButton = null;
         heldPresses.Clear();
         windowFocused = Engine.Input.HasFocus;
@@ -118,6 +119,9 @@ public sealed partial class GamaManager : Component
         FollowWindowFocus();                 // 13b
         if (isMove && ClickButtonObj is { Exists: true })
             PlacePendingPick();              // 14
+        ReadWayCheck();                      // 15
+        if (!isPause && !isWin)
+            playFrames++;                    // 16
     }
 
     /// <summary>The tiles of the board, in board order.</summary>

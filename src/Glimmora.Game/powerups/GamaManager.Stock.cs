@@ -239,6 +239,7 @@ public sealed partial class GamaManager
     /// </summary>
     private int SpendUse(string countKey, string useKey, int stock, GameObject button)
     {
+        PlayRecords.CountPowerUp(Engine.Store);
         if (Engine.Store.GetInt(useKey, 0) == 1)
         {
             Engine.Store.SetInt(countKey, stock - 1);

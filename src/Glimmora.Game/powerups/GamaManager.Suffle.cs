@@ -1,4 +1,5 @@
 using Glimmora.Game.Services;
+using Glimmora.Game.Solving;
 
 namespace Glimmora.Game.Level;
 
@@ -18,8 +19,29 @@ public sealed partial class GamaManager
         ShowMirror(SuffleCounter, SuffleText, Suffle);
     }
 
-    /// <summary>Deals the pictures of the unpicked tiles anew among those same tiles.</summary>
+    /// <summary>Shuffles tried at most, when the solver proves each lost, before the last is kept.</summary>
+    public const int MaxShuffles = 5;
+
+    /// <summary>
+    /// Deals the pictures of the unpicked tiles anew among those same tiles. A result the solver
+    /// proves lost is shuffled again from the generator's next values, up to a bound.
+    /// </summary>
     public void SuffleBoardPosition()
+    {
+        ForgetWayCheck();
+        for (int tries = 1; tries <= MaxShuffles; tries++)
+        {
+            RedistributePictures();
+            if (tries == MaxShuffles || BoardSolver.SolveOnce(Snapshot()).Verdict != Verdict.Lost)
+            {
+                if (tries > 1)
+                    Log.Info($"shuffle: {tries} tried, {tries - 1} proved lost");
+                return;
+            }
+        }
+    }
+
+    private void RedistributePictures()
     {
         for (int i = 0; i < Grid.ChildCount; i++)
             if (!TileAt(i).isClick && PictureOf(Grid.GetChild(i)) is { } picture)

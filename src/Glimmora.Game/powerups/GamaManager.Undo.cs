@@ -32,6 +32,8 @@ public sealed partial class GamaManager
         }
         if (UndoObject.Count == 0)
             return;
+        PlayRecords.CountPowerUp(Engine.Store);
+        ForgetWayCheck();
         StartCoroutine(DelayMove());
         GameObject tile = UndoObject[^1];
         PrefabButton p = tile.GetComponent<PrefabButton>()!;

@@ -98,4 +98,18 @@ public sealed partial class LevelScreen
             LevelListPanel.SetActive(false);
         MainPanel.SetActive(true);
     }
+
+    public void StatsButtonClick()
+    {
+        SoundManager.Instance?.NormalButtonClick();
+        MainPanel.SetActive(false);
+        StatsPanel?.SetActive(true);
+    }
+
+    public void StatsBackButtonClick()
+    {
+        SoundManager.Instance?.NormalButtonClick();
+        StatsPanel?.SetActive(false);
+        MainPanel.SetActive(true);
+    }
 }

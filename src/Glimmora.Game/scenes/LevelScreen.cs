@@ -20,6 +20,9 @@ public sealed partial class LevelScreen : Component
     public GameObject ThemePanel = null!;
     public GameObject RatePanel = null!;
     public GameObject ExitPanel = null!;
+
+    /// <summary>The record of play; null in a menu built without it.</summary>
+    public GameObject? StatsPanel;
     public GameObject SoundButton = null!;
     public GameObject MusicButton = null!;
     public Sprite[] SoundOnSprite = Array.Empty<Sprite>();
@@ -49,6 +52,7 @@ public sealed partial class LevelScreen : Component
         MainPanel.SetActive(true);
         LevelListPanel.SetActive(false);
         ThemePanel.SetActive(false);
+        StatsPanel?.SetActive(false);
 
         int unlock = Engine.Store.GetInt(Keys.UnlockLevel, 0);
         for (int i = 0; i < LevelBtnsParent.ChildCount; i++)
@@ -125,6 +129,7 @@ public sealed partial class LevelScreen : Component
             SettingsPanel is { ActiveSelf: true } ? SettingsPanel :
             LevelListPanel.ActiveSelf ? LevelListPanel :
             ThemePanel.ActiveSelf ? ThemePanel :
+            StatsPanel is { ActiveSelf: true } ? StatsPanel :
             ExitPanel.ActiveSelf ? ExitPanel :
             RatePanel.ActiveSelf ? RatePanel : null;
         if (open == null)

@@ -13,7 +13,7 @@ namespace Glimmora.Game.Scenes;
 /// the rate and exit panels and the loading screen. It is built in the first theme's colours;
 /// the controller recolours it in the stored theme before the first frame is drawn.
 /// </summary>
-internal static class MenuScene
+internal static partial class MenuScene
 {
     public const int Columns = 4;
     private const float LevelPitchX = 1.1f, LevelPitchY = 1.2f, LevelWidth = 0.96f, LevelHeight = 1.04f, ListPad = 0.12f;
@@ -49,6 +49,7 @@ internal static class MenuScene
         screen.ThemePanel = menu.AddChild(BuildThemes(screen, p));
         screen.RatePanel = menu.AddChild(BuildRate(screen, sharing, p));
         screen.ExitPanel = menu.AddChild(BuildExit(screen, p));
+        screen.StatsPanel = menu.AddChild(BuildStats(screen, p));
         menu.AddChild(UnlockToast.Build(-2.7f));
 
         var loader = new LevelLoader();
@@ -113,6 +114,8 @@ internal static class MenuScene
         Themed(screen, rate, pal => pal.Button, pal => pal.ButtonText);
         GameObject share = Ui.IconButton(dock, "ShareButton", UiArt.Share, 2 * pitch, 0, icon, p.Button, p.ButtonText, sharing.OnAndroidTextSharingClick);
         Themed(screen, share, pal => pal.Button, pal => pal.ButtonText);
+        GameObject statsButton = Ui.IconButton(panel, "StatsButton", UiArt.Stats, 2.2f, 4.25f, 0.74f, p.Button, p.ButtonText, screen.StatsButtonClick);
+        Themed(screen, statsButton, pal => pal.Button, pal => pal.ButtonText);
         return panel;
     }
 

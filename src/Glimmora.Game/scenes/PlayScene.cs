@@ -71,6 +71,7 @@ internal static class PlayScene
 
         // Just above the tray, near the power-up buttons whose locks it explains.
         shell.AddChild(UnlockToast.Build(LevelTemplates.TrayY + 0.95f));
+        shell.AddChild(NoWayNotice.Build(LevelTemplates.TrayY + 1.75f));
 
         lm.PausePanel = shell.AddChild(BuildPause(lm, p));
         lm.InfoPanel = shell.AddChild(HelpPanel.Build(lm, theme));
@@ -146,6 +147,7 @@ internal static class PlayScene
         }
         (lm.StarImage1, lm.StarImage2, lm.StarImage3) = (stars[0], stars[1], stars[2]);
         Ui.Label(card, "CompleteText", ResultCaption.For(3), 0, 0.1f, 3.6f, 0.32f, p.PanelText, bold: true).Add<ResultCaption>();
+        Ui.Label(card, GamaManager.NewBestName, "New best!", 0, -0.24f, 3.6f, 0.24f, p.Accent, bold: true).SetActive(false);
         Ui.TextButton(card, "NextButton", "Next level", 0, -0.8f, 3.0f, 0.82f, p.Accent, Color.White, () => GamaManager.Instant?.NextButtonClick(), UiArt.Next);
         Ui.IconButton(card, "RetryButton", UiArt.Retry, -0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => GamaManager.Instant?.RetryButtonClick());
         Ui.IconButton(card, "HomeButton", UiArt.Home, 0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick());

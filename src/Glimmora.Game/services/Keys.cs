@@ -19,9 +19,29 @@ public static class Keys
     public const string HighContrast = "HighContrast";
     public const string LargeTiles = "LargeTiles";
 
+    /// <summary>The notice that a board can no longer be won: 1 on (the default), 0 off.</summary>
+    public const string NoWayNotice = "NoWayNotice";
+
+    // Records of play, written when a level ends (power-ups when one is used).
+    public const string LevelsWon = "LevelsWon";
+    public const string TotalStars = "TotalStars";
+    public const string WinStreak = "WinStreak";
+    public const string BestStreak = "BestStreak";
+    public const string PowerUpsUsed = "PowerUpsUsed";
+
     /// <summary>A stock when it has never been written.</summary>
     public const int DefaultStock = 3;
 
     /// <summary>The stars key of a level: "Level" and the zero-based index without leading zeros.</summary>
-    public static string Stars(int levelIndex) => "Level" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Stars(int levelIndex) => "Level" + Index(levelIndex);
+
+    /// <summary>A level's fastest win, in milliseconds of play; 0 before the first win.</summary>
+    public static string BestTime(int levelIndex) => "BestTime" + Index(levelIndex);
+
+    /// <summary>Times a level has ended, won or lost.</summary>
+    public static string Plays(int levelIndex) => "Plays" + Index(levelIndex);
+
+    public static string Wins(int levelIndex) => "Wins" + Index(levelIndex);
+
+    private static string Index(int levelIndex) => levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -8,14 +8,15 @@ public sealed record DifficultyBand(int First, int Last, double Target)
     public const double Floor = 0.15;
 
     /// <summary>With power-ups every level must reach this.</summary>
-    public const double WithPowerUps = 0.50;
+    public const double WithPowerUps = 0.80;
 
     public static IReadOnlyList<DifficultyBand> All { get; } =
     [
         new(0, 9, 0.95),
         new(10, 39, 0.75),
         new(40, 79, 0.50),
-        new(80, 119, 0.30),
+        new(80, 159, 0.35),
+        new(160, 239, 0.25),
     ];
 
     public string Label => $"{First}-{Last}";

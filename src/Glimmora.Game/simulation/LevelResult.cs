@@ -21,11 +21,40 @@ public sealed class LevelResult
     public long StarsOfWins { get; private set; }
     public long Frames { get; private set; }
 
+    /// <summary>First deals the solver found a win on, proved lost, or could not settle.</summary>
+    public int FirstWinnable { get; private set; }
+    public int FirstLost { get; private set; }
+    public int FirstUnknown { get; private set; }
+
+    /// <summary>Games whose level dealt more than once.</summary>
+    public int Redealt { get; private set; }
+
+    private readonly List<double> solveTimes = new();
+
+    public double FirstWinnableRate => Games == 0 ? 0 : (double)FirstWinnable / Games;
+
+    /// <summary>The solver's time on first deals at the 95th percentile, in milliseconds.</summary>
+    public double SolveMsP95 => Percentile(solveTimes, 0.95);
+
+    public double SolveMsMedian => Percentile(solveTimes, 0.5);
+
+    public IReadOnlyList<double> SolveTimes => solveTimes;
+
+    /// <summary>The value at or below which <paramref name="share"/> of the values lie; 0 when there are none.</summary>
+    public static double Percentile(IReadOnlyList<double> values, double share)
+    {
+        if (values.Count == 0)
+            return 0;
+        double[] sorted = values.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
+    }
+
     public double WinRate => Games == 0 ? 0 : (double)Wins / Games;
     public double MeanStars => Wins == 0 ? 0 : (double)StarsOfWins / Wins;
     public double MeanFrames => Games == 0 ? 0 : (double)Frames / Games;
 
-    public void Add(GameResult game)
+    /// <param name="solveMs">The solver's measured time on the game's first deal, if any.</param>
+    public void Add(GameResult game, double? solveMs = null)
     {
         Games++;
         Frames += game.Frames;
@@ -36,5 +65,15 @@ public sealed class LevelResult
         }
         if (game.Capped)
             Capped++;
+        switch (game.FirstDeal)
+        {
+            case Solving.Verdict.Winnable: FirstWinnable++; break;
+            case Solving.Verdict.Lost: FirstLost++; break;
+            case Solving.Verdict.Unknown: FirstUnknown++; break;
+        }
+        if (game.Deals > 1)
+            Redealt++;
+        if (solveMs is { } ms)
+            solveTimes.Add(ms);
     }
 }

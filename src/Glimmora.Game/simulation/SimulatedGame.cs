@@ -23,8 +23,13 @@ public static class SimulatedGame
     public const int PowerUpStock = 3;
 
     /// <summary>Plays level <paramref name="level"/> of <paramref name="layouts"/> once on the deal that <paramref name="seed"/> makes.</summary>
-    public static GameResult Play(IReadOnlyList<LevelLayout> layouts, int level, int seed, bool powerUps, long frameCap = DefaultFrameCap)
+    public static GameResult Play(IReadOnlyList<LevelLayout> layouts, int level, int seed, bool powerUps, long frameCap = DefaultFrameCap) =>
+        Play(layouts, level, seed, powerUps, out _, frameCap);
+
+    /// <param name="firstDeal">A plain copy of the level's first deal, for measuring the solver on; null when nothing was dealt.</param>
+    public static GameResult Play(IReadOnlyList<LevelLayout> layouts, int level, int seed, bool powerUps, out Solving.SolverPosition? firstDeal, long frameCap = DefaultFrameCap)
     {
+        firstDeal = null;
         int stock = powerUps ? PowerUpStock : 0;
         HeadlessRun run = GameBoot.AtLevel(layouts, level, seed, store =>
         {
@@ -33,21 +38,43 @@ public static class SimulatedGame
             store.SetInt(Keys.UndoUse, 1);
             store.SetInt(Keys.HintUse, 1);
             store.SetInt(Keys.SuffleUse, 1);
+            // The built-in player reads no notices; the deal's own check still runs.
+            store.SetInt(Keys.NoWayNotice, 0);
             store.SetInt(Keys.UndoCount, stock);
             store.SetInt(Keys.HintCount, stock);
             store.SetInt(Keys.SuffleCount, stock);
         }, new Log(verbose: false, error: TextWriter.Null));
 
         var player = new AutoPlayer(usePowerUps: powerUps);
+        DealCheck? deal = null;
         for (long frame = 1; frame <= frameCap; frame++)
         {
-            run.Step(1, player.AfterFrame);
+            run.Step(1, engine =>
+            {
+                deal ??= GamaManager.Instant?.LastDealCheck;
+                player.AfterFrame(engine);
+            });
+            firstDeal = deal?.FirstDeal;
             if (GamaManager.Instant is { } gm && gm.isWin)
-                return new GameResult(true, LevelScreen.star, frame);
+                return WithDeal(new GameResult(true, LevelScreen.star, frame), deal);
             if (LevelManager.Instant is { } shell && shell.GameOverPanel.ActiveSelf)
-                return new GameResult(false, 0, frame);
+                return WithDeal(new GameResult(false, 0, frame), deal);
         }
-        return new GameResult(false, 0, frameCap, Capped: true);
+        return WithDeal(new GameResult(false, 0, frameCap, Capped: true), deal);
+    }
+
+    private static GameResult WithDeal(GameResult r, DealCheck? deal) =>
+        deal == null ? r : r with { FirstDeal = deal.First, Deals = deal.Deals };
+
+    /// <summary>
+    /// Milliseconds the solver takes on a deal, measured here and apart from the game, which reads no
+    /// stopwatch; so the result of a game stays the same from run to run.
+    /// </summary>
+    public static double TimeSolver(Solving.SolverPosition deal)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Solving.BoardSolver.SolveOnce(deal);
+        return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>The seed of game <paramref name="game"/> of a level: the same whichever levels run with it.</summary>

@@ -10,15 +10,15 @@ public static class SimulationReport
         string help = o.PowerUps ? $"with power-ups ({SimulatedGame.PowerUpStock} of each, no refills)" : "without power-ups";
         w.WriteLine(Invariant($"### Levels {o.FirstLevel}-{o.LastLevel}, {o.Games} games each, seed {o.Seed}, {help}"));
         w.WriteLine();
-        w.WriteLine("| level | name | tiles | win % | stars of wins | frames | target % |");
-        w.WriteLine("|---:|---|---:|---:|---:|---:|---:|");
+        w.WriteLine("| level | name | tiles | win % | stars of wins | frames | target % | first deal winnable % | proved lost % | solver ms (median / p95) |");
+        w.WriteLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (LevelResult r in levels)
         {
             string stars = r.Wins == 0 ? "-" : Invariant($"{r.MeanStars:0.00}");
             string capped = r.Capped == 0 ? "" : Invariant($" ({r.Capped} capped)");
             string mark = r.WinRate < DifficultyBand.TargetFor(r.Level, o.PowerUps) ? " **under**" : "";
             w.WriteLine(Invariant(
-                $"| {r.Level} | {r.Name} | {r.Tiles} | {100 * r.WinRate:0.0}{mark} | {stars} | {r.MeanFrames:0}{capped} | {100 * DifficultyBand.TargetFor(r.Level, o.PowerUps):0} |"));
+                $"| {r.Level} | {r.Name} | {r.Tiles} | {100 * r.WinRate:0.0}{mark} | {stars} | {r.MeanFrames:0}{capped} | {100 * DifficultyBand.TargetFor(r.Level, o.PowerUps):0} | {100 * r.FirstWinnableRate:0.0} | {Share(r.FirstLost, r.Games):0.0} | {r.SolveMsMedian:0.0} / {r.SolveMsP95:0.0} |"));
         }
         w.WriteLine();
         w.WriteLine("| band | levels | games | win % | lowest level | target % | levels under target |");
@@ -42,7 +42,14 @@ public static class SimulationReport
             w.WriteLine();
             w.WriteLine(Invariant($"Levels under {100 * DifficultyBand.Floor:0}%: {(floor == 0 ? "none" : floor.ToString(CultureInfo.InvariantCulture))}."));
         }
+        int allGames = levels.Sum(r => r.Games);
+        var times = levels.SelectMany(r => r.SolveTimes).ToList();
+        w.WriteLine();
+        w.WriteLine(Invariant(
+            $"First deals: {Share(levels.Sum(r => r.FirstWinnable), allGames):0.0}% found winnable, {Share(levels.Sum(r => r.FirstLost), allGames):0.0}% proved lost and dealt again, {Share(levels.Sum(r => r.FirstUnknown), allGames):0.0}% unsettled in the budget and kept. Solver on first deals: median {LevelResult.Percentile(times, 0.5):0.0} ms, 95th percentile {LevelResult.Percentile(times, 0.95):0.0} ms (measured, so these two vary from run to run)."));
     }
+
+    private static double Share(int part, int whole) => whole == 0 ? 0 : 100.0 * part / whole;
 
     private static string Invariant(FormattableString s) => FormattableString.Invariant(s);
 }

@@ -104,7 +104,10 @@ public static class Simulator
         LevelLayout layout = layouts[level];
         var r = new LevelResult(level, layout.Name, layout.Tiles.Count);
         for (int game = 0; game < o.Games; game++)
-            r.Add(SimulatedGame.Play(layouts, level, SimulatedGame.SeedFor(o.Seed, level, game), o.PowerUps));
+        {
+            GameResult g = SimulatedGame.Play(layouts, level, SimulatedGame.SeedFor(o.Seed, level, game), o.PowerUps, out var deal);
+            r.Add(g, deal == null ? null : SimulatedGame.TimeSolver(deal));
+        }
         return r;
     }
 }

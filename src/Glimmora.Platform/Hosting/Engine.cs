@@ -48,6 +48,7 @@ public sealed partial class Engine
     public ILog Log => Services.Log;
     public ISystemServices System => Services.System;
     public IAudioBackend Audio => Services.Audio;
+    public bool AwaitBackgroundWork => Services.AwaitBackgroundWork;
 
     /// <summary>The control pressed last (the UI's "currently selected" object).</summary>
     public GameObject? SelectedObject { get; private set; }

@@ -17,6 +17,12 @@ public sealed class EngineServices
     public required IShareSheet Share { get; init; }
     public IAssetPreparer Assets { get; init; } = NoAssetPreparer.Instance;
 
+    /// <summary>
+    /// Whether the game waits, at a fixed frame, for work it handed to a worker thread. A fixed-step host
+    /// waits, so its runs repeat exactly; a window never holds a frame for a worker.
+    /// </summary>
+    public bool AwaitBackgroundWork { get; init; } = true;
+
     /// <summary>How many preparation tasks of a background scene load run per frame.</summary>
     public int LoadTasksPerFrame { get; init; } = 3;
 }

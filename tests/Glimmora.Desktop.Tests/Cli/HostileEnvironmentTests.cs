@@ -22,9 +22,9 @@ public class HostileEnvironmentTests : IDisposable
     [InlineData("$GAME --headless --frames 3 --data-dir \"$DIR/bad\" 2>/dev/full", 0, null)]
     [InlineData("$GAME --headless --frames 3 --data-dir \"$(printf 'save\\377')\"", 2, "--data-dir: the folder name is not valid UTF-8")]
     [InlineData("$GAME --headless --frames 4294967296", 2, "--frames: \"4294967296\" is not a whole number from 0 to 2147483647")]
-    [InlineData("$GAME --headless --level 120", 2, "--level 120: there are 120 levels, so it must be from 0 to 119")]
-    [InlineData("$GAME --headless --level 9999", 2, "--level 9999: there are 120 levels, so it must be from 0 to 119")]
-    [InlineData("$GAME --headless --level -1", 2, "--level -1: there are 120 levels, so it must be from 0 to 119")]
+    [InlineData("$GAME --headless --level 240", 2, "--level 240: there are 240 levels, so it must be from 0 to 239")]
+    [InlineData("$GAME --headless --level 9999", 2, "--level 9999: there are 240 levels, so it must be from 0 to 239")]
+    [InlineData("$GAME --headless --level -1", 2, "--level -1: there are 240 levels, so it must be from 0 to 239")]
     [InlineData("DISPLAY=:987 $GAME --frames 3 --data-dir \"$DIR/d\"", 1, "glimmora: cannot open display \":987\"")]
     [InlineData("DISPLAY='not a display' $GAME --frames 3 --data-dir \"$DIR/d\"", 1, "glimmora: cannot open display \"not a display\"")]
     public void The_exit_code_is_what_it_should_be_and_the_message_says_why(string line, int code, string? message)

@@ -14,7 +14,7 @@ public class LevelLayoutReaderTests
     {
         IReadOnlyList<LevelLayout> levels = LevelLayoutReader.LoadAll(LevelLayoutReader.DefaultDirectory);
 
-        Assert.Equal(120, levels.Count);
+        Assert.Equal(240, levels.Count);
         for (int i = 0; i < levels.Count; i++)
         {
             Assert.Equal(i, levels[i].Index);

@@ -34,10 +34,10 @@ internal sealed class PlayFixture
 
     public static IReadOnlyList<Sprite> Pictures => ThemeArt.Get(0).Pictures;
 
-    public PlayFixture(IReadOnlyList<TileSpot> tiles, int levelNo = 0, Action<IIntStore>? prepare = null, int levelCount = 1)
+    public PlayFixture(IReadOnlyList<TileSpot> tiles, int levelNo = 0, Action<IIntStore>? prepare = null, int levelCount = 1, int seed = 11)
     {
         var layouts = Enumerable.Range(0, Math.Max(levelCount, levelNo + 1)).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", tiles)).ToList();
-        run = GameBoot.AtLevel(layouts, levelNo, seed: 11, store =>
+        run = GameBoot.AtLevel(layouts, levelNo, seed, store =>
         {
             store.SetInt(Keys.InfoShow, 1);
             prepare?.Invoke(store);

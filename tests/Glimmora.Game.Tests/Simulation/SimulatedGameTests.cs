@@ -27,7 +27,7 @@ public class SimulatedGameTests
         Assert.True(won.Won);
         Assert.InRange(won.Stars, 1, 3);
         Assert.InRange(won.Frames, 60, 2000);
-        Assert.Equal(new GameResult(false, 0, 20, Capped: true), capped);
+        Assert.Equal(new GameResult(false, 0, 20, Capped: true, FirstDeal: Glimmora.Game.Solving.Verdict.Winnable), capped);
     }
 
     [Fact]

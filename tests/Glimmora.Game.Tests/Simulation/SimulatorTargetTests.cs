@@ -21,6 +21,8 @@ public class SimulatorTargetTests
     [InlineData(45)]
     [InlineData(90)]
     [InlineData(119)]
+    [InlineData(144)]
+    [InlineData(216)]
     public void A_sampled_level_meets_its_bands_target_without_power_ups(int level)
     {
         LevelResult r = Play(level, Games, powerUps: false);
@@ -33,10 +35,11 @@ public class SimulatorTargetTests
     [Theory]
     [InlineData(45)]
     [InlineData(119)]
-    public void With_power_ups_a_hard_level_is_won_at_least_half_the_time(int level)
+    [InlineData(216)]
+    public void With_power_ups_a_hard_level_is_won_four_times_in_five(int level)
     {
-        // Fewer games: these levels sit 30 points and more above the mark with power-ups.
-        LevelResult r = Play(level, 25, powerUps: true);
+        // Fewer games: these levels sit well above the mark with power-ups.
+        LevelResult r = Play(level, 50, powerUps: true);
 
         Assert.True(r.WinRate >= DifficultyBand.WithPowerUps, $"level {level}: {100 * r.WinRate:0}% won with power-ups");
     }

@@ -82,9 +82,11 @@ public static class UiArt
     public static Sprite Badge { get; } = ArtSprite.Square("ui/badge", UiIcons.Badge, 96);
 
     /// <summary>Every interface sprite.</summary>
+    public static Sprite Stats { get; } = ArtSprite.Square("ui/stats", UiIcons.Stats, 128);
+
     public static IReadOnlyList<Sprite> All { get; } =
     [
         TileBody, TileShadow, TrayWell, Undo, Hint, Shuffle, Pause, Info, Home, Retry, Next, Close, Play, Lock,
-        Star, StarEmpty, Pointer, Sparkle, Particle, Check, Share, Rate, Exit, Ribbon, Video, Coin, Empty, Badge, Gear,
+        Star, StarEmpty, Pointer, Sparkle, Particle, Check, Share, Rate, Exit, Ribbon, Video, Coin, Empty, Badge, Gear, Stats,
     ];
 }

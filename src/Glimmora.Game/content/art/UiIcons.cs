@@ -91,6 +91,10 @@ internal static class UiIcons
     public static void Pause(VectorCanvas c) =>
         c.Fill(new VectorPath().AddRoundedRect(24, 18, 18, 64, 6).AddRoundedRect(58, 18, 18, 64, 6), White);
 
+    /// <summary>Three bars rising to the right.</summary>
+    public static void Stats(VectorCanvas c) =>
+        c.Fill(new VectorPath().AddRoundedRect(16, 56, 18, 28, 5).AddRoundedRect(41, 36, 18, 48, 5).AddRoundedRect(66, 16, 18, 68, 5), White);
+
     public static void Info(VectorCanvas c)
     {
         c.Fill(new VectorPath().AddRing(50, 50, 44, 35), White);

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Glimmora.Game.Content.Art;
+using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Level;
+using Glimmora.Game.Solving;
+using Glimmora.Platform.Device;
+
+namespace Glimmora.Bench;
+
+/// <summary>
+/// <c>survey [A-B] [deals]</c>: the solver's verdicts and times on fresh deals of each level, for tuning
+/// its budget; the benchmark gives the figure to quote.
+/// </summary>
+public static class SolverSurvey
+{
+    public static int Run(string[] args)
+    {
+        IReadOnlyList<LevelLayout> layouts = LevelLayoutReader.LoadAll(LevelDirectory());
+        int first = 0, last = layouts.Count - 1;
+        if (args.Length > 1)
+        {
+            string[] r = args[1].Split('-');
+            first = int.Parse(r[0], CultureInfo.InvariantCulture);
+            last = int.Parse(r[^1], CultureInfo.InvariantCulture);
+        }
+        int count = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 50;
+        Console.WriteLine("level tiles  won lost unknown  p50ms  p95ms  maxms  meanNodes");
+        for (int level = first; level <= last; level++)
+        {
+            LevelLayout layout = layouts[level];
+            var solver = new BoardSolver(DealOf(layout, 0));
+            var ms = new List<double>();
+            int won = 0, lost = 0, unknown = 0;
+            long nodes = 0;
+            for (int k = 0; k < count; k++)
+            {
+                SolverPosition deal = DealOf(layout, k);
+                long t0 = Stopwatch.GetTimestamp();
+                SolveResult res = solver.Solve(deal);
+                ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                nodes += res.Nodes;
+                switch (res.Verdict)
+                {
+                    case Verdict.Winnable: won++; break;
+                    case Verdict.Lost: lost++; break;
+                    default: unknown++; break;
+                }
+            }
+            ms.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{level,5} {layout.Tiles.Count,5} {won,4} {lost,4} {unknown,7} {ms[ms.Count / 2],6:0.00} {ms[(int)(ms.Count * 0.95)],6:0.00} {ms[^1],6:0.00} {nodes / count,10}"));
+        }
+        return 0;
+    }
+
+    public static string LevelDirectory()
+    {
+        for (string? dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
+            if (Directory.Exists(Path.Combine(dir, "content", "levels")))
+                return Path.Combine(dir, "content", "levels");
+        return LevelLayoutReader.DefaultDirectory;
+    }
+
+    /// <summary>The board with the most tiles; the deepest among equals.</summary>
+    public static LevelLayout Largest(IReadOnlyList<LevelLayout> layouts) =>
+        layouts.OrderByDescending(l => l.Tiles.Count).ThenByDescending(l => l.Tiles.Select(t => t.LayerNum).Distinct().Count()).ThenBy(l => l.Index).First();
+
+    /// <summary>Deal <paramref name="k"/> of a level, drawn as the game draws, from the first theme's pictures.</summary>
+    public static SolverPosition DealOf(LevelLayout layout, int k)
+    {
+        int n = layout.Tiles.Count;
+        int[] ids = Dealer.DealIds(n, ThemeStyles.All[0].Pictures.Count, new SeededRandom(k));
+        return SolverPosition.Deal(
+            layout.Tiles.Select(t => new Vector3(t.X, t.Y, t.Z)).ToArray(),
+            layout.Tiles.Select(t => t.LayerNum).ToArray(),
+            ids);
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Glimmora.Game.Level;
+using Glimmora.Game.Simulation;
+
+namespace Glimmora.Game.Solving;
+
+/// <summary>
+/// Looks for a line that empties the board without power-ups, knowing every picture, within a budget
+/// of positions. A depth-first search: tiles that clear a triple or make a pair come first, then those
+/// that open the most tiles below; positions found lost are remembered, so a lost deal is proved once
+/// each reachable position has failed. The answer depends only on the position and the budget, never
+/// on the clock, so a seed deals the same board on every machine.
+/// </summary>
+public sealed class BoardSolver
+{
+    /// <summary>
+    /// Positions one search may look at: the largest board settles or gives up inside it in about
+    /// 30 ms on one core at the 95th percentile of deals (see the solver benchmark).
+    /// </summary>
+    public const int DefaultBudget = 20_000;
+
+    private readonly PlayerBoard board;
+    private readonly int n;
+    private readonly ulong[] zobrist;
+    private int[] picture = Array.Empty<int>();
+    private readonly bool[] onBoard;
+    private readonly int[] coverCount;
+    private int[] tray = Array.Empty<int>();
+    private int[] open = Array.Empty<int>();
+    private readonly int[][] candidates;
+    private readonly int[][] scores;
+    private readonly HashSet<ulong> failed = new();
+    private int trayTotal, remaining, nodes, budget;
+    private ulong hash;
+    private bool exhausted;
+
+    /// <summary>A solver for boards of these tiles; the cover graph is built once and reused for every position.</summary>
+    public BoardSolver(IReadOnlyList<Vector3> positions, IReadOnlyList<int> layers)
+    {
+        n = positions.Count;
+        board = new PlayerBoard(Enumerable.Range(0, n).Select(i => (positions[i], layers[i])).ToList());
+        zobrist = new ulong[n];
+        ulong s = 0x9E3779B97F4A7C15UL;
+        for (int i = 0; i < n; i++)
+        {
+            s += 0x9E3779B97F4A7C15UL;
+            ulong z = s;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            zobrist[i] = z ^ (z >> 31);
+        }
+        onBoard = new bool[n];
+        coverCount = new int[n];
+        candidates = new int[n + 1][];
+        scores = new int[n + 1][];
+    }
+
+    public BoardSolver(SolverPosition position) : this(position.Positions, position.Layers) { }
+
+    /// <summary>Tiles of the board this solver was made for.</summary>
+    public int Count => n;
+
+    /// <summary>Settles <paramref name="position"/>, whose tiles must be those this solver was made for.</summary>
+    public SolveResult Solve(SolverPosition position, int budget = DefaultBudget)
+    {
+        if (position.Count != n)
+            throw new ArgumentException($"the position has {position.Count} tiles, the solver's board {n}");
+        Load(position);
+        this.budget = budget;
+        nodes = 0;
+        exhausted = false;
+        failed.Clear();
+        if (!CanEmpty())
+            return new SolveResult(Verdict.Lost, 0);
+        bool won = Search(0);
+        return new SolveResult(won ? Verdict.Winnable : exhausted ? Verdict.Unknown : Verdict.Lost, nodes);
+    }
+
+    /// <summary>Settles one position with a solver of its own.</summary>
+    public static SolveResult SolveOnce(SolverPosition position, int budget = DefaultBudget) =>
+        new BoardSolver(position).Solve(position, budget);
+
+    private void Load(SolverPosition position)
+    {
+        int pictures = 1;
+        foreach (int p in position.Pictures)
+            pictures = Math.Max(pictures, p + 1);
+        foreach (int p in position.Tray)
+            pictures = Math.Max(pictures, p + 1);
+        picture = position.Pictures;
+        tray = new int[pictures];
+        open = new int[pictures];
+        trayTotal = 0;
+        foreach (int p in position.Tray)
+            tray[p]++;
+        for (int p = 0; p < pictures; p++)
+        {
+            tray[p] %= 3;
+            trayTotal += tray[p];
+        }
+        remaining = 0;
+        hash = 0;
+        for (int t = 0; t < n; t++)
+        {
+            onBoard[t] = position.OnBoard[t];
+            if (onBoard[t])
+                remaining++;
+            else
+                hash ^= zobrist[t];
+        }
+        for (int t = 0; t < n; t++)
+        {
+            int c = 0;
+            foreach (int a in board.Above[t])
+                if (onBoard[a])
+                    c++;
+            coverCount[t] = c;
+        }
+    }
+
+    // Every picture's tiles left in play must come to a whole number of triples, or the board can never empty.
+    private bool CanEmpty()
+    {
+        if (trayTotal >= PickPlanner.TraySize)
+            return false;
+        var left = (int[])tray.Clone();
+        for (int t = 0; t < n; t++)
+            if (onBoard[t])
+                left[picture[t]]++;
+        return left.All(c => c % 3 == 0);
+    }
+
+    private bool Search(int depth)
+    {
+        if (remaining == 0)
+            return true;
+        if (++nodes > budget)
+        {
+            exhausted = true;
+            return false;
+        }
+        if (failed.Contains(hash))
+            return false;
+
+        int[] cand = candidates[depth] ??= new int[n];
+        int[] score = scores[depth] ??= new int[n];
+        int count = Gather(cand, score);
+        for (int k = 0; k < count; k++)
+        {
+            int t = cand[k];
+            int p = picture[t];
+            int before = tray[p];
+            tray[p]++;
+            trayTotal++;
+            if (tray[p] == 3)
+            {
+                tray[p] = 0;
+                trayTotal -= 3;
+            }
+            else if (trayTotal >= PickPlanner.TraySize)
+            {
+                tray[p] = before;
+                trayTotal--;
+                continue;
+            }
+            Remove(t);
+            bool won = Search(depth + 1);
+            Restore(t);
+            trayTotal += before - tray[p];
+            tray[p] = before;
+            if (won)
+                return true;
+            if (exhausted)
+                return false;
+        }
+        failed.Add(hash);
+        return false;
+    }
+
+    /// <summary>The open tiles, best first; ties keep board order, so the search is the same every run.</summary>
+    private int Gather(int[] cand, int[] score)
+    {
+        Array.Clear(open);
+        int count = 0;
+        for (int t = 0; t < n; t++)
+        {
+            if (onBoard[t] && coverCount[t] == 0)
+            {
+                cand[count++] = t;
+                open[picture[t]]++;
+            }
+        }
+        for (int k = 0; k < count; k++)
+        {
+            int t = cand[k];
+            int p = picture[t];
+            int s;
+            if (tray[p] == 2) s = 10_000;
+            else if (tray[p] == 1 && open[p] >= 2) s = 6_000;
+            else if (tray[p] == 0 && open[p] >= 3) s = 5_000;
+            else if (tray[p] == 1) s = 3_000;
+            else s = 1_000 - 150 * trayTotal;
+            foreach (int b in board.Below[t])
+            {
+                if (onBoard[b] && coverCount[b] == 1)
+                {
+                    s += 40;
+                    if (tray[picture[b]] > 0 || (tray[p] == 0 && picture[b] == p))
+                        s += 60;
+                }
+            }
+            score[k] = s;
+        }
+        // Insertion sort: the lists are short, and it is stable.
+        for (int i = 1; i < count; i++)
+        {
+            int t = cand[i], s = score[i], j = i - 1;
+            while (j >= 0 && score[j] < s)
+            {
+                cand[j + 1] = cand[j];
+                score[j + 1] = score[j];
+                j--;
+            }
+            cand[j + 1] = t;
+            score[j + 1] = s;
+        }
+        return count;
+    }
+
+    private void Remove(int t)
+    {
+        onBoard[t] = false;
+        remaining--;
+        hash ^= zobrist[t];
+        foreach (int b in board.Below[t])
+            coverCount[b]--;
+    }
+
+    private void Restore(int t)
+    {
+        onBoard[t] = true;
+        remaining++;
+        hash ^= zobrist[t];
+        foreach (int b in board.Below[t])
+            coverCount[b]++;
+    }
+}
