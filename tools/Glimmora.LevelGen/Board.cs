@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimmora.Game.Content.Levels;
 
 namespace Glimmora.LevelGen;
@@ -53,13 +54,22 @@ internal sealed class Board
         return spots;
     }
 
-    /// <summary>Tiles that start covered by a higher one; on this grid overlap means at most a half-step apart.</summary>
+    /// <summary>
+    /// Whether the cell on layer <paramref name="upper"/> lies on the one on layer <paramref name="lower"/>, by the
+    /// game's own cover rule (layers here count from the bottom, the game's from the top).
+    /// </summary>
+    private bool Covers(int upper, Cell u, int lower, Cell c) =>
+        BoardRules.Covers(At(u), Layers.Count - 1 - upper, At(c), Layers.Count - 1 - lower);
+
+    private static Vector3 At(Cell c) => new((float)(c.I * Step), (float)(c.J * Step), 0);
+
+    /// <summary>Tiles that start covered by a higher one.</summary>
     public int CoveredCount()
     {
         int covered = 0;
         for (int k = 0; k < Layers.Count; k++)
             foreach (Cell c in Layers[k])
-                if (Layers.Skip(k + 1).Any(l => l.Any(u => Math.Abs(u.I - c.I) <= 1 && Math.Abs(u.J - c.J) <= 1)))
+                if (Enumerable.Range(k + 1, Layers.Count - k - 1).Any(u => Layers[u].Any(o => Covers(u, o, k, c))))
                     covered++;
         return covered;
     }
@@ -77,7 +87,7 @@ internal sealed class Board
                 var set = new HashSet<(int, Cell)>();
                 for (int u = k + 1; u < Layers.Count; u++)
                     foreach (Cell o in Layers[u])
-                        if (Math.Abs(o.I - c.I) <= 1 && Math.Abs(o.J - c.J) <= 1 && set.Add((u, o)))
+                        if (Covers(u, o, k, c) && set.Add((u, o)))
                             set.UnionWith(above[(u, o)]);
                 above[(k, c)] = set;
                 deepest = Math.Max(deepest, set.Count);
