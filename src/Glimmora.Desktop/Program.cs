@@ -46,7 +46,13 @@ public static class Program
     }
 
     /// <summary>Runs a sub-command: "simulate" is the game's level simulator.</summary>
-    private static int RunCommand(CommandLineOptions options) => Glimmora.Game.Simulation.Simulator.Run(options);
+    private static int RunCommand(CommandLineOptions options)
+    {
+        // Hook for "stress" (random play with invariants); moves into the sub-command table with it.
+        if (options.Command == "stress")
+            return Glimmora.Game.Stress.Stress.Run(options.CommandArgs);
+        return Glimmora.Game.Simulation.Simulator.Run(options);
+    }
 
     private static string Version
     {

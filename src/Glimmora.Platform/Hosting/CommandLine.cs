@@ -12,7 +12,7 @@ public static class CommandLine
         {
             o.Command = args[0];
             o.CommandArgs.AddRange(args.Skip(1));
-            if (o.Command != "simulate")
+            if (o.Command is not ("simulate" or "stress"))
                 throw new CommandLineException($"unknown command \"{o.Command}\"");
             return o;
         }
