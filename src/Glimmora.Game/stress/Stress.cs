@@ -23,6 +23,8 @@ public static class Stress
     /// <summary>Runs the command; 0 when every invariant held, 1 when one broke, 2 on bad arguments.</summary>
     public static int Run(IReadOnlyList<string> args)
     {
+        if (args is ["--store-writes", string dir])
+            return StoreWriteLoop.Run(dir);
         StressOptions o;
         try
         {
