@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Platform.Automation;
 using Glimmora.Platform.Hosting;
@@ -36,6 +37,8 @@ public static class Stress
             Console.Error.WriteLine(StressOptions.Usage);
             return 2;
         }
+        if (WithoutBackgroundCollections(args) is { } code)
+            return code;
         IReadOnlyList<LevelLayout> layouts;
         try
         {
@@ -63,6 +66,39 @@ public static class Stress
         Console.WriteLine("  " + r.Start.CommandLine("stress.script", "$(mktemp -d)"));
         Console.WriteLine(r.Script);
         return 1;
+    }
+
+    private const string ChildMark = "GLIMMORA_STRESS_CHILD";
+
+    /// <summary>
+    /// Games on many threads allocate fast, and the game's background collections make every
+    /// thread wait on them: about half the rate. The setting is read only at start, and the game
+    /// itself keeps it, so the run starts itself again without them; null when this is that run.
+    /// </summary>
+    private static int? WithoutBackgroundCollections(IReadOnlyList<string> args)
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.Interactive || Environment.GetEnvironmentVariable(ChildMark) != null
+            || Environment.ProcessPath is not { } exe)
+            return null;
+        var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
+        string[] own = Environment.GetCommandLineArgs();
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet" && own.Length > 0)
+            psi.ArgumentList.Add(own[0]);
+        psi.ArgumentList.Add("stress");
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        psi.Environment["DOTNET_gcConcurrent"] = "0";
+        psi.Environment[ChildMark] = "1";
+        try
+        {
+            using Process child = Process.Start(psi)!;
+            child.WaitForExit();
+            return child.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
     }
 
     /// <summary>Plays games on <c>Jobs</c> threads until their events reach the total, the time is up or a rule breaks.</summary>

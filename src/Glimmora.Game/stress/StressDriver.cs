@@ -2,7 +2,6 @@ using System.Globalization;
 using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
-using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
@@ -31,7 +30,6 @@ internal sealed class StressDriver
 
     private readonly Random random;
     private readonly int levelCount;
-    private readonly List<RenderItem> reachable = new();
     private readonly List<string> lines = new();
     private int idle = 1;
     private bool focused = true;
@@ -81,11 +79,11 @@ internal sealed class StressDriver
             return lines;
         }
         int roll = random.Next(100);
-        int count = roll < 25 ? random.Next(2, 5) : 1;
+        int count = roll < 35 ? random.Next(2, 5) : 1;
         for (int i = 0; i < count; i++)
             Choose(engine);
         // Now and then let the game run on its own: clears, the game-over second, idle prompts.
-        idle = random.Next(100) < 8 ? random.Next(1, 31) : 0;
+        idle = random.Next(100) < 6 ? random.Next(1, 31) : 0;
         return lines;
     }
 
@@ -112,25 +110,22 @@ internal sealed class StressDriver
     }
 
     /// <summary>
-    /// Mostly a random active control, pressed at its centre whatever lies over it (a player's
-    /// miss-click on a covered tile); now and then one of those a press would reach, which costs
-    /// a hit test per control.
+    /// A random active control, preferring one a press at its centre would reach (a few tries, a
+    /// hit test each); else the last one tried, pressed whatever lies over it, as a player's
+    /// miss-click on a covered tile.
     /// </summary>
     private void PressReachable(Engine engine)
     {
-        if (random.Next(10) != 0 && RandomControl(engine) is { } control)
+        GameObject? tried = null;
+        for (int i = 0; i < 3; i++)
         {
-            lines.Add(Press(engine, control));
-            return;
+            if (RandomControl(engine) is not { } control)
+                break;
+            tried = control;
+            if (engine.Reaches(control))
+                break;
         }
-        engine.ReachableControls(reachable);
-        if (reachable.Count == 0)
-        {
-            lines.Add("press 0 0");
-            return;
-        }
-        RenderItem item = reachable[random.Next(reachable.Count)];
-        lines.Add(Press(engine, item.Object));
+        lines.Add(tried != null ? Press(engine, tried) : "press 0 0");
     }
 
     private readonly List<GameObject> controls = new();
