@@ -27,7 +27,7 @@ internal sealed class StressChecks
         "stocks: a stock within 0 to 3 stays within 0 to 3",
         "UnlockLevel never decreases",
         "time scale: 0 exactly while the refill panel shows, 1 in the menu",
-        "timer fill: within 0 to 0.91, above 0.91 only in the frame of a bonus, by one bonus at most",
+        "timer fill: within 0 to 0.91, above it only by the bonus of a triple in that frame, on what the cap left",
         "win: a board that has emptied shows the level-complete panel by the next frame",
     };
 
@@ -223,9 +223,13 @@ internal sealed class StressChecks
         lastFill = fill;
         if (fill is < 0 or > 1 || float.IsNaN(fill))
             return $"timer fill: {Num(fill)}";
+        // A bonus lands after the frame's cap, so above the cap the fill is what the cap left
+        // (the last fill, at most 0.91, less perhaps a countdown step) plus one bonus, and
+        // nothing else; two triples in a row can keep it above for two frames.
         const float cap = GamaManager.TimerStartFill + 1e-6f;
         float bonus = GamaManager.BonusSpan * GamaManager.BonusShare;
-        if (fill > cap && (last > cap || fill > last + bonus + Near))
+        float raised = Math.Min(last, GamaManager.TimerStartFill) + bonus;
+        if (fill > cap && (fill > raised + Near || fill < raised - GamaManager.CountdownStep - Near))
             return $"timer fill: {Num(fill)} after {Num(last)}";
         return null;
     }
