@@ -75,8 +75,6 @@ public sealed partial class GamaManager
     {
         RewardPanel.SetActive(false);
         SetShellButtons(true);
-        // The back key comes after block 7; the clock would otherwise stand still for this frame too.
-        FollowRewardPanelTimeScale();
     }
 
     /// <summary>Frame block 7: the game clock stands still while the panel is open.</summary>

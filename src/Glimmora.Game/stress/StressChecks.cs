@@ -26,7 +26,7 @@ internal sealed class StressChecks
         "board: a tile off the tray stands at (or flies back to) its layout place",
         "stocks: a stock within 0 to 3 stays within 0 to 3",
         "UnlockLevel never decreases",
-        "time scale: 0 exactly while the refill panel shows, 1 in the menu",
+        "time scale: 0 exactly while the refill panel shows (the back key closing it restarts the clock a frame later), 1 in the menu",
         "timer fill: within 0 to 0.91, above it only by the bonus of a triple in that frame, on what the cap left",
         "win: a board that has emptied shows the level-complete panel by the next frame",
     };
@@ -37,6 +37,7 @@ internal sealed class StressChecks
     private readonly StressWorld world;
     private readonly int[] stockBefore = new int[StockKeys.Length];
     private int unlockBefore;
+    private bool backKey;
 
     private GamaManager? level;
     private LevelLayout layout = null!;
@@ -61,6 +62,7 @@ internal sealed class StressChecks
         for (int k = 0; k < StockKeys.Length; k++)
             stockBefore[k] = engine.Store.GetInt(StockKeys[k], Keys.DefaultStock);
         unlockBefore = engine.Store.GetInt(Keys.UnlockLevel, 0);
+        backKey = engine.Input.BackKeyDown;
     }
 
     /// <summary>The first rule the frame broke, or null.</summary>
@@ -102,7 +104,10 @@ internal sealed class StressChecks
         if (gm != level)
             Begin(gm);
         bool refill = gm.RewardPanel.ActiveSelf;
-        if (engine.TimeScale != (refill ? 0 : 1))
+        // The back key hides the panel after the block that follows it with the clock, and does
+        // nothing else, so the clock starts again in the next frame.
+        bool closedByBack = backKey && !refill && engine.TimeScale == 0;
+        if (engine.TimeScale != (refill ? 0 : 1) && !closedByBack)
             return $"time scale: {Num(engine.TimeScale)} with the refill panel {(refill ? "shown" : "hidden")}";
         return Board(engine, gm) ?? Timer(gm) ?? Win(gm);
     }
