@@ -9,5 +9,6 @@ public static class GameCommands
     public static IReadOnlyList<SubCommand> All { get; } =
     [
         new("simulate", "simulate --levels A-B --games N --seed S [--powerups]", Simulator.Run),
+        new("stress", "stress --events N --seed S [--minutes M]", Stress.Stress.Run),
     ];
 }

@@ -23,9 +23,10 @@ public sealed partial class GamaManager
         isMove = true;
         GameObject tile = Engine.SelectedObject!;
         ClickButtonObj = tile;
-        UndoObjectPos.Add(tile.Position);
-        UndoObject.Add(tile);
         PrefabButton picked = tile.GetComponent<PrefabButton>()!;
+        // Not where it is now: a tile picked again while an undo flies it back is still mid-flight.
+        UndoObjectPos.Add(picked.BoardPlace);
+        UndoObject.Add(tile);
         picked.isClick = true;
         tile.GetComponent<Button>()!.Interactable = false;
         StartCoroutine(BtnClickDelay());

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
@@ -29,11 +30,16 @@ public sealed class PrefabButton : Component
     public bool IsCanClick;
     public int LayerNum;
 
+    /// <summary>Where the tile stands on the board: the layout's place, where an undo sends it back.</summary>
+    public Vector3 BoardPlace { get; private set; }
+
     private Button button = null!;
     private GameObject shade = null!;
 
     public override void Awake()
     {
+        // Tiles are built at their layout place and never move on the board (a shuffle swaps pictures).
+        BoardPlace = GameObject.Position;
         button = GameObject.Require<Button>();
         shade = TileParts.Shade(GameObject);
     }

@@ -25,12 +25,12 @@ public sealed partial class GamaManager
             SetAllTileButtons(true);
             EndTutorial(Undo);
         }
-        else if (UndoObject.Count > 0)
+        else if (CanTakeBack())
         {
             UndoCounter = stock - 1;
             Engine.Store.SetInt(Keys.UndoCount, UndoCounter);
         }
-        if (UndoObject.Count == 0)
+        if (!CanTakeBack())
             return;
         PlayRecords.CountPowerUp(Engine.Store);
         ForgetWayCheck();
@@ -46,6 +46,12 @@ public sealed partial class GamaManager
         ShowMirror(UndoCounter, UndoText, Undo);
         tempMove = true;
     }
+
+    /// <summary>
+    /// The last pick can go back unless its triple is already clearing: that tile is gone in a
+    /// moment whatever undo does, so such a press is refused as on an empty stack, and not charged.
+    /// </summary>
+    private bool CanTakeBack() => UndoObject.Count > 0 && !leaving.Contains(UndoObject[^1]);
 
     public IEnumerator<Wait> DelayMove()
     {

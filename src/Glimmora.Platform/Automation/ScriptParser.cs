@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Glimmora.Platform.Input;
 
 namespace Glimmora.Platform.Automation;
@@ -25,6 +26,7 @@ public static class ScriptParser
             string Fail(string why) => throw new ScriptException($"{fileName}:{lineNo}: {why}", 2);
             string Rest() => parts.Length >= 2 ? line[(line.IndexOf(parts[0], StringComparison.Ordinal) + parts[0].Length)..].Trim() : Fail($"\"{verb}\" needs an argument");
             int Int(string s) => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : int.Parse(Fail($"\"{s}\" is not a whole number"));
+            float Float(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : float.Parse(Fail($"\"{s}\" is not a number"));
             switch (verb)
             {
                 case "wait":
@@ -34,6 +36,10 @@ public static class ScriptParser
                     break;
                 case "click":
                     commands.Add(new ScriptCommand(lineNo, ScriptVerb.Click, Rest()));
+                    break;
+                case "press":
+                    if (parts.Length != 3) Fail("press needs X Y, in world units");
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Press, Point: new Vector2(Float(parts[1]), Float(parts[2]))));
                     break;
                 case "key":
                     if (!KeyPress.TryParse(Rest(), out KeyPress key))

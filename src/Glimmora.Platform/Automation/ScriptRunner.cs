@@ -93,6 +93,9 @@ public sealed class ScriptRunner
                         ?? throw new ScriptException($"{fileName}:{c.Line}: no active object named \"{c.Argument}\"", 3);
                     engine.Input.AddPress(engine.DrawnCenter(target));
                     break;
+                case ScriptVerb.Press:
+                    engine.Input.AddPress(c.Point);
+                    break;
                 case ScriptVerb.Key:
                     // Escape is the back key, as it is in the window.
                     if (c.Key.Key == Key.Escape)

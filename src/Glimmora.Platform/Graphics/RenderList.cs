@@ -24,7 +24,7 @@ public sealed class RenderList
         Count = 0;
         foreach (GameObject root in roots)
             Visit(root, DrawTransform.Identity, 1f, 0, false, default, default);
-        items.AsSpan(0, Count).Sort(order);
+        SortByLayer();
     }
 
     public void Build(IReadOnlyList<GameObject> persistent, IReadOnlyList<GameObject> scene)
@@ -34,7 +34,51 @@ public sealed class RenderList
             Visit(persistent[i], DrawTransform.Identity, 1f, 0, false, default, default);
         for (int i = 0; i < scene.Count; i++)
             Visit(scene[i], DrawTransform.Identity, 1f, 0, false, default, default);
-        items.AsSpan(0, Count).Sort(order);
+        SortByLayer();
+    }
+
+    private RenderItem[] spare = new RenderItem[256];
+    private readonly List<int> layers = new();
+    private int[] starts = new int[16];
+
+    /// <summary>
+    /// Items are visited in scene order, so their sequence already rises: a stable sort on the layer
+    /// alone gives the drawing order. There are only a few layers, so the items are dealt into them
+    /// in one pass; hit tests build this list for every press, and a comparison sort cost the most.
+    /// </summary>
+    private void SortByLayer()
+    {
+        Span<RenderItem> span = items.AsSpan(0, Count);
+        layers.Clear();
+        bool sorted = true;
+        for (int i = 0; i < span.Length; i++)
+        {
+            int layer = span[i].Layer;
+            if (i > 0 && layer < span[i - 1].Layer)
+                sorted = false;
+            if (!layers.Contains(layer))
+            {
+                if (layers.Count == starts.Length)
+                {
+                    span.Sort(order);
+                    return;
+                }
+                layers.Add(layer);
+            }
+        }
+        if (sorted)
+            return;
+        layers.Sort();
+        Array.Clear(starts);
+        for (int i = 0; i < span.Length; i++)
+            starts[layers.IndexOf(span[i].Layer)]++;
+        for (int k = 0, at = 0; k < layers.Count; k++)
+            (starts[k], at) = (at, at + starts[k]);
+        if (spare.Length < items.Length)
+            spare = new RenderItem[items.Length];
+        for (int i = 0; i < span.Length; i++)
+            spare[starts[layers.IndexOf(span[i].Layer)]++] = span[i];
+        (items, spare) = (spare, items);
     }
 
     private void Visit(GameObject o, DrawTransform parent, float parentAlpha, int layer, bool clipped, Vector2 clipMin, Vector2 clipMax)

@@ -15,6 +15,8 @@ public sealed partial class Engine
         {
             hitList.Build(persistent, Scene.roots);
             GameObject? hit = hitList.HitTest(presses[i]);
+            if (hit != null && LeftBehind(hit))
+                continue;
             if (hit?.GetComponent<Button>() is { } button && button.Interactable && button.Enabled)
             {
                 SelectedObject = hit;
@@ -27,7 +29,7 @@ public sealed partial class Engine
         for (int i = 0; i < pressesNow.Count; i++)
         {
             GameObject o = pressesNow[i];
-            if (!o.Exists || !o.ActiveInHierarchy)
+            if (!o.Exists || !o.ActiveInHierarchy || LeftBehind(o))
                 continue;
             hitList.Build(persistent, Scene.roots);
             if (hitList.HitTest(DrawnCenterIn(hitList, o)) == o && o.GetComponent<Button>() is { Interactable: true, Enabled: true } button)
@@ -38,6 +40,12 @@ public sealed partial class Engine
         }
         pressesNow.Clear();
     }
+
+    /// <summary>
+    /// Once a press has asked to leave the scene, later presses of the same frame reach only what
+    /// outlives it: the scene is as good as gone, and a panel opened on it would pass its state on.
+    /// </summary>
+    private bool LeftBehind(GameObject o) => pendingScene != null && o.Root == sceneRoot;
 
     /// <summary>Whether a press at the object's drawn centre now would reach it and press it.</summary>
     public bool CanPress(GameObject o) =>

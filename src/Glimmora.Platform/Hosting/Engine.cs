@@ -397,6 +397,9 @@ public sealed partial class Engine
 
     // ---- scenes ----
 
+    /// <summary>A scene change is due at the end of this frame.</summary>
+    public bool LeavingScene => pendingScene != null;
+
     /// <summary>Replaces the current scene at the end of this frame.</summary>
     public void LoadScene(string name)
     {
@@ -456,6 +459,8 @@ public sealed partial class Engine
             asyncLoad = null;
         SelectedObject = null;
         Focus = null;
+        // A scene that stopped the clock (an open refill panel) takes that reason with it when it goes.
+        Clock.TimeScale = 1;
         Scene = new GameScene(name);
         sceneRoot = new SceneRoot(Scene.roots);
         var roots = def.Build().ToList();

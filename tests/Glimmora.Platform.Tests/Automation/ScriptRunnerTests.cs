@@ -72,6 +72,9 @@ public class ScriptRunnerTests : IDisposable
             wait 2
             click CountButton   # a second press
             wait 1
+            press 0.5 -0.25     # on the button, off its centre
+            press 2.5 4         # on nothing
+            wait 1
             dump {dump}
             quit
             """);
@@ -79,9 +82,9 @@ public class ScriptRunnerTests : IDisposable
         Assert.Equal(5, game.StoreReadAtStart);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
         JsonElement root = doc.RootElement;
-        Assert.Equal(3, root.GetProperty("frame").GetInt32());
+        Assert.Equal(4, root.GetProperty("frame").GetInt32());
         Assert.Equal("Counter", root.GetProperty("scene").GetString());
-        Assert.Equal(2, root.GetProperty("store").GetProperty("Count").GetInt32());
+        Assert.Equal(3, root.GetProperty("store").GetProperty("Count").GetInt32());
         Assert.Equal(1, root.GetProperty("store").GetProperty("Back").GetInt32());
         Assert.Equal(42, root.GetProperty("state").GetProperty("answer").GetInt32());
         JsonElement button = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "CountButton");
@@ -156,6 +159,9 @@ public class ScriptRunnerTests : IDisposable
     [InlineData("key ctrl+ctrl+x", "unknown key")]
     [InlineData("key", "needs an argument")]
     [InlineData("focus maybe", "lost or gained")]
+    [InlineData("press 1", "X Y")]
+    [InlineData("press 1 down", "not a number")]
+    [InlineData("press NaN 0", "not a number")]
     public void A_bad_line_is_refused_with_its_line_number(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line, "bad.script"));

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Globalization;
+using Glimmora.Game.Content.Levels;
+using Glimmora.Platform.Automation;
+using Glimmora.Platform.Hosting;
+
+namespace Glimmora.Game.Stress;
+
+/// <summary>
+/// <c>glimmora stress</c>: random play at scale. Games run headless on threads of this process, one
+/// game to a thread, each checked after every frame; the first broken rule stops the run with its
+/// seed, its frame and a shrunk script that replays it.
+/// </summary>
+public static class Stress
+{
+    /// <summary>What a run found; <see cref="Script"/> is set when a rule broke.</summary>
+    public sealed record Report(long Events, long Frames, int Games, TimeSpan Elapsed, StressFailure? Failure = null,
+        StressStart? Start = null, string? Script = null, int ShrunkEvents = 0, int Replays = 0, bool Reproduced = false)
+    {
+        public double EventsPerSecond => Events / Math.Max(Elapsed.TotalSeconds, 1e-9);
+    }
+
+    /// <summary>Runs the command; 0 when every invariant held, 1 when one broke, 2 on bad arguments.</summary>
+    public static int Run(IReadOnlyList<string> args)
+    {
+        if (args is ["--store-writes", string dir])
+            return StoreWriteLoop.Run(dir);
+        StressOptions o;
+        try
+        {
+            o = StressOptions.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"glimmora {e.Message}");
+            Console.Error.WriteLine(StressOptions.Usage);
+            return 2;
+        }
+        IReadOnlyList<LevelLayout> layouts;
+        try
+        {
+            layouts = LevelLayoutReader.LoadAll(LevelLayoutReader.DefaultDirectory);
+        }
+        catch (Exception e) when (e is LevelFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"glimmora stress: {e.Message}");
+            return 1;
+        }
+        Report r = Play(new StressWorld(layouts), o, progress: line => Console.Error.WriteLine(line));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"stress: {r.Events} events, {r.Frames} frames, {r.Games} games on {o.Jobs} threads in {r.Elapsed.TotalSeconds:0.0} s: {r.EventsPerSecond:0} events a second"));
+        if (r.Failure is not { } f)
+        {
+            Console.WriteLine("stress: every invariant held after every frame:");
+            foreach (string name in StressChecks.Names)
+                Console.WriteLine("  " + name);
+            return 0;
+        }
+        Console.WriteLine($"stress: \"{f.Invariant}\" broke in game seed {r.Start!.Seed} at frame {f.Frame}: {f.Detail}");
+        Console.WriteLine(r.Reproduced
+            ? $"stress: shrunk to {r.ShrunkEvents} events in {r.Replays} replays; save the script below and run"
+            : "stress: the events did not break it again when replayed; the script below is the game as it ran");
+        Console.WriteLine("  " + r.Start.CommandLine("stress.script", "$(mktemp -d)"));
+        Console.WriteLine(r.Script);
+        return 1;
+    }
+
+    /// <summary>Plays games on <c>Jobs</c> threads until their events reach the total, the time is up or a rule breaks.</summary>
+    public static Report Play(StressWorld world, StressOptions o, Action<string>? progress = null)
+    {
+        var clock = Stopwatch.StartNew();
+        TimeSpan? limit = o.Minutes is { } m ? TimeSpan.FromMinutes(m) : null;
+        var gate = new object();
+        long claimed = 0, events = 0, frames = 0;
+        int nextGame = 0, games = 0;
+        (StressFailure Failure, StressStart Start, List<StressEvent> Events)? broken = null;
+        Exception? crash = null;
+        int stopped = 0;
+        bool Stop() => Volatile.Read(ref stopped) != 0 || (limit is { } l && clock.Elapsed > l);
+        TimeSpan lastNote = TimeSpan.Zero;
+
+        var workers = new Thread[o.Jobs];
+        for (int j = 0; j < workers.Length; j++)
+        {
+            workers[j] = new Thread(() =>
+            {
+                try
+                {
+                    while (!Stop())
+                    {
+                        int game, budget;
+                        lock (gate)
+                        {
+                            if (claimed >= o.Events)
+                                return;
+                            game = nextGame++;
+                            budget = (int)Math.Min(BudgetFor(o.Seed, game), o.Events - claimed);
+                            claimed += budget;
+                        }
+                        StressGame.Outcome r = StressGame.Random(world, SeedFor(o.Seed, game), budget, Stop, out StressStart start);
+                        lock (gate)
+                        {
+                            // A game that ended early (the player quit) hands its unused events back.
+                            claimed -= budget - r.EventCount;
+                            events += r.EventCount;
+                            frames += r.Frames;
+                            games++;
+                            if (r.Failure != null && broken == null)
+                            {
+                                broken = (r.Failure, start, r.Events);
+                                Volatile.Write(ref stopped, 1);
+                            }
+                            if (progress != null && clock.Elapsed - lastNote > TimeSpan.FromSeconds(10))
+                            {
+                                lastNote = clock.Elapsed;
+                                progress(string.Create(CultureInfo.InvariantCulture,
+                                    $"stress: {events} events, {games} games, {events / clock.Elapsed.TotalSeconds:0} events a second"));
+                            }
+                        }
+                    }
+                }
+                catch (Exception e)
+                {
+                    lock (gate)
+                        crash ??= e;
+                }
+            }) { Name = "stress " + j, IsBackground = true };
+            workers[j].Start();
+        }
+        foreach (Thread t in workers)
+            t.Join();
+        TimeSpan elapsed = clock.Elapsed;
+        if (crash != null)
+            throw new InvalidOperationException($"the stress run itself failed: {crash.Message}", crash);
+        if (broken is not { } b)
+            return new Report(events, frames, games, elapsed);
+
+        progress?.Invoke($"stress: \"{b.Failure.Invariant}\" broke at frame {b.Failure.Frame}; shrinking {b.Events.Count} events");
+        StressShrinker.Result s = StressShrinker.Shrink(world, b.Start, b.Events, b.Failure, TimeSpan.FromMinutes(2));
+        string script = StressShrinker.Script(b.Start, s.Events, s.Failure);
+        bool replays = s.Reproduced && StressGame.ReplayScript(world, b.Start, script, s.Failure.Frame + 2)?.Invariant == b.Failure.Invariant;
+        return new Report(events, frames, games, elapsed, s.Failure, b.Start, script, s.Events.Count, s.Replays, replays);
+    }
+
+    /// <summary>The seed of game <paramref name="game"/> of a run: the same run seed gives the same games.</summary>
+    public static int SeedFor(int seed, int game) => (int)Mix((uint)seed * 0x9E3779B1u ^ (uint)game * 0x85EBCA77u);
+
+    private static int BudgetFor(int seed, int game) => 50 + (int)(Mix((uint)SeedFor(seed, game) ^ 0xA5A5A5A5u) % 1500);
+
+    private static uint Mix(uint h)
+    {
+        h ^= h >> 16; h *= 0x7FEB352Du;
+        h ^= h >> 15; h *= 0x846CA68Bu;
+        return h ^ (h >> 16);
+    }
+}
