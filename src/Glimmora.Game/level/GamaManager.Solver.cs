@@ -87,7 +87,11 @@ public sealed partial class GamaManager
             return;
         wayCheckKey = position.Key();
         wayCheckDue = Engine.Clock.FrameCount + WayCheckFrames;
-        wayCheck = Task.Run(() => BoardSolver.SolveOnce(position));
+        // A fixed-step host waits for the answer anyway: worked out here, it costs no worker thread,
+        // which the simulator's and the stress run's many games would all queue for.
+        wayCheck = Engine.AwaitBackgroundWork
+            ? Task.FromResult(BoardSolver.SolveOnce(position))
+            : Task.Run(() => BoardSolver.SolveOnce(position));
     }
 
     /// <summary>Undo and shuffle change the position: an answer on the old one is no longer news.</summary>
