@@ -14,6 +14,8 @@ internal sealed class WindowGame : IDisposable
 
     public string Window { get; }
 
+    public int ProcessId => process.Id;
+
     private WindowGame(Process process, string window)
     {
         this.process = process;

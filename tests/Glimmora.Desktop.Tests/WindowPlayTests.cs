@@ -23,6 +23,19 @@ public class WindowPlayTests : IDisposable
         return path;
     }
 
+    private static string WindowClass(string window)
+    {
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xprop")
+        {
+            ArgumentList = { "-id", window, "WM_CLASS" },
+            RedirectStandardOutput = true,
+        })!;
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(10000))
+            p.Kill(entireProcessTree: true);
+        return output.Result;
+    }
+
     private static JsonElement? Object(JsonDocument state, string name)
     {
         foreach (JsonElement o in state.RootElement.GetProperty("objects").EnumerateArray())
@@ -47,6 +60,8 @@ public class WindowPlayTests : IDisposable
         using WindowGame game = WindowGame.Start("--level", "0", "--seed", "5", "--data-dir", dir, "--script", script);
         Assert.True(WindowGame.WaitForFile(shot), "no screenshot");
         Assert.True(new FileInfo(shot).Length > 20_000, "the screenshot looks blank");
+        // The class the desktop entry's StartupWMClass names, so a dock groups the window with it.
+        Assert.Contains("= \"glimmora\", \"Glimmora\"", WindowClass(game.Window));
 
         // The top tile of the first level is uncovered.
         LevelLayout level = LevelLayoutReader.LoadAll(LevelLayoutReader.DefaultDirectory)[0];

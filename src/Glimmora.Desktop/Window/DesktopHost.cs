@@ -114,6 +114,7 @@ public sealed class DesktopHost : GameHost
         // Hidden until it has been put where it was last closed. No HighDpiWindow: on X11 a window's
         // size is in pixels already, and that flag makes raylib scale the drawing a second time.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+        WindowClassName.Apply();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         windowOpen = true;
         frameLog.WindowOpened();
