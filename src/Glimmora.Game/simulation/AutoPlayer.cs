@@ -339,17 +339,12 @@ public sealed class AutoPlayer
     /// <summary>A tutorial lifts one power-up above the overlay; pressing it is the only way on.</summary>
     private void PlayTutorial(Engine engine, GamaManager gm)
     {
-        foreach ((GameObject button, string state) in new[]
-                 { (gm.Undo, Clips.UndoButtonAnim), (gm.Hint, Clips.HintButtonAnim), (gm.Suffle, Clips.SuffleButtonAnim) })
-        {
-            Animator a = button.GetComponent<Animator>()!;
-            if (a.Enabled && a.State == state && Pressable(button))
-            {
-                if (button == gm.Undo && LastPickInTray(gm) is { } last)
-                    avoid = Array.IndexOf(tiles, last);
-                Press(engine, button, 30);
-                return;
-            }
-        }
+        // The tutorial's button, whatever plays on it: an idle prompt or a pause may have replaced
+        // or stopped its animation while the blocker stays up.
+        if (gm.TutorialButton is not { } button || !Pressable(button))
+            return;
+        if (button == gm.Undo && LastPickInTray(gm) is { } last)
+            avoid = Array.IndexOf(tiles, last);
+        Press(engine, button, 30);
     }
 }

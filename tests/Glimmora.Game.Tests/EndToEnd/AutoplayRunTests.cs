@@ -25,4 +25,16 @@ public class AutoplayRunTests : IDisposable
         Assert.Equal(1, root.GetProperty("Levelno").GetInt32());
         Assert.Equal(1, root.GetProperty("UnlockLevel").GetInt32());
     }
+
+    [Fact]
+    public void The_built_in_player_gets_through_a_tutorial_on_a_fresh_store()
+    {
+        // Level index 12 opens with the information panel, which stops the hint tutorial's animation
+        // while its blocker stays up: the player must still find the tutorial's button.
+        var options = CommandLine.Parse(new[] { "--headless", "--level", "12", "--autoplay", "--seed", "3", "--frames", "3000", "--data-dir", dir });
+        Assert.Equal(0, new HeadlessHost(options, new GlimmoraGame()).Run());
+        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        Assert.Equal(1, prefs.RootElement.GetProperty("HintUse").GetInt32());
+        Assert.InRange(prefs.RootElement.GetProperty("Level12").GetInt32(), 1, 3);
+    }
 }
