@@ -8,17 +8,13 @@ namespace Glimmora.Game.Scenes;
 /// A short note over the board saying the position can no longer be won without power-ups. It
 /// lives on unscaled time and lets presses through, so it never stands in the player's way.
 /// </summary>
-public sealed class NoWayNotice : Component
+public sealed class NoWayNotice : TimedNote
 {
     public const string ObjectName = "NoWayNotice";
     public const float Seconds = 3f;
 
-    private GameObject pill = null!;
-    private Text text = null!;
-    private double shownAt = double.NaN;
-
-    /// <summary>What the notice says while it shows; empty when hidden.</summary>
-    public string Message => pill.ActiveSelf ? text.Value : "";
+    protected override double ShowSeconds => Seconds;
+    protected override int TextChild => 0;
 
     public static GameObject Build(float y)
     {
@@ -30,28 +26,5 @@ public sealed class NoWayNotice : Component
         pill.SetActive(false);
         layer.Add<NoWayNotice>();
         return layer;
-    }
-
-    public override void Awake()
-    {
-        pill = GameObject.GetChild(0);
-        text = pill.GetChild(0).Require<Text>();
-    }
-
-    public void Show(string message)
-    {
-        text.Value = message;
-        pill.SetActive(false);
-        pill.SetActive(true);
-        shownAt = Engine.Clock.UnscaledTime;
-    }
-
-    public override void Update()
-    {
-        if (!double.IsNaN(shownAt) && Engine.Clock.UnscaledTime - shownAt >= Seconds)
-        {
-            shownAt = double.NaN;
-            pill.SetActive(false);
-        }
     }
 }

@@ -8,17 +8,13 @@ namespace Glimmora.Game.Scenes;
 /// A short note saying when a locked level or power-up opens. It lives on unscaled time, so it
 /// also goes away while the game clock stands still.
 /// </summary>
-public sealed class UnlockToast : Component
+public sealed class UnlockToast : TimedNote
 {
     public const string ObjectName = "UnlockToast";
     public const float Seconds = 1.6f;
 
-    private GameObject pill = null!;
-    private Text text = null!;
-    private double shownAt = double.NaN;
-
-    /// <summary>What the toast says while it shows; empty when hidden.</summary>
-    public string Message => pill.ActiveSelf ? text.Value : "";
+    protected override double ShowSeconds => Seconds;
+    protected override int TextChild => 1;
 
     /// <summary>A toast layer with a hidden pill at height <paramref name="y"/>.</summary>
     public static GameObject Build(float y)
@@ -32,29 +28,5 @@ public sealed class UnlockToast : Component
         pill.SetActive(false);
         layer.Add<UnlockToast>();
         return layer;
-    }
-
-    public override void Awake()
-    {
-        pill = GameObject.GetChild(0);
-        text = pill.GetChild(1).Require<Text>();
-    }
-
-    public void Show(string message)
-    {
-        text.Value = message;
-        // Shown again from the start, so a second press pops it anew.
-        pill.SetActive(false);
-        pill.SetActive(true);
-        shownAt = Engine.Clock.UnscaledTime;
-    }
-
-    public override void Update()
-    {
-        if (!double.IsNaN(shownAt) && Engine.Clock.UnscaledTime - shownAt >= Seconds)
-        {
-            shownAt = double.NaN;
-            pill.SetActive(false);
-        }
     }
 }
