@@ -42,13 +42,14 @@ public sealed class RaylibCanvas : ICanvas
     /// <summary>
     /// Starts drawing a frame (over a window the host has cleared) and clips to the canvas. Into a
     /// layer (a render texture the size of the canvas) the blending keeps the alpha right for
-    /// drawing the layer over what lies under it.
+    /// drawing the layer over what lies under it. With <paramref name="region"/> nothing is drawn
+    /// outside that rectangle of the canvas.
     /// </summary>
-    public void BeginFrame(Letterbox letterbox, bool layer = false)
+    public void BeginFrame(Letterbox letterbox, bool layer = false, PixelRect? region = null)
     {
         box = letterbox;
         clips.Clear();
-        clips.Add(box.CanvasRect);
+        clips.Add(region is { } r ? box.CanvasRect.Intersect(r) : box.CanvasRect);
         appliedClip = null;
         additive = appliedAdditive = false;
         intoLayer = layer;

@@ -42,7 +42,7 @@ public sealed class DesktopHost : GameHost
     private readonly FrameSignature signature = new();
     private readonly FrameSignature presented = new();
     private readonly FramePacer pacer = new();
-    private readonly FrameLayers layers = new();
+    private readonly WindowBuffer buffer = new();
     private readonly RaylibInput input = new();
     private readonly PointerLook pointerLook = new();
     private Log? log;
@@ -207,22 +207,26 @@ public sealed class DesktopHost : GameHost
         // A sharper texture has come in for something on screen: show it.
         if (textures!.TakeFinishedBakes())
         {
-            layers.Reset();
+            buffer.Invalidate();
             draw = true;
         }
         presentedThisFrame = (draw || redrawAll) && !minimised;
         if (presentedThisFrame)
         {
+            if (redrawAll)
+                buffer.Invalidate();
             redrawAll = false;
             Raylib.BeginDrawing();
-            DrawScene(layered: true);
+            bool shown = DrawScene(buffered: true);
             frameLog.FrameDrawn();
-            Raylib.EndDrawing();
+            if (!shown)
+                Raylib.EndDrawing();
             frameLog.FramePresented(first);
             textures.EndFrame();
             presented.CopyFrom(signature);
-            // Presenting polled the events; take them before the next poll replaces them.
-            input.Sample();
+            // Presenting by a swap polled the events; take them before the next poll replaces them.
+            if (!shown)
+                input.Sample();
         }
         pacer.Wait();
         Raylib.PollInputEvents();
@@ -263,13 +267,18 @@ public sealed class DesktopHost : GameHost
         frameLog.FramePlanned();
     }
 
-    /// <summary>Draws the signed frame: through the cached layers in the window, straight for a screenshot.</summary>
-    private void DrawScene(bool layered)
+    /// <summary>
+    /// Draws the signed frame: what changed through the window's buffer, or whole and straight for
+    /// a screenshot. True when the frame is in the window already; false when EndDrawing presents it.
+    /// </summary>
+    private bool DrawScene(bool buffered)
     {
         if (letterbox.IsEmpty)
         {
             WindowClear.ClearEmpty();
-            return;
+            // Presented by a swap, after which the back buffer holds nothing to keep.
+            buffer.Invalidate();
+            return false;
         }
         textures!.NoteScale(letterbox.Scale);
         canvas ??= new RaylibCanvas(textures!, fonts!, shapes!);
@@ -277,9 +286,9 @@ public sealed class DesktopHost : GameHost
         // draw again, rather than show a frame with holes in it.
         for (int pass = 0; ; pass++)
         {
-            if (layered)
+            if (buffered)
             {
-                layers.Draw(renderList, signature, canvas, letterbox, clearColor, Engine.Clock.FrameCount, clearWindow ??= Clear);
+                buffer.Draw(renderList, signature, canvas, letterbox, clearColor, renderWidth, renderHeight, clearWindow ??= Clear);
             }
             else
             {
@@ -291,18 +300,22 @@ public sealed class DesktopHost : GameHost
             if (!textures.FrameIncomplete || pass == 2)
                 break;
             textures.WaitForMissing();
-            // A layer drawn with holes must not be kept.
-            layers.Reset();
+            // A frame drawn with holes must not be kept.
+            buffer.Invalidate();
         }
+        return buffered && buffer.Show();
     }
 
     private void Clear(Color canvasColor) => WindowClear.Clear(canvasColor, letterbox, renderList, canvas!);
 
     protected override void EndFrame()
     {
-        if (frameLog.EndFrame(presentedThisFrame, Engine.Clock.FrameCount, layers.LayeredFrames, layers.LayersRedrawn))
+        if (frameLog.EndFrame(presentedThisFrame, Engine.Clock.FrameCount, buffer.WholeFrames, buffer.PartFrames))
         {
             firstFramePresented = true;
+            log?.Info(buffer.Straight
+                ? "the window draws what changed straight into its back buffer, which the driver keeps"
+                : "the window draws what changed into a texture of its own, copied to it each frame");
             audio!.Open();
             audio.FramePresented();
         }
@@ -314,13 +327,21 @@ public sealed class DesktopHost : GameHost
     {
         if (!windowOpen)
             return;
-        WindowScreenshot.Save(path, () =>
+        try
         {
-            if (letterbox.IsEmpty)
-                letterbox = CurrentLetterbox();
-            renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
-            DrawScene(layered: false);
-        });
+            WindowScreenshot.Save(path, () =>
+            {
+                if (letterbox.IsEmpty)
+                    letterbox = CurrentLetterbox();
+                renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
+                DrawScene(buffered: false);
+            });
+        }
+        finally
+        {
+            // The back buffer now holds the screenshot's frame, not the one the buffer kept.
+            buffer.Invalidate();
+        }
     }
 
     protected override void Shutdown()
@@ -331,7 +352,7 @@ public sealed class DesktopHost : GameHost
             {
                 fonts?.Dispose();
                 shapes?.Dispose();
-                layers.Dispose();
+                buffer.Dispose();
                 textures?.Dispose();
                 if (windowOpen)
                 {

@@ -42,7 +42,7 @@ internal sealed class FrameLog
     }
 
     /// <summary>Ends a frame; true for the first one, once it has been presented.</summary>
-    public bool EndFrame(bool presented, long frameCount, int layersDrawn, int layersRedrawn)
+    public bool EndFrame(bool presented, long frameCount, int wholeFrames, int partFrames)
     {
         bool followsPresented = presentedLastFrame;
         presentedLastFrame = presented;
@@ -65,20 +65,20 @@ internal sealed class FrameLog
                     periods.Add(Ms(lastPresentedAt, framePresentedAt));
             }
             if (frameCount % Window == 0)
-                LogFrameTimes(frameCount, layersDrawn, layersRedrawn);
+                LogFrameTimes(frameCount, wholeFrames, partFrames);
         }
         if (presented)
             lastPresentedAt = framePresentedAt;
         return first;
     }
 
-    private void LogFrameTimes(long frameCount, int layersDrawn, int layersRedrawn)
+    private void LogFrameTimes(long frameCount, int wholeFrames, int partFrames)
     {
         (double median, double p95, double max) = periods.TakeSummary();
         (double busyMedian, double busyP95, _) = busy.TakeSummary();
         long allocated = GC.GetTotalAllocatedBytes(precise: false);
         // The bench scripts read this line.
-        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms; presented {presentedInWindow} frames, layers drawn {layersDrawn}, redrawn {layersRedrawn}; allocated {allocated - allocatedAt} bytes");
+        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}; allocated {allocated - allocatedAt} bytes");
         presentedInWindow = 0;
         allocatedAt = allocated;
     }

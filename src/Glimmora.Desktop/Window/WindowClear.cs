@@ -21,6 +21,22 @@ internal static class WindowClear
         Backdrop.Draw(list, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), canvas);
     }
 
+    /// <summary>Clears one rectangle of the canvas to be drawn again.</summary>
+    public static void ClearRegion(Color canvasColor, PixelRect region)
+    {
+        Raylib.BeginScissorMode(region.X, region.Y, region.Width, region.Height);
+        if (canvasColor.A < 255)
+        {
+            Raylib.ClearBackground(RaylibCanvas.ToRaylib(BarColor));
+            Raylib.DrawRectangle(region.X, region.Y, region.Width, region.Height, RaylibCanvas.ToRaylib(canvasColor));
+        }
+        else
+        {
+            Raylib.ClearBackground(RaylibCanvas.ToRaylib(canvasColor));
+        }
+        Raylib.EndScissorMode();
+    }
+
     /// <summary>A window with no canvas to show, such as one shrunk to nothing.</summary>
     public static void ClearEmpty() => Raylib.ClearBackground(RaylibCanvas.ToRaylib(BarColor));
 

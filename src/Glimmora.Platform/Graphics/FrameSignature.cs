@@ -7,7 +7,9 @@ namespace Glimmora.Platform.Graphics;
 /// positions, sizes and fills to a whole pixel (within half a pixel of where it is drawn), turns to a tenth of a degree,
 /// colours exactly. Two frames with the same signature look the same on screen, so the window can
 /// leave the last presented one standing. Each item of the render list gets a hash of its own,
-/// which tells the window which part of the frame changed.
+/// which tells the window which part of the frame changed, and the world box it draws in, which
+/// tells it where: a box holds every pixel the item's drawing can touch (text may run the whole
+/// width of the canvas, so a text's box does; a clip narrows the boxes inside it).
 /// </summary>
 public sealed class FrameSignature : ICanvas
 {
@@ -15,6 +17,10 @@ public sealed class FrameSignature : ICanvas
     private const ulong Basis = 0xCBF29CE484222325UL;
 
     private ulong[] items = new ulong[256];
+    private Bounds[] bounds = new Bounds[256];
+    private Bounds box = Bounds.Empty;
+    private readonly Bounds[] clipStack = new Bounds[8];
+    private int clipDepth;
     private int count = -1;
     private ulong frame;
     private ulong item;
@@ -32,6 +38,9 @@ public sealed class FrameSignature : ICanvas
     /// <summary>Each item's hash, by its index in the render list.</summary>
     public ReadOnlySpan<ulong> Items => items.AsSpan(0, Count);
 
+    /// <summary>Each item's box in world units, by its index in the render list.</summary>
+    public ReadOnlySpan<Bounds> Boxes => bounds.AsSpan(0, Count);
+
     /// <summary>Starts a frame drawn at <paramref name="pixelsPerUnit"/> into a window of that size.</summary>
     public void Begin(float pixelsPerUnit, Vector2 viewCenter, int windowWidth, int windowHeight, Color clear)
     {
@@ -39,6 +48,8 @@ public sealed class FrameSignature : ICanvas
         origin = viewCenter;
         count = -1;
         item = Basis;
+        box = Bounds.Empty;
+        clipDepth = 0;
         frame = Basis;
         frame = Mix(frame, BitConverter.SingleToUInt32Bits(pixelsPerUnit));
         frame = Mix(frame, windowWidth);
@@ -50,18 +61,29 @@ public sealed class FrameSignature : ICanvas
     public void NextItem()
     {
         if (count >= 0)
-            items[count] = item;
+            Close();
         count++;
         if (count == items.Length)
+        {
             Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref bounds, items.Length);
+        }
         item = Basis;
+        box = Bounds.Empty;
+        clipDepth = 0;
+    }
+
+    private void Close()
+    {
+        items[count] = item;
+        bounds[count] = box;
     }
 
     /// <summary>Closes the last item.</summary>
     public void End()
     {
         if (count >= 0)
-            items[count] = item;
+            Close();
     }
 
     /// <summary>True when both frames hash the same, item for item.</summary>
@@ -71,8 +93,12 @@ public sealed class FrameSignature : ICanvas
     public void CopyFrom(FrameSignature other)
     {
         if (items.Length < other.items.Length)
+        {
             items = new ulong[other.items.Length];
+            bounds = new Bounds[other.items.Length];
+        }
         other.Items.CopyTo(items);
+        other.Boxes.CopyTo(bounds);
         count = other.count;
         frame = other.frame;
         scale = other.scale;
@@ -125,6 +151,7 @@ public sealed class FrameSignature : ICanvas
         Turn(rotation);
         Value(Pack(color));
         Pixels(cornerRadius);
+        Touch(center, size, rotation);
     }
 
     public void FillRectGradient(Vector2 center, Vector2 size, Color top, Color bottom, float cornerRadius = 0)
@@ -135,6 +162,7 @@ public sealed class FrameSignature : ICanvas
         Value(Pack(top));
         Value(Pack(bottom));
         Pixels(cornerRadius);
+        Touch(center, size, 0);
     }
 
     public void StrokeRect(Vector2 center, Vector2 size, float cornerRadius, float thickness, Color color)
@@ -145,6 +173,7 @@ public sealed class FrameSignature : ICanvas
         Pixels(cornerRadius);
         Pixels(thickness);
         Value(Pack(color));
+        Touch(center, size, 0);
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
@@ -153,6 +182,7 @@ public sealed class FrameSignature : ICanvas
         Point(center);
         Pixels(radius);
         Value(Pack(color));
+        Touch(center, new Vector2(2 * radius), 0);
     }
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotation, Color tint, float fill = 1f)
@@ -165,6 +195,8 @@ public sealed class FrameSignature : ICanvas
         Value(Pack(tint));
         // The shown part of a bar, in whole pixels: a slow timer changes the screen a few times a second.
         Value((long)MathF.Round(Math.Clamp(fill, 0f, 1f) * size.X * scale));
+        // A part-filled sprite draws inside the whole one's box.
+        Touch(center, size, rotation);
     }
 
     public void DrawText(string text, Vector2 anchor, float size, Color color, TextAlign align, bool bold)
@@ -175,6 +207,8 @@ public sealed class FrameSignature : ICanvas
         Pixels(size);
         Value(Pack(color));
         Value((int)align << 1 | (bold ? 1 : 0));
+        // Measured only by the real font: the whole width, and a line's height either side.
+        Add(new Bounds(float.NegativeInfinity, anchor.Y - size, float.PositiveInfinity, anchor.Y + size));
     }
 
     public Vector2 MeasureText(string text, float size, bool bold) =>
@@ -186,9 +220,39 @@ public sealed class FrameSignature : ICanvas
         Op(7);
         Point(center);
         Extent(size);
+        var clip = new Bounds(center.X - size.X / 2, center.Y - size.Y / 2, center.X + size.X / 2, center.Y + size.Y / 2);
+        if (clipDepth > 0)
+            clip = clip.Intersect(clipStack[Math.Min(clipDepth, clipStack.Length) - 1]);
+        if (clipDepth < clipStack.Length)
+            clipStack[clipDepth] = clip;
+        clipDepth++;
     }
 
-    public void PopClip() => Op(8);
+    public void PopClip()
+    {
+        Op(8);
+        if (clipDepth > 0)
+            clipDepth--;
+    }
+
+    /// <summary>Widens the item's box by a rectangle turned about its centre, inside the clip.</summary>
+    private void Touch(Vector2 center, Vector2 size, float rotation)
+    {
+        Vector2 half = Vector2.Abs(size) / 2;
+        if (rotation != 0)
+        {
+            float r = rotation * MathF.PI / 180f, c = MathF.Abs(MathF.Cos(r)), s = MathF.Abs(MathF.Sin(r));
+            half = new Vector2(c * half.X + s * half.Y, s * half.X + c * half.Y);
+        }
+        Add(new Bounds(center.X - half.X, center.Y - half.Y, center.X + half.X, center.Y + half.Y));
+    }
+
+    private void Add(Bounds b)
+    {
+        if (clipDepth > 0)
+            b = b.Intersect(clipStack[Math.Min(clipDepth, clipStack.Length) - 1]);
+        box = box.Union(b);
+    }
 
     public void BeginAdditive() => Op(9);
 
