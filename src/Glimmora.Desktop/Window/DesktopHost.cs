@@ -184,9 +184,10 @@ public sealed class DesktopHost : GameHost
         bool first = !firstFramePresented;
         if (first)
             PlanFrame();
-        else
+        else if (!minimised)
             SignFrame();
-        drawRequested = first || !signature.SameAs(presented);
+        // Nothing is drawn while minimised; coming back draws the whole frame anyway.
+        drawRequested = first || (!minimised && !signature.SameAs(presented));
         // Drawing, presenting and reading the next frame's input in one go: a thread that waits
         // once a frame, when the driver is done, is not kept waiting behind software GL's own threads.
         render.Invoke(presentFrame ??= PresentFrame);

@@ -182,7 +182,7 @@ public sealed class FrameSignature : ICanvas
         Point(center);
         Pixels(radius);
         Value(Pack(color));
-        Touch(center, new Vector2(2 * radius), 0);
+        Touch(center, new Vector2(2 * SnapExtent(new Vector2(radius)).X), 0);
     }
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotation, Color tint, float fill = 1f)
@@ -208,7 +208,8 @@ public sealed class FrameSignature : ICanvas
         Value(Pack(color));
         Value((int)align << 1 | (bold ? 1 : 0));
         // Measured only by the real font: the whole width, and a line's height either side.
-        Add(new Bounds(float.NegativeInfinity, anchor.Y - size, float.PositiveInfinity, anchor.Y + size));
+        float y = SnapPoint(anchor).Y, line = SnapExtent(new Vector2(size)).Y;
+        Add(new Bounds(float.NegativeInfinity, y - line, float.PositiveInfinity, y + line));
     }
 
     public Vector2 MeasureText(string text, float size, bool bold) =>
@@ -220,7 +221,8 @@ public sealed class FrameSignature : ICanvas
         Op(7);
         Point(center);
         Extent(size);
-        var clip = new Bounds(center.X - size.X / 2, center.Y - size.Y / 2, center.X + size.X / 2, center.Y + size.Y / 2);
+        Vector2 c = SnapPoint(center), e = SnapExtent(size);
+        var clip = new Bounds(c.X - e.X / 2, c.Y - e.Y / 2, c.X + e.X / 2, c.Y + e.Y / 2);
         if (clipDepth > 0)
             clip = clip.Intersect(clipStack[Math.Min(clipDepth, clipStack.Length) - 1]);
         if (clipDepth < clipStack.Length)
@@ -235,9 +237,16 @@ public sealed class FrameSignature : ICanvas
             clipDepth--;
     }
 
-    /// <summary>Widens the item's box by a rectangle turned about its centre, inside the clip.</summary>
+    /// <summary>
+    /// Widens the item's box by a rectangle turned about its centre, inside the clip. The box is
+    /// made from the values as hashed (whole pixels, tenths of a degree), so an item that hashes
+    /// the same has the same box.
+    /// </summary>
     private void Touch(Vector2 center, Vector2 size, float rotation)
     {
+        center = SnapPoint(center);
+        size = SnapExtent(size);
+        rotation = MathF.Round(rotation * 10) / 10;
         Vector2 half = Vector2.Abs(size) / 2;
         if (rotation != 0)
         {
@@ -246,6 +255,14 @@ public sealed class FrameSignature : ICanvas
         }
         Add(new Bounds(center.X - half.X, center.Y - half.Y, center.X + half.X, center.Y + half.Y));
     }
+
+    private Vector2 SnapPoint(Vector2 world) => scale > 0
+        ? new Vector2(MathF.Round((world.X - origin.X) * scale) / scale + origin.X, MathF.Round((world.Y - origin.Y) * scale) / scale + origin.Y)
+        : world;
+
+    private Vector2 SnapExtent(Vector2 world) => scale > 0
+        ? new Vector2(MathF.Round(world.X * scale) / scale, MathF.Round(world.Y * scale) / scale)
+        : world;
 
     private void Add(Bounds b)
     {

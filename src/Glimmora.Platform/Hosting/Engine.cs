@@ -25,6 +25,8 @@ public sealed partial class Engine
     private readonly List<GameObject> persistent = new();
     private readonly SceneRoot persistentRoot;
     private readonly List<Component> passList = new();
+    private readonly List<int> waitingStarts = new();
+    private int awakenings, awakeningsScanned = -1, passListBuilds, passListScanned = -1;
     private readonly List<Animator> animators = new();
     private readonly List<(GameObject Target, long Due)> destroyQueue = new();
     private readonly RenderList hitList = new();
@@ -137,18 +139,61 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Starts, in scene order, every woken component that is due. A component starts only once
+    /// woken and on an active object, and both come through <see cref="Awaken"/>; so once a pass
+    /// has seen them all, later frames look only at those it left waiting on active objects
+    /// (disabled ones) until something wakes or is made active again. A still scene of thousands
+    /// of components, most of them in hidden panels, then costs a few checks a frame.
+    /// </summary>
     private void RunStarts()
     {
         RebuildPassList();
-        for (int i = 0; i < passList.Count; i++)
+        if (passListBuilds != passListScanned || awakenings != awakeningsScanned)
         {
-            Component c = passList[i];
-            if (!c.started && c.awoken && c.Enabled && c.GameObject.ActiveInHierarchy && c.GameObject.Exists)
+            StartFrom(0);
+            return;
+        }
+        int kept = 0, count = waitingStarts.Count;
+        for (int k = 0; k < count; k++)
+        {
+            int i = waitingStarts[k];
+            int seen = awakenings;
+            if (!TryStart(passList[i]))
+                waitingStarts[kept++] = i;
+            if (awakenings != seen)
             {
-                c.started = true;
-                c.Start();
+                // A start woke others: those further on start in this pass, as in a full one.
+                StartFrom(i + 1);
+                return;
             }
         }
+        waitingStarts.RemoveRange(kept, count - kept);
+    }
+
+    private void StartFrom(int first)
+    {
+        int seen = awakenings;
+        for (int i = first; i < passList.Count; i++)
+            TryStart(passList[i]);
+        waitingStarts.Clear();
+        for (int i = 0; i < passList.Count; i++)
+            if (passList[i] is { awoken: true, started: false } c && c.GameObject.ActiveInHierarchy)
+                waitingStarts.Add(i);
+        // Anything woken during this pass is looked for again next frame.
+        awakeningsScanned = seen == awakenings && first == 0 ? seen : -1;
+        passListScanned = passListBuilds;
+    }
+
+    /// <summary>Starts the component if it is due; true once it has started.</summary>
+    private static bool TryStart(Component c)
+    {
+        if (!c.started && c.awoken && c.Enabled && c.GameObject.ActiveInHierarchy && c.GameObject.Exists)
+        {
+            c.started = true;
+            c.Start();
+        }
+        return c.started;
     }
 
     private void RunUpdates()
@@ -197,6 +242,7 @@ public sealed partial class Engine
         if (!structureDirty)
             return;
         structureDirty = false;
+        passListBuilds++;
         passList.Clear();
         animators.Clear();
         for (int i = 0; i < persistent.Count; i++)
@@ -249,6 +295,8 @@ public sealed partial class Engine
     {
         if (!c.GameObject.Exists)
             return;
+        // Woken or made active again: it may be due to start.
+        awakenings++;
         if (!c.awoken)
         {
             c.awoken = true;
