@@ -67,7 +67,16 @@ public sealed class DesktopHost : GameHost
     private Action<Color>? clearWindow;
 
     private bool closeRequested;
-    private bool minimised, focused;
+    private bool minimised, focused, unmapped;
+    private int framesSinceMapCheck, framesHeld;
+
+    /// <summary>Frames run back to back while the window is out of sight, between one wake-up and the next.</summary>
+    public const int HiddenBatch = 6;
+
+    /// <summary>Frames between asks of the X server whether the window is still mapped.</summary>
+    private const int MapCheckFrames = 12;
+
+    private bool Hidden => minimised || unmapped;
     private int renderWidth, renderHeight;
 
     public DesktopHost(CommandLineOptions options, IGame game) : base(options, game) { }
@@ -167,6 +176,15 @@ public sealed class DesktopHost : GameHost
         redrawAll |= (minimised && !nowMinimised) || (nowFocused && !focused);
         minimised = nowMinimised;
         focused = nowFocused;
+        if (++framesSinceMapCheck >= MapCheckFrames || unmapped)
+        {
+            framesSinceMapCheck = 0;
+            bool nowUnmapped = WindowMapState.Viewable() == false;
+            redrawAll |= unmapped && !nowUnmapped;
+            if (nowUnmapped != unmapped)
+                log?.Info(nowUnmapped ? "the window is unmapped: nothing is drawn" : "the window is mapped again");
+            unmapped = nowUnmapped;
+        }
     }
 
     private Letterbox CurrentLetterbox() => FitLetterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -182,12 +200,20 @@ public sealed class DesktopHost : GameHost
     protected override void Draw()
     {
         bool first = !firstFramePresented;
+        if (!first && Hidden && ++framesHeld < HiddenBatch)
+        {
+            // Out of sight nothing is drawn and no input comes: the logic runs on at 60 frames a
+            // second of game time, a few frames to each wake-up of the window's thread.
+            presentedThisFrame = false;
+            return;
+        }
+        framesHeld = 0;
         if (first)
             PlanFrame();
-        else if (!minimised)
+        else if (!Hidden)
             SignFrame();
-        // Nothing is drawn while minimised; coming back draws the whole frame anyway.
-        drawRequested = first || (!minimised && !signature.SameAs(presented));
+        // Coming back into sight draws the whole frame anyway.
+        drawRequested = first || (!Hidden && !signature.SameAs(presented));
         // Drawing, presenting and reading the next frame's input in one go: a thread that waits
         // once a frame, when the driver is done, is not kept waiting behind software GL's own threads.
         render.Invoke(presentFrame ??= PresentFrame);
@@ -211,7 +237,7 @@ public sealed class DesktopHost : GameHost
             buffer.Invalidate();
             draw = true;
         }
-        presentedThisFrame = (draw || redrawAll) && !minimised;
+        presentedThisFrame = (draw || redrawAll) && !Hidden;
         if (presentedThisFrame)
         {
             if (redrawAll)
@@ -229,7 +255,7 @@ public sealed class DesktopHost : GameHost
             if (!shown)
                 input.Sample();
         }
-        pacer.Wait();
+        pacer.Wait(Hidden ? HiddenBatch : 1);
         Raylib.PollInputEvents();
         SampleWindow();
     }

@@ -27,11 +27,11 @@ public sealed class FramePacer
     public static IFrameClock ClockFor(Glimmora.Platform.Device.SystemKind system) =>
         system == Glimmora.Platform.Device.SystemKind.Linux ? new LinuxFrameClock() : new PortableFrameClock();
 
-    /// <summary>Sleeps until the next frame is due.</summary>
-    public void Wait()
+    /// <summary>Sleeps until the next frame is due, or the last of <paramref name="frames"/> run back to back.</summary>
+    public void Wait(int frames = 1)
     {
         long now = clock.Now();
-        deadline = deadline == 0 || now - deadline > period ? now + period : deadline + period;
+        deadline = deadline == 0 || now - deadline > period * frames ? now + period * frames : deadline + period * frames;
         if (deadline > now)
             clock.SleepUntil(deadline);
     }

@@ -25,6 +25,7 @@ public sealed partial class Engine
     private readonly List<GameObject> persistent = new();
     private readonly SceneRoot persistentRoot;
     private readonly List<Component> passList = new();
+    private readonly List<Component> updateList = new();
     private readonly List<int> waitingStarts = new();
     private int awakenings, awakeningsScanned = -1, passListBuilds, passListScanned = -1;
     private readonly List<Animator> animators = new();
@@ -199,9 +200,10 @@ public sealed partial class Engine
     private void RunUpdates()
     {
         RebuildPassList();
-        for (int i = 0; i < passList.Count; i++)
+        // Only the components that take part in updates: most of a scene draws or catches presses.
+        for (int i = 0; i < updateList.Count; i++)
         {
-            Component c = passList[i];
+            Component c = updateList[i];
             if (c.started && c.Enabled && c.WantsUpdate && c.GameObject.ActiveInHierarchy && c.GameObject.Exists)
                 c.Update();
         }
@@ -244,6 +246,7 @@ public sealed partial class Engine
         structureDirty = false;
         passListBuilds++;
         passList.Clear();
+        updateList.Clear();
         animators.Clear();
         for (int i = 0; i < persistent.Count; i++)
             Collect(persistent[i]);
@@ -257,6 +260,8 @@ public sealed partial class Engine
         for (int i = 0; i < comps.Count; i++)
         {
             passList.Add(comps[i]);
+            if (comps[i].WantsUpdate)
+                updateList.Add(comps[i]);
             if (comps[i] is Animator a)
                 animators.Add(a);
         }
