@@ -15,10 +15,11 @@ internal sealed class CoverFrame
     private PrefabButton[] buttons = new PrefabButton[64];
     private Vector3[] places = new Vector3[64];
     private int[] cellOf = new int[64];
+    private bool[] pickedAt = new bool[64];
 
     // By cell, top layer first.
     private GameObject[] itemTile = new GameObject[64];
-    private PrefabButton[] itemButton = new PrefabButton[64];
+    private int[] itemIndex = new int[64];
     private Vector3[] itemPlace = new Vector3[64];
     private int[] itemLayer = new int[64];
     private bool[] itemPicked = new bool[64];
@@ -38,8 +39,9 @@ internal sealed class CoverFrame
             buttons = new PrefabButton[size];
             places = new Vector3[size];
             cellOf = new int[size];
+            pickedAt = new bool[size];
             itemTile = new GameObject[size];
-            itemButton = new PrefabButton[size];
+            itemIndex = new int[size];
             itemPlace = new Vector3[size];
             itemLayer = new int[size];
             itemPicked = new bool[size];
@@ -80,7 +82,7 @@ internal sealed class CoverFrame
             int i = topFirst[k];
             int slot = cellFill[cellOf[i]]++;
             itemTile[slot] = tiles[i];
-            itemButton[slot] = tileButtons[i];
+            itemIndex[slot] = i;
             itemPlace[slot] = places[i];
             itemLayer[slot] = layers[i];
         }
@@ -89,8 +91,11 @@ internal sealed class CoverFrame
     /// <summary>Notes which tiles are picked, as the tiles' updates of this frame see them.</summary>
     public void ReadPicked()
     {
+        // Read in board order, the order the tiles were made in, then spread by cell.
+        for (int i = 0; i < count; i++)
+            pickedAt[i] = buttons[i].isClick;
         for (int k = 0; k < count; k++)
-            itemPicked[k] = itemButton[k].isClick;
+            itemPicked[k] = pickedAt[itemIndex[k]];
     }
 
     /// <summary>Before the frame is built anew, every tile still holding its covers from it takes them as a list.</summary>

@@ -119,7 +119,7 @@ public sealed class PrefabButton : Component
     /// </summary>
     private void LookDuringUndo(CoverFrame covers)
     {
-        List();
+        ListHeld();
         held.RemoveAll(static t => t.GetComponent<PrefabButton>() is { isClick: true });
         if (!IsCanClick)
             covers.AddCovers(GameObject.Position, LayerNum, unpickedOnly: false, held);
@@ -145,7 +145,7 @@ public sealed class PrefabButton : Component
     }
 
     /// <summary>Lists the held covers, from the frame they were read in.</summary>
-    private void List()
+    private void ListHeld()
     {
         if (heldIn is not { } frame)
             return;
@@ -158,7 +158,7 @@ public sealed class PrefabButton : Component
     internal void LetGo(CoverFrame frame)
     {
         if (heldIn == frame)
-            List();
+            ListHeld();
     }
 
     private GameObject? Board() => GameObject.Parent;
