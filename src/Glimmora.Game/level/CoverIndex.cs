@@ -1,96 +1,84 @@
-using System.Numerics;
-using Glimmora.Game.Content.Levels;
 using Glimmora.Platform.Scene;
 
 namespace Glimmora.Game.Level;
 
 /// <summary>
-/// A grid over the board's tiles, rebuilt once per frame, so a tile's cover scan looks only at
-/// tiles in neighbouring cells instead of the whole board. Cells are as wide as the cover distance,
-/// so every tile within that distance lies in the 3x3 cells around a tile; the answer is the same
-/// set of covers as a scan of every tile.
+/// The cover grid every tile of the board shares within a frame, built on the frame's first look.
+/// The frame before stays too: a tile whose last look was then reads its covers from it when an
+/// undo's flight begins, so no tile has to keep a list of its covers on ordinary frames.
 /// </summary>
 internal sealed class CoverIndex
 {
-    private GameObject[] tiles = new GameObject[64];
-    private PrefabButton[] buttons = new PrefabButton[64];
-    private int[] next = new int[64];
-    private int[] head = Array.Empty<int>();
-    private int count, columns, rows;
-    private float minX, minY;
+    private CoverFrame current = new(), previous = new();
     private long builtFrame = -1;
     private GameObject? builtFor;
+    private bool pickedRead;
 
-    public void EnsureBuilt(GameObject grid, long frame)
+    // The board in board order and sorted top layer first, kept while its tiles and their layers stay.
+    private GameObject[] tiles = new GameObject[64];
+    private PrefabButton[] buttons = new PrefabButton[64];
+    private int[] layers = new int[64];
+    private int[] topFirst = new int[64];
+    private long[] sortKeys = new long[64];
+    private int known = -1;
+
+    /// <summary>This frame's grid of <paramref name="grid"/>'s tiles, for a tile starting.</summary>
+    public CoverFrame ForStart(GameObject grid, long frame) => EnsureBuilt(grid, frame);
+
+    /// <summary>This frame's grid, with the picked tiles noted as the tiles' updates see them.</summary>
+    public CoverFrame ForUpdate(GameObject grid, long frame)
+    {
+        CoverFrame f = EnsureBuilt(grid, frame);
+        if (!pickedRead)
+        {
+            pickedRead = true;
+            f.ReadPicked();
+        }
+        return f;
+    }
+
+    private CoverFrame EnsureBuilt(GameObject grid, long frame)
     {
         if (builtFrame == frame && builtFor == grid)
-            return;
+            return current;
         builtFrame = frame;
         builtFor = grid;
-        count = grid.ChildCount;
-        if (tiles.Length < count)
+        pickedRead = false;
+        (previous, current) = (current, previous);
+        current.Release();
+        int n = RefreshOrder(grid);
+        current.Build(tiles, buttons, layers, topFirst, n);
+        return current;
+    }
+
+    private int RefreshOrder(GameObject grid)
+    {
+        int n = grid.ChildCount;
+        bool same = n == known;
+        for (int i = 0; same && i < n; i++)
+            same = tiles[i] == grid.GetChild(i) && layers[i] == buttons[i].LayerNum;
+        if (same)
+            return n;
+        if (tiles.Length < n)
         {
-            int size = Math.Max(count, tiles.Length * 2);
+            int size = Math.Max(n, tiles.Length * 2);
             tiles = new GameObject[size];
             buttons = new PrefabButton[size];
-            next = new int[size];
+            layers = new int[size];
+            topFirst = new int[size];
+            sortKeys = new long[size];
         }
-        if (count == 0)
-            return;
-        float maxX = float.MinValue, maxY = float.MinValue;
-        minX = float.MaxValue;
-        minY = float.MaxValue;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < n; i++)
         {
             GameObject t = grid.GetChild(i);
             tiles[i] = t;
             buttons[i] = t.GetComponent<PrefabButton>()!;
-            Vector3 p = t.Position;
-            minX = Math.Min(minX, p.X); maxX = Math.Max(maxX, p.X);
-            minY = Math.Min(minY, p.Y); maxY = Math.Max(maxY, p.Y);
+            layers[i] = buttons[i].LayerNum;
+            topFirst[i] = i;
+            sortKeys[i] = ((long)layers[i] << 32) | (uint)i;
         }
-        columns = (int)((maxX - minX) / BoardRules.CoverDistance) + 1;
-        rows = (int)((maxY - minY) / BoardRules.CoverDistance) + 1;
-        int cells = columns * rows;
-        if (head.Length < cells)
-            head = new int[Math.Max(cells, head.Length * 2)];
-        Array.Fill(head, -1, 0, cells);
-        for (int i = count - 1; i >= 0; i--)
-        {
-            int cell = Cell(tiles[i].Position);
-            next[i] = head[cell];
-            head[cell] = i;
-        }
-    }
-
-    private int Cell(Vector3 p)
-    {
-        int cx = Math.Clamp((int)((p.X - minX) / BoardRules.CoverDistance), 0, columns - 1);
-        int cy = Math.Clamp((int)((p.Y - minY) / BoardRules.CoverDistance), 0, rows - 1);
-        return cy * columns + cx;
-    }
-
-    /// <summary>Appends to <paramref name="holder"/> every tile that covers <paramref name="tile"/>; true when any does.</summary>
-    public bool Scan(GameObject tile, int layer, List<GameObject> holder)
-    {
-        Vector3 p = tile.Position;
-        int cx = (int)MathF.Floor((p.X - minX) / BoardRules.CoverDistance);
-        int cy = (int)MathF.Floor((p.Y - minY) / BoardRules.CoverDistance);
-        bool found = false;
-        for (int y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, rows - 1); y++)
-        {
-            for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, columns - 1); x++)
-            {
-                for (int i = head[y * columns + x]; i >= 0; i = next[i])
-                {
-                    if (BoardRules.Covers(tiles[i].Position, buttons[i].LayerNum, p, layer))
-                    {
-                        holder.Add(tiles[i]);
-                        found = true;
-                    }
-                }
-            }
-        }
-        return found;
+        Array.Sort(sortKeys, topFirst, 0, n);
+        known = n;
+        return n;
     }
 }

@@ -26,7 +26,6 @@ public sealed class PrefabButton : Component
 
     private bool picked;
     public int PosNum;
-    public List<GameObject> ObjHolder = new();
     public bool IsCanClick;
     public int LayerNum;
 
@@ -35,6 +34,15 @@ public sealed class PrefabButton : Component
 
     private Button button = null!;
     private GameObject shade = null!;
+
+    // The tiles last seen on this one. An undo's flight keeps them from frame to frame, dropping
+    // those picked since, so they are held as the frame they were read in (all of that frame's
+    // covers, or its unpicked ones), and listed only when a flight needs them.
+    private readonly List<GameObject> held = new();
+    private CoverFrame? heldIn;
+    private bool heldUnpickedOnly;
+    private Vector3 heldAt;
+    private int heldLayer;
 
     public override void Awake()
     {
@@ -49,10 +57,7 @@ public sealed class PrefabButton : Component
         isClick = false;
         shade.SetActive(true);
         if (!IsCanClick && Board() is { } grid)
-        {
-            GamaManager.Covers.EnsureBuilt(grid, Engine.Clock.FrameCount);
-            GamaManager.Covers.Scan(GameObject, LayerNum, ObjHolder);
-        }
+            Hold(GamaManager.Covers.ForStart(grid, Engine.Clock.FrameCount), unpickedOnly: false);
     }
 
     public override void Update()
@@ -61,44 +66,99 @@ public sealed class PrefabButton : Component
         GameObject? grid = Board();
         if (grid == null)
             return;
-        GamaManager.Covers.EnsureBuilt(grid, Engine.Clock.FrameCount);
-
-        if (level == null || !level.tempMove)
-        {
-            ObjHolder.Clear();
-            if (!isClick)
-                CoverScan();
-        }
-
-        if (level == null || !level.isMove)
-        {
-            for (int i = ObjHolder.Count - 1; i >= 0; i--)
-                if (ObjHolder[i].GetComponent<PrefabButton>() is { isClick: true })
-                    ObjHolder.RemoveAt(i);
-            if (!IsCanClick)
-                CoverScan();
-            if (ObjHolder.Count > 0 || isClick)
-            {
-                button.Interactable = false;
-                IsCanClick = false;
-                shade.SetActive(true);
-            }
-            else
-            {
-                button.Interactable = true;
-                IsCanClick = true;
-                shade.SetActive(false);
-            }
-        }
-
+        CoverFrame covers = GamaManager.Covers.ForUpdate(grid, Engine.Clock.FrameCount);
+        bool undoFlight = level != null && level.tempMove;
+        bool pickFlight = level != null && level.isMove;
+        if (!undoFlight)
+            Look(covers, pickFlight);
+        else if (!pickFlight)
+            LookDuringUndo(covers);
         if (isClick)
             shade.SetActive(false);
     }
 
-    private void CoverScan()
+    /// <summary>An ordinary frame, or a pick's flight (which only notes the covers and shows the shade).</summary>
+    private void Look(CoverFrame covers, bool pickFlight)
     {
-        if (GamaManager.Covers.Scan(GameObject, LayerNum, ObjHolder))
-            shade.SetActive(true);
+        Vector3 at = GameObject.Position;
+        bool covered = false;
+        if (!isClick)
+        {
+            covered = covers.AnyCover(at, LayerNum, unpickedOnly: false);
+            if (covered)
+                shade.SetActive(true);
+        }
+        if (pickFlight)
+        {
+            Hold(isClick ? null : covers, unpickedOnly: false);
+            return;
+        }
+        if (isClick)
+        {
+            // A picked tile read its covers afresh only while it was not free.
+            Hold(IsCanClick ? null : covers, unpickedOnly: false);
+            Settle(blocked: true);
+        }
+        else if (IsCanClick)
+        {
+            // A free tile stays free unless a tile on the board lies on it; picked ones fly off it.
+            Hold(covers, unpickedOnly: true);
+            Settle(covered && covers.AnyCover(at, LayerNum, unpickedOnly: true));
+        }
+        else
+        {
+            // A covered tile comes free only when nothing at all lies on it.
+            Hold(covers, unpickedOnly: false);
+            Settle(covered);
+        }
+    }
+
+    /// <summary>
+    /// During an undo's flight a tile keeps what lay on it before, less the tiles picked since, and a
+    /// tile not free adds every tile on it now.
+    /// </summary>
+    private void LookDuringUndo(CoverFrame covers)
+    {
+        ListHeld();
+        held.RemoveAll(static t => t.GetComponent<PrefabButton>() is { isClick: true });
+        if (!IsCanClick)
+            covers.AddCovers(GameObject.Position, LayerNum, unpickedOnly: false, held);
+        Settle(held.Count > 0 || isClick);
+    }
+
+    private void Settle(bool blocked)
+    {
+        button.Interactable = !blocked;
+        IsCanClick = !blocked;
+        shade.SetActive(blocked);
+    }
+
+    /// <summary>Holds the covers of <paramref name="frame"/> (none when null) without listing them.</summary>
+    private void Hold(CoverFrame? frame, bool unpickedOnly)
+    {
+        heldIn = frame;
+        heldUnpickedOnly = unpickedOnly;
+        heldAt = GameObject.Position;
+        heldLayer = LayerNum;
+        if (held.Count > 0)
+            held.Clear();
+    }
+
+    /// <summary>Lists the held covers, from the frame they were read in.</summary>
+    private void ListHeld()
+    {
+        if (heldIn is not { } frame)
+            return;
+        heldIn = null;
+        held.Clear();
+        frame.AddCovers(heldAt, heldLayer, heldUnpickedOnly, held);
+    }
+
+    /// <summary>The cover grid is about to build <paramref name="frame"/> anew.</summary>
+    internal void LetGo(CoverFrame frame)
+    {
+        if (heldIn == frame)
+            ListHeld();
     }
 
     private GameObject? Board() => GameObject.Parent;
