@@ -53,7 +53,7 @@ internal sealed class FrameLog
             // The start-up measurement reads this line.
             log.Info($"first frame presented at {(firstPresentedUtc - DateTime.UnixEpoch).TotalMilliseconds:0.0} ms unix time");
             log.Info($"start-up, from the host's start: window open {Ms(started, windowOpenAt):0} ms, game set up {Ms(started, gameReadyAt):0} ms, first frame's art asked for {Ms(started, framePlannedAt):0} ms, first frame presented {Ms(started, framePresentedAt):0} ms");
-            allocatedAt = GC.GetTotalAllocatedBytes(precise: false);
+            allocatedAt = GC.GetTotalAllocatedBytes(precise: true);
         }
         else if (log.InfoEnabled)
         {
@@ -76,11 +76,12 @@ internal sealed class FrameLog
     {
         (double median, double p95, double max) = periods.TakeSummary();
         (double busyMedian, double busyP95, _) = busy.TakeSummary();
-        long allocated = GC.GetTotalAllocatedBytes(precise: false);
+        // Precise, and read again after the line is written, so the line's own text is not counted.
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
         // The bench scripts read this line.
         log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}; allocated {allocated - allocatedAt} bytes");
         presentedInWindow = 0;
-        allocatedAt = allocated;
+        allocatedAt = GC.GetTotalAllocatedBytes(precise: true);
     }
 
     private static double Ms(long from, long to) => to <= from ? 0 : (to - from) * 1000.0 / Stopwatch.Frequency;

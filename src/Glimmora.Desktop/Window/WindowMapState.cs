@@ -1,17 +1,20 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Glimmora.Desktop.Window;
 
 /// <summary>
 /// Whether the window is mapped and viewable on X11. A minimised window is unmapped, but without a
 /// window manager (or with one that unmaps instead of iconifying) nothing says so to raylib, which
-/// only reads the manager's iconic state. Render thread only; null where it cannot be asked.
+/// only reads the manager's iconic state. The window is found once among the top-level windows by
+/// this process's id (raylib does not hand out its X id). Render thread only; null where it cannot
+/// be asked (other systems, or a window manager's frame around the window, which then says itself).
 /// </summary>
 internal static unsafe class WindowMapState
 {
     private const int IsViewable = 2, MapStateOffset = 92, AttributesSize = 136;
+    private const IntPtr Cardinal = 6;
     private static bool unavailable = Platform.Device.ThisSystem.Kind != Platform.Device.SystemKind.Linux;
+    private static IntPtr window;
 
     public static bool? Viewable()
     {
@@ -20,13 +23,13 @@ internal static unsafe class WindowMapState
         try
         {
             IntPtr display = glXGetCurrentDisplay();
-            // On X11 raylib hands out the address of the window's id, not the id.
-            void* handle = Raylib.GetWindowHandle();
-            if (display == IntPtr.Zero || handle == null)
+            if (display == IntPtr.Zero)
                 return null;
-            IntPtr window = *(IntPtr*)handle;
-            if (window == IntPtr.Zero)
+            if (window == IntPtr.Zero && (window = FindOwnWindow(display)) == IntPtr.Zero)
+            {
+                unavailable = true;
                 return null;
+            }
             byte* attributes = stackalloc byte[AttributesSize];
             if (XGetWindowAttributes(display, window, attributes) == 0)
                 return null;
@@ -39,9 +42,55 @@ internal static unsafe class WindowMapState
         }
     }
 
+    private static IntPtr FindOwnWindow(IntPtr display)
+    {
+        IntPtr pidAtom;
+        fixed (byte* name = "_NET_WM_PID"u8)
+            pidAtom = XInternAtom(display, name, 1);
+        if (pidAtom == IntPtr.Zero)
+            return IntPtr.Zero;
+        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out IntPtr* children, out uint count) == 0)
+            return IntPtr.Zero;
+        IntPtr found = IntPtr.Zero;
+        try
+        {
+            for (uint i = 0; i < count && found == IntPtr.Zero; i++)
+            {
+                if (XGetWindowProperty(display, children[i], pidAtom, 0, 1, 0, Cardinal, out _, out int format,
+                        out nuint items, out _, out byte* data) != 0 || data == null)
+                    continue;
+                if (format == 32 && items == 1 && *(nint*)data == Environment.ProcessId)
+                    found = children[i];
+                XFree(data);
+            }
+        }
+        finally
+        {
+            if (children != null)
+                XFree(children);
+        }
+        return found;
+    }
+
     [DllImport("libGL.so.1")]
     private static extern IntPtr glXGetCurrentDisplay();
 
     [DllImport("libX11.so.6")]
     private static extern int XGetWindowAttributes(IntPtr display, IntPtr window, byte* attributes);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XInternAtom(IntPtr display, byte* name, int onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr* children, out uint count);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length,
+        int delete, IntPtr type, out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(void* data);
 }
