@@ -22,6 +22,8 @@ public abstract class GameHost
     protected abstract EngineServices CreateServices();
 
     /// <summary>Samples input into the engine; false when the window has been closed.</summary>
+    private Action? drawFrame;
+
     protected abstract bool BeginFrame();
 
     /// <summary>Draws the frame (step 7); headless hosts draw nothing.</summary>
@@ -60,7 +62,8 @@ public abstract class GameHost
                     break;
                 if (!BeginFrame())
                     break;
-                Engine.Step(Draw);
+                // One delegate for the run: a method group here would be a new one every frame.
+                Engine.Step(drawFrame ??= Draw);
                 Engine.Audio.Update();
                 Game.AfterFrame(Engine);
                 EndFrame();
