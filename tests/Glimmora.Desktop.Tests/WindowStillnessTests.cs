@@ -5,7 +5,9 @@ namespace Glimmora.Desktop.Tests;
 
 /// <summary>
 /// The window that presents only on change: after standing still it still shows the frame as it
-/// would be drawn now (no stale layer), and a press on a tile shows at once.
+/// would be drawn now (no stale rectangle), and a press on a tile shows at once; both where the
+/// back buffer is kept and only changed rectangles are shown, and through the texture kept when
+/// a driver cannot show parts (as on Windows).
 /// </summary>
 // One window at a time: a pointer press goes to whichever window lies on top.
 [Collection(WindowCollection.Name)]
@@ -39,29 +41,37 @@ public class WindowStillnessTests : IDisposable
         return (long)double.Parse(metric, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    [SkippableFact]
-    public void After_standing_still_the_screen_is_the_frame_as_drawn_and_a_press_shows_at_once()
+    [SkippableTheory]
+    [InlineData("parts", "straight into its back buffer")]
+    [InlineData("copy", "into a texture of its own")]
+    public void After_standing_still_the_screen_is_the_frame_as_drawn_and_a_press_shows_at_once(string present, string logged)
     {
         WindowGame.RequireDisplay();
         string drawn = Path.Combine(dir, "drawn.png"), still = Path.Combine(dir, "still.png"), pressed = Path.Combine(dir, "pressed.png");
         LevelLayout level = LevelLayoutReader.LoadAll(LevelLayoutReader.DefaultDirectory)[0];
-        // Picks and a turn of the tray first, so the layers have been made and used; then 2 s still.
+        // Picks and a turn of the tray first, so rectangles have been redrawn; then 2 s still.
         string script = Path.Combine(dir, "still.script");
         File.WriteAllText(script, $"""
             set InfoShow 1
             set UndoUse 1
             wait 60
             click Tile{level.Tiles.Count - 2}
+            wait 12
+            click Tile{level.Tiles.Count - 4}
+            wait 12
+            click Tile{level.Tiles.Count - 6}
             wait 240
             screenshot {drawn}
             wait 600
             quit
             """);
-        using WindowGame game = WindowGame.Start("--level", "0", "--seed", "5", "--data-dir", dir, "--script", script);
+        using WindowGame game = WindowGame.Start(new Dictionary<string, string> { ["GLIMMORA_PRESENT"] = present },
+            "--level", "0", "--seed", "5", "--data-dir", dir, "--script", script, "--verbose");
         Assert.True(WindowGame.WaitForFile(drawn), "no screenshot");
         Thread.Sleep(300);
         Import(game.Window, still);
-        Assert.True(Differing(drawn, still) < 2000, "the window shows something other than the frame drawn afresh");
+        Assert.Contains(logged, File.ReadAllText(Path.Combine(dir, "glimmora.log")));
+        Assert.True(Differing(drawn, still) < 50, "the window shows something other than the frame drawn afresh");
 
         TileSpot tile = level.Tiles[^1];
         game.Press(tile.X, tile.Y);

@@ -54,7 +54,8 @@ public sealed class WindowBuffer : IDisposable
         if (!copyAsked)
         {
             copyAsked = true;
-            subCopy = SubBufferCopy.Open();
+            // GLIMMORA_PRESENT=copy keeps the texture and swaps, for a driver that shows parts badly.
+            subCopy = Environment.GetEnvironmentVariable("GLIMMORA_PRESENT") == "copy" ? null : SubBufferCopy.Open();
         }
         Straight = subCopy is { IsCurrent: true };
         if (Straight)
