@@ -29,15 +29,28 @@ public sealed class BoardSolver
     private int[] open = Array.Empty<int>();
     private readonly int[][] candidates;
     private readonly int[][] scores;
-    private readonly HashSet<ulong> failed = new();
+    private readonly HashSet<ulong> failed;
+    private readonly Vector3[] positions;
+    private readonly int[] layers;
+
+    // The last solver each thread used: a level asks after every placement about the same board, and
+    // the cover graph and the grown set of lost positions (large enough to be a costly collection
+    // each time it is made again) are worth keeping between questions.
+    [ThreadStatic]
+    private static BoardSolver? lastOfThread;
     private int trayTotal, remaining, nodes, budget;
     private ulong hash;
     private bool exhausted;
 
     /// <summary>A solver for boards of these tiles; the cover graph is built once and reused for every position.</summary>
-    public BoardSolver(IReadOnlyList<Vector3> positions, IReadOnlyList<int> layers)
+    public BoardSolver(IReadOnlyList<Vector3> positions, IReadOnlyList<int> layers) : this(positions, layers, new HashSet<ulong>()) { }
+
+    private BoardSolver(IReadOnlyList<Vector3> positions, IReadOnlyList<int> layers, HashSet<ulong> failed)
     {
         n = positions.Count;
+        this.failed = failed;
+        this.positions = positions.ToArray();
+        this.layers = layers.ToArray();
         board = new PlayerBoard(Enumerable.Range(0, n).Select(i => (positions[i], layers[i])).ToList());
         zobrist = new ulong[n];
         ulong s = 0x9E3779B97F4A7C15UL;
@@ -76,9 +89,20 @@ public sealed class BoardSolver
         return new SolveResult(won ? Verdict.Winnable : exhausted ? Verdict.Unknown : Verdict.Lost, nodes);
     }
 
-    /// <summary>Settles one position with a solver of its own.</summary>
-    public static SolveResult SolveOnce(SolverPosition position, int budget = DefaultBudget) =>
-        new BoardSolver(position).Solve(position, budget);
+    /// <summary>
+    /// Settles one position, with the solver this thread last used when it was made for the same
+    /// tiles: the answer is the same as a new solver's, since a search starts from nothing but the position.
+    /// </summary>
+    public static SolveResult SolveOnce(SolverPosition position, int budget = DefaultBudget)
+    {
+        BoardSolver? last = lastOfThread;
+        if (last == null || !last.IsFor(position))
+            lastOfThread = last = new BoardSolver(position.Positions, position.Layers, last?.failed ?? new HashSet<ulong>());
+        return last.Solve(position, budget);
+    }
+
+    private bool IsFor(SolverPosition position) =>
+        position.Positions.AsSpan().SequenceEqual(positions) && position.Layers.AsSpan().SequenceEqual(layers);
 
     private void Load(SolverPosition position)
     {

@@ -21,20 +21,37 @@ public sealed class RenderList
 
     public void Build(IEnumerable<GameObject> roots)
     {
+        int before = Count;
         Count = 0;
         foreach (GameObject root in roots)
             Visit(root, DrawTransform.Identity, 1f, 0, false, default, default);
         SortByLayer();
+        ForgetBeyond(before);
     }
 
     public void Build(IReadOnlyList<GameObject> persistent, IReadOnlyList<GameObject> scene)
     {
+        int before = Count;
         Count = 0;
         for (int i = 0; i < persistent.Count; i++)
             Visit(persistent[i], DrawTransform.Identity, 1f, 0, false, default, default);
         for (int i = 0; i < scene.Count; i++)
             Visit(scene[i], DrawTransform.Identity, 1f, 0, false, default, default);
         SortByLayer();
+        ForgetBeyond(before);
+    }
+
+    /// <summary>
+    /// Drops the items a longer list left past the end, in both buffers: they would keep the objects of
+    /// a scene long gone alive (a menu of a hundred levels) and make every collection carry them.
+    /// </summary>
+    private void ForgetBeyond(int before)
+    {
+        if (before <= Count)
+            return;
+        items.AsSpan(Count, Math.Min(before, items.Length) - Count).Clear();
+        if (spare.Length > Count)
+            spare.AsSpan(Count, Math.Min(before, spare.Length) - Count).Clear();
     }
 
     private RenderItem[] spare = new RenderItem[256];
