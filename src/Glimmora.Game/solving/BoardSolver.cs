@@ -25,6 +25,8 @@ public sealed class BoardSolver
     private int[] picture = Array.Empty<int>();
     private readonly bool[] onBoard;
     private readonly int[] coverCount;
+    // The open tiles (on the board, nothing on them) as bits in board order, kept as tiles leave and return.
+    private readonly ulong[] openBits;
     private int[] tray = Array.Empty<int>();
     private int[] open = Array.Empty<int>();
     private readonly int[][] candidates;
@@ -64,6 +66,7 @@ public sealed class BoardSolver
         }
         onBoard = new bool[n];
         coverCount = new int[n];
+        openBits = new ulong[(n + 63) / 64];
         candidates = new int[n + 1][];
         scores = new int[n + 1][];
     }
@@ -140,6 +143,10 @@ public sealed class BoardSolver
                     c++;
             coverCount[t] = c;
         }
+        Array.Clear(openBits);
+        for (int t = 0; t < n; t++)
+            if (onBoard[t] && coverCount[t] == 0)
+                openBits[t >> 6] |= 1UL << t;
     }
 
     // Every picture's tiles left in play must come to a whole number of triples, or the board can never empty.
@@ -206,10 +213,11 @@ public sealed class BoardSolver
     {
         Array.Clear(open);
         int count = 0;
-        for (int t = 0; t < n; t++)
+        for (int w = 0; w < openBits.Length; w++)
         {
-            if (onBoard[t] && coverCount[t] == 0)
+            for (ulong bits = openBits[w]; bits != 0; bits &= bits - 1)
             {
+                int t = (w << 6) + BitOperations.TrailingZeroCount(bits);
                 cand[count++] = t;
                 open[picture[t]]++;
             }
@@ -251,21 +259,26 @@ public sealed class BoardSolver
         return count;
     }
 
+    // Only open tiles are taken, and they come back in reverse order, so each is open again when restored.
     private void Remove(int t)
     {
         onBoard[t] = false;
+        openBits[t >> 6] &= ~(1UL << t);
         remaining--;
         hash ^= zobrist[t];
         foreach (int b in board.Below[t])
-            coverCount[b]--;
+            if (--coverCount[b] == 0 && onBoard[b])
+                openBits[b >> 6] |= 1UL << b;
     }
 
     private void Restore(int t)
     {
         onBoard[t] = true;
+        openBits[t >> 6] |= 1UL << t;
         remaining++;
         hash ^= zobrist[t];
         foreach (int b in board.Below[t])
-            coverCount[b]++;
+            if (coverCount[b]++ == 0 && onBoard[b])
+                openBits[b >> 6] &= ~(1UL << b);
     }
 }
