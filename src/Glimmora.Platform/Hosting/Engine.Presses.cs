@@ -8,12 +8,35 @@ namespace Glimmora.Platform.Hosting;
 /// <summary>Presses (step 3) and where objects are drawn, which is where a player presses them.</summary>
 public sealed partial class Engine
 {
+    private bool hitListHeld, hitListBuilt;
+
+    /// <summary>
+    /// Lets the queries that follow (reaches, drawn centres, presses possible) share one build of the
+    /// hit list, until <see cref="ReleaseHitList"/> or the next frame: for a caller that asks many
+    /// questions of the scene as it stands and changes nothing in it meanwhile.
+    /// </summary>
+    public void HoldHitList()
+    {
+        hitListHeld = true;
+        hitListBuilt = false;
+    }
+
+    public void ReleaseHitList() => hitListHeld = false;
+
+    private void BuildHitList()
+    {
+        if (hitListHeld && hitListBuilt)
+            return;
+        hitList.Build(persistent, Scene.roots);
+        hitListBuilt = hitListHeld;
+    }
+
     private void RunPresses()
     {
         IReadOnlyList<Vector2> presses = Input.Presses;
         for (int i = 0; i < presses.Count; i++)
         {
-            hitList.Build(persistent, Scene.roots);
+            BuildHitList();
             GameObject? hit = hitList.HitTest(presses[i]);
             if (hit != null && LeftBehind(hit))
                 continue;
@@ -31,7 +54,7 @@ public sealed partial class Engine
             GameObject o = pressesNow[i];
             if (!o.Exists || !o.ActiveInHierarchy || LeftBehind(o))
                 continue;
-            hitList.Build(persistent, Scene.roots);
+            BuildHitList();
             if (hitList.HitTest(DrawnCenterIn(hitList, o)) == o && o.GetComponent<Button>() is { Interactable: true, Enabled: true } button)
             {
                 SelectedObject = o;
@@ -56,7 +79,7 @@ public sealed partial class Engine
     {
         if (!o.Exists || !o.ActiveInHierarchy)
             return false;
-        hitList.Build(persistent, Scene.roots);
+        BuildHitList();
         return hitList.HitTest(DrawnCenterIn(hitList, o)) == o;
     }
 
@@ -67,7 +90,7 @@ public sealed partial class Engine
     public void ReachableControls(List<RenderItem> into)
     {
         into.Clear();
-        hitList.Build(persistent, Scene.roots);
+        BuildHitList();
         foreach (RenderItem item in hitList.Items)
             if (item.Object.ActiveInHierarchy && item.Object.GetComponent<Button>() is { Enabled: true } && hitList.HitTest(item.Center) == item.Object)
                 into.Add(item);
@@ -82,14 +105,14 @@ public sealed partial class Engine
     /// <summary>Where the object's centre is drawn now, after animation and its parents: where a player would press it.</summary>
     public Vector2 DrawnCenter(GameObject o)
     {
-        hitList.Build(persistent, Scene.roots);
+        BuildHitList();
         return DrawnCenterIn(hitList, o);
     }
 
     /// <summary>Where the object is drawn now: its centre and size after animation and its parents.</summary>
     public (Vector2 Center, Vector2 Size) DrawnRect(GameObject o)
     {
-        hitList.Build(persistent, Scene.roots);
+        BuildHitList();
         foreach (RenderItem item in hitList.Items)
             if (item.Object == o)
                 return (item.Center, item.Size);

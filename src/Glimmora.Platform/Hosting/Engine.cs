@@ -88,6 +88,8 @@ public sealed partial class Engine
     /// <summary>Runs one frame. <paramref name="draw"/> is the host's drawing, step 7.</summary>
     public void Step(Action? draw = null)
     {
+        // The frame changes the scene: a hold on the hit list ends with it.
+        ReleaseHitList();
         RouteBackKeyToOverlay();
         RunStarts();
         RunPresses();
