@@ -103,7 +103,9 @@ public sealed class RenderList
         if (!o.ActiveSelf || !o.Exists)
             return;
         bool mask = false;
+        Button? button = null;
         // Indexed, not foreach: an enumerator over the read-only list would be allocated per object.
+        // The first button is found in the same pass: a generic lookup per object cost more than the rest.
         IReadOnlyList<Component> components = o.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -112,9 +114,11 @@ public sealed class RenderList
                 layer = canvas.SortOrder;
             else if (c is Mask)
                 mask = true;
+            else if (button == null && c is Button b)
+                button = b;
         }
         float scale = o.VisualScale;
-        if (o.GetComponent<Button>() is { } button)
+        if (button != null)
             scale *= button.PressScale;
         DrawTransform framed = o.Frame.IsIdentity ? parent : parent.Then(o.Frame);
         DrawTransform t = scale == 1 && o.VisualRotation == 0 && o.Rotation == 0 && o.VisualOffset == Vector2.Zero
