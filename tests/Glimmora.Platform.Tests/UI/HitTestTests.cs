@@ -79,4 +79,23 @@ public class HitTestTests
         Assert.Equal(new[] { "Under" }, clicks);
         _ = under;
     }
+
+    [Fact]
+    public void A_held_hit_list_serves_the_looks_of_one_moment_and_the_next_frame_sees_the_scene_anew()
+    {
+        var (engine, under, over, _) = Stack();
+        engine.HoldHitList();
+        Assert.True(engine.Reaches(over));
+        Assert.False(engine.Reaches(under));
+        Assert.Equal(engine.DrawnCenter(over), over.Position2);
+        engine.ReleaseHitList();
+        over.SetActive(false);
+        Assert.True(engine.Reaches(under));
+
+        engine.HoldHitList();
+        Assert.True(engine.Reaches(under));
+        over.SetActive(true);
+        engine.Step();
+        Assert.False(engine.Reaches(under));
+    }
 }
