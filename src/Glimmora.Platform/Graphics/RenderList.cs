@@ -17,6 +17,9 @@ public sealed class RenderList
     private RenderItem[] items = new RenderItem[256];
 
     public int Count { get; private set; }
+
+    /// <summary>How many times the list has been built: a caller that built it can tell whether it still holds its build.</summary>
+    public long Builds { get; private set; }
     public ReadOnlySpan<RenderItem> Items => items.AsSpan(0, Count);
 
     public void Build(IEnumerable<GameObject> roots)
@@ -27,6 +30,7 @@ public sealed class RenderList
             Visit(root, DrawTransform.Identity, 1f, 0, false, default, default);
         SortByLayer();
         ForgetBeyond(before);
+        Builds++;
     }
 
     public void Build(IReadOnlyList<GameObject> persistent, IReadOnlyList<GameObject> scene)
@@ -39,6 +43,7 @@ public sealed class RenderList
             Visit(scene[i], DrawTransform.Identity, 1f, 0, false, default, default);
         SortByLayer();
         ForgetBeyond(before);
+        Builds++;
     }
 
     /// <summary>

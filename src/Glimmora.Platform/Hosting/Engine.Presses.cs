@@ -8,7 +8,10 @@ namespace Glimmora.Platform.Hosting;
 /// <summary>Presses (step 3) and where objects are drawn, which is where a player presses them.</summary>
 public sealed partial class Engine
 {
-    private bool hitListHeld, hitListBuilt;
+    private bool hitListHeld;
+    private long heldBuild = -1;
+
+    private static RenderList HitList => threadHitList ??= new RenderList();
 
     /// <summary>
     /// Lets the queries that follow (reaches, drawn centres, presses possible) share one build of the
@@ -18,17 +21,19 @@ public sealed partial class Engine
     public void HoldHitList()
     {
         hitListHeld = true;
-        hitListBuilt = false;
+        heldBuild = -1;
     }
 
     public void ReleaseHitList() => hitListHeld = false;
 
+    // Another engine of the thread building the list in between makes it this one's no longer.
     private void BuildHitList()
     {
-        if (hitListHeld && hitListBuilt)
+        RenderList list = HitList;
+        if (hitListHeld && heldBuild == list.Builds)
             return;
-        hitList.Build(persistent, Scene.roots);
-        hitListBuilt = hitListHeld;
+        list.Build(persistent, Scene.roots);
+        heldBuild = hitListHeld ? list.Builds : -1;
     }
 
     private void RunPresses()
@@ -37,7 +42,7 @@ public sealed partial class Engine
         for (int i = 0; i < presses.Count; i++)
         {
             BuildHitList();
-            GameObject? hit = hitList.HitTest(presses[i]);
+            GameObject? hit = HitList.HitTest(presses[i]);
             if (hit != null && LeftBehind(hit))
                 continue;
             if (hit?.GetComponent<Button>() is { } button && button.Interactable && button.Enabled)
@@ -55,7 +60,7 @@ public sealed partial class Engine
             if (!o.Exists || !o.ActiveInHierarchy || LeftBehind(o))
                 continue;
             BuildHitList();
-            if (hitList.HitTest(DrawnCenterIn(hitList, o)) == o && o.GetComponent<Button>() is { Interactable: true, Enabled: true } button)
+            if (HitList.HitTest(DrawnCenterIn(HitList, o)) == o && o.GetComponent<Button>() is { Interactable: true, Enabled: true } button)
             {
                 SelectedObject = o;
                 button.Invoke();
@@ -80,7 +85,7 @@ public sealed partial class Engine
         if (!o.Exists || !o.ActiveInHierarchy)
             return false;
         BuildHitList();
-        return hitList.HitTest(DrawnCenterIn(hitList, o)) == o;
+        return HitList.HitTest(DrawnCenterIn(HitList, o)) == o;
     }
 
     /// <summary>
@@ -91,8 +96,8 @@ public sealed partial class Engine
     {
         into.Clear();
         BuildHitList();
-        foreach (RenderItem item in hitList.Items)
-            if (item.Object.ActiveInHierarchy && item.Object.GetComponent<Button>() is { Enabled: true } && hitList.HitTest(item.Center) == item.Object)
+        foreach (RenderItem item in HitList.Items)
+            if (item.Object.ActiveInHierarchy && item.Object.GetComponent<Button>() is { Enabled: true } && HitList.HitTest(item.Center) == item.Object)
                 into.Add(item);
     }
 
@@ -106,14 +111,14 @@ public sealed partial class Engine
     public Vector2 DrawnCenter(GameObject o)
     {
         BuildHitList();
-        return DrawnCenterIn(hitList, o);
+        return DrawnCenterIn(HitList, o);
     }
 
     /// <summary>Where the object is drawn now: its centre and size after animation and its parents.</summary>
     public (Vector2 Center, Vector2 Size) DrawnRect(GameObject o)
     {
         BuildHitList();
-        foreach (RenderItem item in hitList.Items)
+        foreach (RenderItem item in HitList.Items)
             if (item.Object == o)
                 return (item.Center, item.Size);
         return (o.Position2, o.Size);

@@ -27,7 +27,9 @@ public sealed partial class Engine
     private readonly List<Component> passList = new();
     private readonly List<Animator> animators = new();
     private readonly List<(GameObject Target, long Due)> destroyQueue = new();
-    private readonly RenderList hitList = new();
+    // One hit list a thread, shared by the engines that run on it: grown to a menu's size it is a
+    // large object, and each game of a stress run growing its own made full collections frequent.
+    [ThreadStatic] private static RenderList? threadHitList;
     private readonly List<(GameObject Root, Action Close)> overlays = new();
     private List<GameObject> pressesAhead = new(), pressesNow = new();
     private bool structureDirty = true;
