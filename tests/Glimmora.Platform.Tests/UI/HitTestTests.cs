@@ -98,4 +98,21 @@ public class HitTestTests
         engine.Step();
         Assert.False(engine.Reaches(under));
     }
+
+    [Fact]
+    public void Engines_on_one_thread_each_hit_their_own_scene_even_while_one_holds_its_list()
+    {
+        var (first, under, over, _) = Stack();
+        var (second, otherUnder, _, _) = Stack();
+        first.HoldHitList();
+        Assert.True(first.Reaches(over));
+        Assert.False(second.Reaches(otherUnder));
+        Assert.True(first.Reaches(over));
+        Assert.False(first.Reaches(under));
+        Assert.False(first.Reaches(otherUnder));
+        first.ReleaseHitList();
+        over.SetActive(false);
+        Assert.True(first.Reaches(under));
+        Assert.False(second.Reaches(otherUnder));
+    }
 }
