@@ -159,7 +159,8 @@ public sealed class RenderList
         for (int i = Count - 1; i >= 0; i--)
         {
             ref RenderItem item = ref items[i];
-            if (item.Object.ActiveInHierarchy && !item.Object.PassesPointer && CatchesPointer(item.Object) && item.Contains(point))
+            // Where it lies first: most items are elsewhere, and that costs less to ask than their components.
+            if (item.Object.ActiveInHierarchy && !item.Object.PassesPointer && item.Contains(point) && CatchesPointer(item.Object))
                 return item.Object;
         }
         return null;
