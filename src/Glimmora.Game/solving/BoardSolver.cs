@@ -25,19 +25,34 @@ public sealed class BoardSolver
     private int[] picture = Array.Empty<int>();
     private readonly bool[] onBoard;
     private readonly int[] coverCount;
+    // The open tiles (on the board, nothing on them) as bits in board order, kept as tiles leave and return.
+    private readonly ulong[] openBits;
     private int[] tray = Array.Empty<int>();
     private int[] open = Array.Empty<int>();
     private readonly int[][] candidates;
     private readonly int[][] scores;
-    private readonly HashSet<ulong> failed = new();
+    private readonly HashSet<ulong> failed;
+    private readonly Vector3[] positions;
+    private readonly int[] layers;
+
+    // The last solver each thread used: a level asks after every placement about the same board, and
+    // the cover graph and the grown set of lost positions (large enough to be a costly collection
+    // each time it is made again) are worth keeping between questions.
+    [ThreadStatic]
+    private static BoardSolver? lastOfThread;
     private int trayTotal, remaining, nodes, budget;
     private ulong hash;
     private bool exhausted;
 
     /// <summary>A solver for boards of these tiles; the cover graph is built once and reused for every position.</summary>
-    public BoardSolver(IReadOnlyList<Vector3> positions, IReadOnlyList<int> layers)
+    public BoardSolver(IReadOnlyList<Vector3> positions, IReadOnlyList<int> layers) : this(positions, layers, new HashSet<ulong>()) { }
+
+    private BoardSolver(IReadOnlyList<Vector3> positions, IReadOnlyList<int> layers, HashSet<ulong> failed)
     {
         n = positions.Count;
+        this.failed = failed;
+        this.positions = positions.ToArray();
+        this.layers = layers.ToArray();
         board = new PlayerBoard(Enumerable.Range(0, n).Select(i => (positions[i], layers[i])).ToList());
         zobrist = new ulong[n];
         ulong s = 0x9E3779B97F4A7C15UL;
@@ -51,6 +66,7 @@ public sealed class BoardSolver
         }
         onBoard = new bool[n];
         coverCount = new int[n];
+        openBits = new ulong[(n + 63) / 64];
         candidates = new int[n + 1][];
         scores = new int[n + 1][];
     }
@@ -76,9 +92,20 @@ public sealed class BoardSolver
         return new SolveResult(won ? Verdict.Winnable : exhausted ? Verdict.Unknown : Verdict.Lost, nodes);
     }
 
-    /// <summary>Settles one position with a solver of its own.</summary>
-    public static SolveResult SolveOnce(SolverPosition position, int budget = DefaultBudget) =>
-        new BoardSolver(position).Solve(position, budget);
+    /// <summary>
+    /// Settles one position, with the solver this thread last used when it was made for the same
+    /// tiles: the answer is the same as a new solver's, since a search starts from nothing but the position.
+    /// </summary>
+    public static SolveResult SolveOnce(SolverPosition position, int budget = DefaultBudget)
+    {
+        BoardSolver? last = lastOfThread;
+        if (last == null || !last.IsFor(position))
+            lastOfThread = last = new BoardSolver(position.Positions, position.Layers, last?.failed ?? new HashSet<ulong>());
+        return last.Solve(position, budget);
+    }
+
+    private bool IsFor(SolverPosition position) =>
+        position.Positions.AsSpan().SequenceEqual(positions) && position.Layers.AsSpan().SequenceEqual(layers);
 
     private void Load(SolverPosition position)
     {
@@ -116,6 +143,10 @@ public sealed class BoardSolver
                     c++;
             coverCount[t] = c;
         }
+        Array.Clear(openBits);
+        for (int t = 0; t < n; t++)
+            if (onBoard[t] && coverCount[t] == 0)
+                openBits[t >> 6] |= 1UL << t;
     }
 
     // Every picture's tiles left in play must come to a whole number of triples, or the board can never empty.
@@ -182,10 +213,11 @@ public sealed class BoardSolver
     {
         Array.Clear(open);
         int count = 0;
-        for (int t = 0; t < n; t++)
+        for (int w = 0; w < openBits.Length; w++)
         {
-            if (onBoard[t] && coverCount[t] == 0)
+            for (ulong bits = openBits[w]; bits != 0; bits &= bits - 1)
             {
+                int t = (w << 6) + BitOperations.TrailingZeroCount(bits);
                 cand[count++] = t;
                 open[picture[t]]++;
             }
@@ -227,21 +259,26 @@ public sealed class BoardSolver
         return count;
     }
 
+    // Only open tiles are taken, and they come back in reverse order, so each is open again when restored.
     private void Remove(int t)
     {
         onBoard[t] = false;
+        openBits[t >> 6] &= ~(1UL << t);
         remaining--;
         hash ^= zobrist[t];
         foreach (int b in board.Below[t])
-            coverCount[b]--;
+            if (--coverCount[b] == 0 && onBoard[b])
+                openBits[b >> 6] |= 1UL << b;
     }
 
     private void Restore(int t)
     {
         onBoard[t] = true;
+        openBits[t >> 6] |= 1UL << t;
         remaining++;
         hash ^= zobrist[t];
         foreach (int b in board.Below[t])
-            coverCount[b]++;
+            if (coverCount[b]++ == 0 && onBoard[b])
+                openBits[b >> 6] &= ~(1UL << b);
     }
 }

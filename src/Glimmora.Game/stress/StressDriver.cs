@@ -80,8 +80,17 @@ internal sealed class StressDriver
         }
         int roll = random.Next(100);
         int count = roll < 35 ? random.Next(2, 5) : 1;
-        for (int i = 0; i < count; i++)
-            Choose(engine);
+        // Choosing only looks at the scene, and the lines run after it: one hit list serves every look.
+        engine.HoldHitList();
+        try
+        {
+            for (int i = 0; i < count; i++)
+                Choose(engine);
+        }
+        finally
+        {
+            engine.ReleaseHitList();
+        }
         // Now and then let the game run on its own: clears, the game-over second, idle prompts.
         idle = random.Next(100) < 6 ? random.Next(1, 31) : 0;
         return lines;

@@ -17,24 +17,46 @@ public sealed class RenderList
     private RenderItem[] items = new RenderItem[256];
 
     public int Count { get; private set; }
+
+    /// <summary>How many times the list has been built: a caller that built it can tell whether it still holds its build.</summary>
+    public long Builds { get; private set; }
     public ReadOnlySpan<RenderItem> Items => items.AsSpan(0, Count);
 
     public void Build(IEnumerable<GameObject> roots)
     {
+        int before = Count;
         Count = 0;
         foreach (GameObject root in roots)
             Visit(root, DrawTransform.Identity, 1f, 0, false, default, default);
         SortByLayer();
+        ForgetBeyond(before);
+        Builds++;
     }
 
     public void Build(IReadOnlyList<GameObject> persistent, IReadOnlyList<GameObject> scene)
     {
+        int before = Count;
         Count = 0;
         for (int i = 0; i < persistent.Count; i++)
             Visit(persistent[i], DrawTransform.Identity, 1f, 0, false, default, default);
         for (int i = 0; i < scene.Count; i++)
             Visit(scene[i], DrawTransform.Identity, 1f, 0, false, default, default);
         SortByLayer();
+        ForgetBeyond(before);
+        Builds++;
+    }
+
+    /// <summary>
+    /// Drops the items a longer list left past the end, in both buffers: they would keep the objects of
+    /// a scene long gone alive (a menu of a hundred levels) and make every collection carry them.
+    /// </summary>
+    private void ForgetBeyond(int before)
+    {
+        if (before <= Count)
+            return;
+        items.AsSpan(Count, Math.Min(before, items.Length) - Count).Clear();
+        if (spare.Length > Count)
+            spare.AsSpan(Count, Math.Min(before, spare.Length) - Count).Clear();
     }
 
     private RenderItem[] spare = new RenderItem[256];
@@ -86,7 +108,9 @@ public sealed class RenderList
         if (!o.ActiveSelf || !o.Exists)
             return;
         bool mask = false;
+        Button? button = null;
         // Indexed, not foreach: an enumerator over the read-only list would be allocated per object.
+        // The first button is found in the same pass: a generic lookup per object cost more than the rest.
         IReadOnlyList<Component> components = o.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -95,9 +119,11 @@ public sealed class RenderList
                 layer = canvas.SortOrder;
             else if (c is Mask)
                 mask = true;
+            else if (button == null && c is Button b)
+                button = b;
         }
         float scale = o.VisualScale;
-        if (o.GetComponent<Button>() is { } button)
+        if (button != null)
             scale *= button.PressScale;
         DrawTransform framed = o.Frame.IsIdentity ? parent : parent.Then(o.Frame);
         DrawTransform t = scale == 1 && o.VisualRotation == 0 && o.Rotation == 0 && o.VisualOffset == Vector2.Zero
@@ -133,7 +159,8 @@ public sealed class RenderList
         for (int i = Count - 1; i >= 0; i--)
         {
             ref RenderItem item = ref items[i];
-            if (item.Object.ActiveInHierarchy && !item.Object.PassesPointer && CatchesPointer(item.Object) && item.Contains(point))
+            // Where it lies first: most items are elsewhere, and that costs less to ask than their components.
+            if (item.Object.ActiveInHierarchy && !item.Object.PassesPointer && item.Contains(point) && CatchesPointer(item.Object))
                 return item.Object;
         }
         return null;

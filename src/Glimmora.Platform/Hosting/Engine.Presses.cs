@@ -8,13 +8,41 @@ namespace Glimmora.Platform.Hosting;
 /// <summary>Presses (step 3) and where objects are drawn, which is where a player presses them.</summary>
 public sealed partial class Engine
 {
+    private bool hitListHeld;
+    private long heldBuild = -1;
+
+    private static RenderList HitList => threadHitList ??= new RenderList();
+
+    /// <summary>
+    /// Lets the queries that follow (reaches, drawn centres, presses possible) share one build of the
+    /// hit list, until <see cref="ReleaseHitList"/> or the next frame: for a caller that asks many
+    /// questions of the scene as it stands and changes nothing in it meanwhile.
+    /// </summary>
+    public void HoldHitList()
+    {
+        hitListHeld = true;
+        heldBuild = -1;
+    }
+
+    public void ReleaseHitList() => hitListHeld = false;
+
+    // Another engine of the thread building the list in between makes it this one's no longer.
+    private void BuildHitList()
+    {
+        RenderList list = HitList;
+        if (hitListHeld && heldBuild == list.Builds)
+            return;
+        list.Build(persistent, Scene.roots);
+        heldBuild = hitListHeld ? list.Builds : -1;
+    }
+
     private void RunPresses()
     {
         IReadOnlyList<Vector2> presses = Input.Presses;
         for (int i = 0; i < presses.Count; i++)
         {
-            hitList.Build(persistent, Scene.roots);
-            GameObject? hit = hitList.HitTest(presses[i]);
+            BuildHitList();
+            GameObject? hit = HitList.HitTest(presses[i]);
             if (hit != null && LeftBehind(hit))
                 continue;
             if (hit?.GetComponent<Button>() is { } button && button.Interactable && button.Enabled)
@@ -31,8 +59,8 @@ public sealed partial class Engine
             GameObject o = pressesNow[i];
             if (!o.Exists || !o.ActiveInHierarchy || LeftBehind(o))
                 continue;
-            hitList.Build(persistent, Scene.roots);
-            if (hitList.HitTest(DrawnCenterIn(hitList, o)) == o && o.GetComponent<Button>() is { Interactable: true, Enabled: true } button)
+            BuildHitList();
+            if (HitList.HitTest(DrawnCenterIn(HitList, o)) == o && o.GetComponent<Button>() is { Interactable: true, Enabled: true } button)
             {
                 SelectedObject = o;
                 button.Invoke();
@@ -56,8 +84,8 @@ public sealed partial class Engine
     {
         if (!o.Exists || !o.ActiveInHierarchy)
             return false;
-        hitList.Build(persistent, Scene.roots);
-        return hitList.HitTest(DrawnCenterIn(hitList, o)) == o;
+        BuildHitList();
+        return HitList.HitTest(DrawnCenterIn(HitList, o)) == o;
     }
 
     /// <summary>
@@ -67,9 +95,9 @@ public sealed partial class Engine
     public void ReachableControls(List<RenderItem> into)
     {
         into.Clear();
-        hitList.Build(persistent, Scene.roots);
-        foreach (RenderItem item in hitList.Items)
-            if (item.Object.ActiveInHierarchy && item.Object.GetComponent<Button>() is { Enabled: true } && hitList.HitTest(item.Center) == item.Object)
+        BuildHitList();
+        foreach (RenderItem item in HitList.Items)
+            if (item.Object.ActiveInHierarchy && item.Object.GetComponent<Button>() is { Enabled: true } && HitList.HitTest(item.Center) == item.Object)
                 into.Add(item);
     }
 
@@ -82,15 +110,15 @@ public sealed partial class Engine
     /// <summary>Where the object's centre is drawn now, after animation and its parents: where a player would press it.</summary>
     public Vector2 DrawnCenter(GameObject o)
     {
-        hitList.Build(persistent, Scene.roots);
-        return DrawnCenterIn(hitList, o);
+        BuildHitList();
+        return DrawnCenterIn(HitList, o);
     }
 
     /// <summary>Where the object is drawn now: its centre and size after animation and its parents.</summary>
     public (Vector2 Center, Vector2 Size) DrawnRect(GameObject o)
     {
-        hitList.Build(persistent, Scene.roots);
-        foreach (RenderItem item in hitList.Items)
+        BuildHitList();
+        foreach (RenderItem item in HitList.Items)
             if (item.Object == o)
                 return (item.Center, item.Size);
         return (o.Position2, o.Size);

@@ -30,7 +30,9 @@ public sealed partial class Engine
     private int awakenings, awakeningsScanned = -1, passListBuilds, passListScanned = -1;
     private readonly List<Animator> animators = new();
     private readonly List<(GameObject Target, long Due)> destroyQueue = new();
-    private readonly RenderList hitList = new();
+    // One hit list a thread, shared by the engines that run on it: grown to a menu's size it is a
+    // large object, and each game of a stress run growing its own made full collections frequent.
+    [ThreadStatic] private static RenderList? threadHitList;
     private readonly List<(GameObject Root, Action Close)> overlays = new();
     private List<GameObject> pressesAhead = new(), pressesNow = new();
     private bool structureDirty = true;
@@ -91,6 +93,8 @@ public sealed partial class Engine
     /// <summary>Runs one frame. <paramref name="draw"/> is the host's drawing, step 7.</summary>
     public void Step(Action? draw = null)
     {
+        // The frame changes the scene: a hold on the hit list ends with it.
+        ReleaseHitList();
         RouteBackKeyToOverlay();
         RunStarts();
         RunPresses();

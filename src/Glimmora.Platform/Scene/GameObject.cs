@@ -10,7 +10,9 @@ namespace Glimmora.Platform.Scene;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<GameObject> children = new();
+    // Made with the first child: most objects are leaves, and a list each was a tenth of a scene's objects for the collector.
+    private List<GameObject>? children;
+    private static readonly List<GameObject> NoChildren = new();
     private readonly List<Component> components = new();
     private Vector3 position;
     private bool activeSelf = true;
@@ -58,10 +60,10 @@ public sealed class GameObject
         Size = new Vector2(width, height);
     }
 
-    public IReadOnlyList<GameObject> Children => children;
+    public IReadOnlyList<GameObject> Children => children ??= new List<GameObject>();
     public IReadOnlyList<Component> Components => components;
-    public int ChildCount => children.Count;
-    public GameObject GetChild(int index) => children[index];
+    public int ChildCount => children?.Count ?? 0;
+    public GameObject GetChild(int index) => (children ?? NoChildren)[index];
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
@@ -83,7 +85,7 @@ public sealed class GameObject
     private void Translate(Vector3 delta)
     {
         position += delta;
-        foreach (GameObject child in children)
+        foreach (GameObject child in children ?? NoChildren)
             child.Translate(delta);
     }
 
@@ -137,13 +139,13 @@ public sealed class GameObject
         if (parent == Parent)
             return;
         if (Parent != null)
-            Parent.children.Remove(this);
+            Parent.children?.Remove(this);
         else
             Root?.Objects.Remove(this);
         Parent = parent;
         if (parent != null)
         {
-            parent.children.Add(this);
+            (parent.children ??= new List<GameObject>()).Add(this);
             if (parent.Engine != null && Engine == null)
                 parent.Engine.Attach(this, parent.Root);
         }
@@ -157,7 +159,7 @@ public sealed class GameObject
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = null;
     }
 
@@ -184,14 +186,14 @@ public sealed class GameObject
                 }
             }
         }
-        foreach (GameObject child in children)
+        foreach (GameObject child in children ?? NoChildren)
             child.RefreshActive(activeInHierarchy);
     }
 
     internal void MarkDestroyed()
     {
         Exists = false;
-        foreach (GameObject child in children)
+        foreach (GameObject child in children ?? NoChildren)
             child.MarkDestroyed();
     }
 
@@ -200,7 +202,7 @@ public sealed class GameObject
     {
         if (Name == name && (!activeOnly || activeInHierarchy))
             return this;
-        foreach (GameObject child in children)
+        foreach (GameObject child in children ?? NoChildren)
             if (child.Find(name, activeOnly) is { } found)
                 return found;
         return null;

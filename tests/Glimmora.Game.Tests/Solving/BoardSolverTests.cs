@@ -75,6 +75,28 @@ public class BoardSolverTests
     }
 
     [Fact]
+    public void A_thread_asking_again_gets_what_a_new_solver_says_on_the_same_board_and_after_another()
+    {
+        SolverPosition a = Piles([0, 1, 2, 0, 1, 2, 0, 1, 2, 3], [3, 3, 4, 4, 4, 5, 5, 5]);
+        SolverPosition b = Piles([0, 1, 2, 3, 4, 5, 6, 0, 0, 1, 1, 2, 2, 3, 3, 4, 4, 5, 5, 6, 6]);
+        SolverPosition Taken(SolverPosition dealt, int[] tray, params int[] off)
+        {
+            bool[] onBoard = dealt.OnBoard.ToArray();
+            foreach (int t in off)
+                onBoard[t] = false;
+            return new SolverPosition(dealt.Positions, dealt.Layers, dealt.Pictures, onBoard, tray);
+        }
+        SolverPosition[] asked =
+        {
+            a, Taken(a, [0], 0), Taken(a, [0, 1], 0, 1), b, Taken(b, [0], 0), a, Taken(a, [3], 10), Taken(a, [0, 1, 2], 0, 1, 2),
+        };
+        foreach (SolverPosition p in asked)
+            Assert.Equal(new BoardSolver(p).Solve(p), BoardSolver.SolveOnce(p));
+        foreach (SolverPosition p in asked)
+            Assert.Equal(new BoardSolver(p).Solve(p, budget: 7), BoardSolver.SolveOnce(p, budget: 7));
+    }
+
+    [Fact]
     public void Agrees_with_every_line_tried_on_small_random_boards()
     {
         var random = new SeededRandom(5);

@@ -79,4 +79,40 @@ public class HitTestTests
         Assert.Equal(new[] { "Under" }, clicks);
         _ = under;
     }
+
+    [Fact]
+    public void A_held_hit_list_serves_the_looks_of_one_moment_and_the_next_frame_sees_the_scene_anew()
+    {
+        var (engine, under, over, _) = Stack();
+        engine.HoldHitList();
+        Assert.True(engine.Reaches(over));
+        Assert.False(engine.Reaches(under));
+        Assert.Equal(engine.DrawnCenter(over), over.Position2);
+        engine.ReleaseHitList();
+        over.SetActive(false);
+        Assert.True(engine.Reaches(under));
+
+        engine.HoldHitList();
+        Assert.True(engine.Reaches(under));
+        over.SetActive(true);
+        engine.Step();
+        Assert.False(engine.Reaches(under));
+    }
+
+    [Fact]
+    public void Engines_on_one_thread_each_hit_their_own_scene_even_while_one_holds_its_list()
+    {
+        var (first, under, over, _) = Stack();
+        var (second, otherUnder, _, _) = Stack();
+        first.HoldHitList();
+        Assert.True(first.Reaches(over));
+        Assert.False(second.Reaches(otherUnder));
+        Assert.True(first.Reaches(over));
+        Assert.False(first.Reaches(under));
+        Assert.False(first.Reaches(otherUnder));
+        first.ReleaseHitList();
+        over.SetActive(false);
+        Assert.True(first.Reaches(under));
+        Assert.False(second.Reaches(otherUnder));
+    }
 }
