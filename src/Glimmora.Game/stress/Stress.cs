@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Platform.Automation;
 using Glimmora.Platform.Hosting;
@@ -36,6 +37,8 @@ public static class Stress
             Console.Error.WriteLine(StressOptions.Usage);
             return 2;
         }
+        if (RunWithServerCollector(args) is int code)
+            return code;
         IReadOnlyList<LevelLayout> layouts;
         try
         {
@@ -48,7 +51,7 @@ public static class Stress
         }
         Report r = Play(new StressWorld(layouts), o, progress: line => Console.Error.WriteLine(line));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stress: {r.Events} events, {r.Frames} frames, {r.Games} games on {o.Jobs} threads in {r.Elapsed.TotalSeconds:0.0} s: {r.EventsPerSecond:0} events a second"));
+            $"stress: {r.Events} events, {r.Frames} frames, {r.Games} games on {o.Jobs} threads ({(GCSettings.IsServerGC ? "server" : "workstation")} collector) in {r.Elapsed.TotalSeconds:0.0} s: {r.EventsPerSecond:0} events a second"));
         if (r.Failure is not { } f)
         {
             Console.WriteLine("stress: every invariant held after every frame:");
@@ -143,6 +146,42 @@ public static class Stress
     }
 
     /// <summary>The seed of game <paramref name="game"/> of a run: the same run seed gives the same games.</summary>
+    private const string ChildMark = "GLIMMORA_STRESS_CHILD";
+
+    /// <summary>
+    /// A run's games make garbage on every core, and the workstation collector stops them all while
+    /// one thread collects: half the run's time. The collector is chosen when the runtime starts, so
+    /// a JIT build runs the stress in a child of itself with the server collector and a 64 MB first
+    /// generation (twice the rate here). The exit code of the child, or null to run here: already
+    /// the child, an ahead-of-time build (its collector is built in), or the child cannot start.
+    /// </summary>
+    private static int? RunWithServerCollector(IReadOnlyList<string> args)
+    {
+        if (GCSettings.IsServerGC || Environment.GetEnvironmentVariable(ChildMark) != null
+            || !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported || Environment.ProcessPath is not { } host)
+            return null;
+        var psi = new ProcessStartInfo(host) { UseShellExecute = false };
+        // Started as `dotnet glimmora.dll`, the host needs the program again.
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet" && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } program)
+            psi.ArgumentList.Add(program);
+        psi.ArgumentList.Add("stress");
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        psi.Environment[ChildMark] = "1";
+        psi.Environment["DOTNET_gcServer"] = "1";
+        psi.Environment["DOTNET_GCgen0size"] = "0x4000000";
+        try
+        {
+            using Process child = Process.Start(psi)!;
+            child.WaitForExit();
+            return child.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
     public static int SeedFor(int seed, int game) => (int)Mix((uint)seed * 0x9E3779B1u ^ (uint)game * 0x85EBCA77u);
 
     private static int BudgetFor(int seed, int game) => 50 + (int)(Mix((uint)SeedFor(seed, game) ^ 0xA5A5A5A5u) % 1500);

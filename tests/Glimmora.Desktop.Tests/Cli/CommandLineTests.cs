@@ -101,4 +101,14 @@ public class CommandLineTests
                 Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_stress_command_plays_with_the_server_collector_and_passes_its_exit_code_on()
+    {
+        GameProcess run = GameProcess.Run(new[] { "stress", "--events", "3000", "--seed", "4", "--jobs", "2" }, timeoutMs: 120_000);
+
+        Assert.True(run.Code == 0, run.Err);
+        Assert.Contains("(server collector)", run.Out);
+        Assert.Equal(2, GameProcess.Run(new[] { "stress", "--events", "many" }).Code);
+    }
 }
