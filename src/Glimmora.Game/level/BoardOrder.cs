@@ -22,6 +22,9 @@ internal sealed class BoardOrder
 
     public int Count => Math.Max(count, 0);
 
+    /// <summary>How many times the board's children have been found changed.</summary>
+    public int Changes { get; private set; }
+
     public GameObject Tile(int i) => tiles[i];
 
     public PrefabButton? Button(int i) => buttons[i];
@@ -59,6 +62,7 @@ internal sealed class BoardOrder
         }
         count = n;
         pickedSeen = -1;
+        Changes++;
         return true;
     }
 

@@ -28,12 +28,15 @@ public sealed class BoardTiles : Component
     internal static int PickedVersion => pickedVersion;
 
     private readonly BoardOrder order = new();
+
+    /// <summary>The board's tiles in board order, shared with the level's passes over the tray.</summary>
+    internal BoardOrder Order => order;
     private int[] busy = new int[64];
     private int busyCount;
     private BoardScale? scale;
 
     private long lastFrame = -1, fullFrame = -1;
-    private int lastVersion = -1;
+    private int lastVersion = -1, lastChanges = -1;
     private bool lastOrdinary;
     private int lastMoves = -1;
     private float lastScale = float.NaN;
@@ -45,7 +48,10 @@ public sealed class BoardTiles : Component
     {
         GameObject grid = GameObject;
         long frame = Engine.Clock.FrameCount;
-        bool reordered = order.Refresh(grid, frame);
+        // The level may have read the board first this frame.
+        order.Refresh(grid, frame);
+        bool reordered = order.Changes != lastChanges;
+        lastChanges = order.Changes;
         int seen = version;
         GamaManager? level = GamaManager.Instant;
         bool ordinary = level == null || !(level.isMove || level.tempMove);

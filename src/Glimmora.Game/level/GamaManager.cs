@@ -127,14 +127,26 @@ public sealed partial class GamaManager : Component
     /// <summary>The tiles of the board, in board order.</summary>
     private PrefabButton TileAt(int i) => Grid.GetChild(i).GetComponent<PrefabButton>()!;
 
-    private readonly BoardOrder board = new();
+    private BoardOrder? board;
+    private GameObject? boardOf;
+
+    // The board's own order when it has one (every board of tiles has), so the board is read once a frame.
+    private BoardOrder Board()
+    {
+        if (board == null || boardOf != Grid)
+        {
+            boardOf = Grid;
+            board = Grid.GetComponent<BoardTiles>()?.Order ?? new BoardOrder();
+        }
+        return board;
+    }
 
     /// <summary>The board indices of the picked tiles, in board order: the passes over the tray walk only these.</summary>
-    private ReadOnlySpan<int> Picked => board.Picked(Grid, Engine.Clock.FrameCount);
+    private ReadOnlySpan<int> Picked => Board().Picked(Grid, Engine.Clock.FrameCount);
 
-    private GameObject BoardTile(int i) => board.Tile(i);
+    private GameObject BoardTile(int i) => board!.Tile(i);
 
-    private PrefabButton PickedButton(int i) => board.Button(i)!;
+    private PrefabButton PickedButton(int i) => board!.Button(i)!;
 
     /// <summary>Every move of a tile goes through here: a resting board looks again once something moves.</summary>
     private void MoveTile(GameObject tile, Vector3 to)
