@@ -37,6 +37,16 @@ internal sealed class CoverIndex
         return f;
     }
 
+    /// <summary>
+    /// Nothing the grid is built from has changed since frame <paramref name="since"/>: a grid built
+    /// then or later is kept for this frame, picked flags and all, as a rebuild would make it again.
+    /// </summary>
+    public void Keep(GameObject grid, long frame, long since)
+    {
+        if (builtFor == grid && builtFrame >= since)
+            builtFrame = frame;
+    }
+
     private CoverFrame EnsureBuilt(GameObject grid, long frame)
     {
         if (builtFrame == frame && builtFor == grid)

@@ -21,20 +21,19 @@ public sealed partial class GamaManager
     public void Check()
     {
         var picture = PictureOf(ClickButtonObj!);
-        for (int i = 0; i < Grid.ChildCount; i++)
+        foreach (int i in Picked)
         {
-            GameObject t = Grid.GetChild(i);
-            if (TileAt(i).isClick && PictureOf(t) == picture && t != ClickButtonObj)
+            GameObject t = BoardTile(i);
+            if (PictureOf(t) == picture && t != ClickButtonObj)
                 SameImage++;
         }
         if (SameImage == 2)
         {
             SoundManager.Instance?.MergeSound();
             SetAllTileButtons(false);
-            for (int i = 0; i < Grid.ChildCount; i++)
+            foreach (int i in Picked)
             {
-                GameObject t = Grid.GetChild(i);
-                if (TileAt(i).isClick && PictureOf(t) == picture)
+                if (PictureOf(BoardTile(i)) == picture)
                     StartCoroutine(SameImageSTopPos(i));
             }
             if (TimerStart)
@@ -57,10 +56,12 @@ public sealed partial class GamaManager
     private void ClearTripleOf(Platform.Graphics.Sprite? picture, int limit)
     {
         int started = 0;
-        for (int i = 0; i < Grid.ChildCount && started < limit; i++)
+        foreach (int i in Picked)
         {
-            GameObject t = Grid.GetChild(i);
-            if (TileAt(i).isClick && PictureOf(t) == picture && !leaving.Contains(t))
+            if (started >= limit)
+                break;
+            GameObject t = BoardTile(i);
+            if (PictureOf(t) == picture && !leaving.Contains(t))
             {
                 StartCoroutine(SameImageSTopPos(i));
                 started++;
@@ -78,14 +79,13 @@ public sealed partial class GamaManager
         leaving.RemoveAll(t => !t.Exists);
         if (!mayStrand || leaving.Count > 0)
             return;
-        for (int i = 0; i < Grid.ChildCount; i++)
+        ReadOnlySpan<int> picked = Picked;
+        foreach (int i in picked)
         {
-            if (!TileAt(i).isClick)
-                continue;
-            var picture = PictureOf(Grid.GetChild(i));
+            var picture = PictureOf(BoardTile(i));
             int same = 0;
-            for (int j = 0; j < Grid.ChildCount; j++)
-                if (TileAt(j).isClick && PictureOf(Grid.GetChild(j)) == picture)
+            foreach (int j in picked)
+                if (PictureOf(BoardTile(j)) == picture)
                     same++;
             if (same < 3)
                 continue;
@@ -107,6 +107,7 @@ public sealed partial class GamaManager
             yield break;
         GameObject tile = Grid.GetChild(num);
         leaving.Add(tile);
+        BoardTiles.Changed();
         tile.GetComponent<Animator>()?.Play("DestroyAnim");
         Engine.Destroy(tile, ClearSeconds);
         yield return Wait.ForSeconds(0.4);
@@ -140,16 +141,14 @@ public sealed partial class GamaManager
     /// </summary>
     private void CompactOneStep(bool freeVacatedSlots)
     {
-        for (int i = 0; i < Grid.ChildCount; i++)
+        foreach (int i in Picked)
         {
-            PrefabButton t = TileAt(i);
-            if (!t.isClick)
-                continue;
+            PrefabButton t = PickedButton(i);
             int p = t.PosNum;
             if (p - 1 >= 0 && p < CheckObj.Length && !CheckObj[p - 1])
             {
                 CheckObj[p - 1] = true;
-                Engine.Tweens.MoveTo(Grid.GetChild(i), des[p - 1].Position, MoveSeconds);
+                MoveTile(BoardTile(i), des[p - 1].Position);
                 if (freeVacatedSlots)
                     CheckObj[p] = false;
                 t.PosNum = p - 1;
@@ -161,10 +160,10 @@ public sealed partial class GamaManager
     private void RebuildSlotsAndCompact()
     {
         Array.Fill(CheckObj, false);
-        for (int i = 0; i < Grid.ChildCount; i++)
+        foreach (int i in Picked)
         {
-            PrefabButton t = TileAt(i);
-            if (t.isClick && t.PosNum >= 0 && t.PosNum < CheckObj.Length)
+            PrefabButton t = PickedButton(i);
+            if (t.PosNum >= 0 && t.PosNum < CheckObj.Length)
                 CheckObj[t.PosNum] = true;
         }
         CompactOneStep(freeVacatedSlots: false);

@@ -33,11 +33,11 @@ public sealed partial class GamaManager
         SetAllTileButtons(false);
 
         var picture = PictureOf(tile);
-        for (int i = 0; i < Grid.ChildCount; i++)
+        foreach (int i in Picked)
         {
-            GameObject other = Grid.GetChild(i);
-            PrefabButton p = TileAt(i);
-            if (p.isClick && other != tile && PictureOf(other) == picture)
+            GameObject other = BoardTile(i);
+            PrefabButton p = PickedButton(i);
+            if (other != tile && PictureOf(other) == picture)
             {
                 SameImage++;
                 Counter = p.PosNum + 1;
@@ -45,16 +45,16 @@ public sealed partial class GamaManager
         }
         if (SameImage >= 1)
         {
-            for (int i = 0; i < Grid.ChildCount; i++)
+            foreach (int i in Picked)
             {
-                GameObject other = Grid.GetChild(i);
-                PrefabButton p = TileAt(i);
+                GameObject other = BoardTile(i);
+                PrefabButton p = PickedButton(i);
                 // The last slot has no right neighbour: a tile already there stays put.
-                if (p.isClick && other != tile && p.PosNum >= Counter && p.PosNum < des.Length - 1)
+                if (other != tile && p.PosNum >= Counter && p.PosNum < des.Length - 1)
                 {
                     p.PosNum++;
                     CheckObj[p.PosNum] = true;
-                    Engine.Tweens.MoveTo(other, des[p.PosNum].Position, MoveSeconds);
+                    MoveTile(other, des[p.PosNum].Position);
                 }
             }
         }
@@ -123,7 +123,7 @@ public sealed partial class GamaManager
             isMove = false;
             return;
         }
-        Engine.Tweens.MoveTo(tile, des[k].Position, MoveSeconds);
+        MoveTile(tile, des[k].Position);
         CheckObj[k] = true;
         SameImage = 0;
         tile.GetComponent<PrefabButton>()!.PosNum = k;

@@ -127,18 +127,48 @@ public sealed partial class GamaManager : Component
     /// <summary>The tiles of the board, in board order.</summary>
     private PrefabButton TileAt(int i) => Grid.GetChild(i).GetComponent<PrefabButton>()!;
 
+    private BoardOrder? board;
+    private GameObject? boardOf;
+
+    // The board's own order when it has one (every board of tiles has), so the board is read once a frame.
+    private BoardOrder Board()
+    {
+        if (board == null || boardOf != Grid)
+        {
+            boardOf = Grid;
+            board = Grid.GetComponent<BoardTiles>()?.Order ?? new BoardOrder();
+        }
+        return board;
+    }
+
+    /// <summary>The board indices of the picked tiles, in board order: the passes over the tray walk only these.</summary>
+    private ReadOnlySpan<int> Picked => Board().Picked(Grid, Engine.Clock.FrameCount);
+
+    private GameObject BoardTile(int i) => board!.Tile(i);
+
+    private PrefabButton PickedButton(int i) => board!.Button(i)!;
+
+    /// <summary>Every move of a tile goes through here: a resting board looks again once something moves.</summary>
+    private void MoveTile(GameObject tile, Vector3 to)
+    {
+        BoardTiles.Changed();
+        Engine.Tweens.MoveTo(tile, to, MoveSeconds);
+    }
+
     private static Sprite? PictureOf(GameObject tile) => TileParts.PictureOf(tile);
 
     private static void SetPicture(GameObject tile, Sprite picture) => TileParts.SetPicture(tile, picture);
 
     private void SetAllTileButtons(bool interactable)
     {
+        BoardTiles.Changed();
         for (int i = 0; i < Grid.ChildCount; i++)
             Grid.GetChild(i).GetComponent<Button>()!.Interactable = interactable;
     }
 
     private void EnableUnpickedTileButtons()
     {
+        BoardTiles.Changed();
         for (int i = 0; i < Grid.ChildCount; i++)
             if (!TileAt(i).isClick)
                 Grid.GetChild(i).GetComponent<Button>()!.Interactable = true;

@@ -7,9 +7,12 @@ namespace Glimmora.Game.Level;
 /// <summary>
 /// The tile component. Every frame a tile works out whether tiles of a higher layer lie on it:
 /// covered tiles show their shade and cannot be pressed; the result is also kept in <see cref="IsCanClick"/>.
+/// The board's <see cref="BoardTiles"/> runs that look, in board order, in place of an update of its own.
 /// </summary>
 public sealed class PrefabButton : Component
 {
+    protected override bool WantsUpdate => false;
+
     /// <summary>
     /// Picked: on its way to the tray or in it. A picked tile draws over the board, so it lets
     /// presses through to the tiles beneath; a fast player's next click is meant for them.
@@ -21,13 +24,29 @@ public sealed class PrefabButton : Component
         {
             picked = value;
             GameObject.PassesPointer = value;
+            BoardTiles.PickedChanged();
         }
     }
 
     private bool picked;
     public int PosNum;
     public bool IsCanClick;
-    public int LayerNum;
+
+    /// <summary>The tile's layer; a higher layer lies over a lower one.</summary>
+    public int LayerNum
+    {
+        get => layer;
+        set
+        {
+            layer = value;
+            BoardTiles.Changed();
+        }
+    }
+
+    private int layer;
+
+    /// <summary>Set once the engine has started the tile: only then does it take part in frames.</summary>
+    internal bool Started { get; private set; }
 
     /// <summary>Where the tile stands on the board: the layout's place, where an undo sends it back.</summary>
     public Vector3 BoardPlace { get; private set; }
@@ -50,32 +69,46 @@ public sealed class PrefabButton : Component
         BoardPlace = GameObject.Position;
         button = GameObject.Require<Button>();
         shade = TileParts.Shade(GameObject);
+        if (Board() is { } grid && grid.GetComponent<BoardTiles>() == null)
+            grid.AddComponent(new BoardTiles());
     }
 
     public override void Start()
     {
+        Started = true;
         isClick = false;
         shade.SetActive(true);
         if (!IsCanClick && Board() is { } grid)
             Hold(GamaManager.Covers.ForStart(grid, Engine.Clock.FrameCount), unpickedOnly: false);
     }
 
-    public override void Update()
+    /// <summary>
+    /// The tile's frame. True when the tile may do something on a frame like this one: it is picked,
+    /// its state changed, or its shade went on and off again; false when the same frame once more
+    /// would write what it holds already.
+    /// </summary>
+    internal bool FrameUpdate()
     {
         GamaManager? level = GamaManager.Instant;
         GameObject? grid = Board();
         if (grid == null)
-            return;
+            return false;
+        bool wasFree = IsCanClick, wasPressable = button.Interactable, wasShaded = shade.ActiveSelf;
         CoverFrame covers = GamaManager.Covers.ForUpdate(grid, Engine.Clock.FrameCount);
         bool undoFlight = level != null && level.tempMove;
         bool pickFlight = level != null && level.isMove;
+        flickered = false;
         if (!undoFlight)
             Look(covers, pickFlight);
         else if (!pickFlight)
             LookDuringUndo(covers);
         if (isClick)
             shade.SetActive(false);
+        return isClick || flickered || IsCanClick != wasFree || button.Interactable != wasPressable || shade.ActiveSelf != wasShaded;
     }
+
+    // The shade went on for a cover and off again within the look.
+    private bool flickered;
 
     /// <summary>An ordinary frame, or a pick's flight (which only notes the covers and shows the shade).</summary>
     private void Look(CoverFrame covers, bool pickFlight)
@@ -86,7 +119,10 @@ public sealed class PrefabButton : Component
         {
             covered = covers.AnyCover(at, LayerNum, unpickedOnly: false);
             if (covered)
+            {
+                flickered = !shade.ActiveSelf;
                 shade.SetActive(true);
+            }
         }
         if (pickFlight)
         {

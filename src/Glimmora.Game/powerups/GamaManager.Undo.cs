@@ -40,7 +40,7 @@ public sealed partial class GamaManager
         p.isClick = false;
         if (p.PosNum >= 0 && p.PosNum < CheckObj.Length)
             CheckObj[p.PosNum] = false;
-        Engine.Tweens.MoveTo(tile, UndoObjectPos[^1], MoveSeconds);
+        MoveTile(tile, UndoObjectPos[^1]);
         UndoObject.RemoveAt(UndoObject.Count - 1);
         UndoObjectPos.RemoveAt(UndoObjectPos.Count - 1);
         ShowMirror(UndoCounter, UndoText, Undo);

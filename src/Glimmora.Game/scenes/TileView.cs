@@ -12,10 +12,13 @@ namespace Glimmora.Game.Scenes;
 /// How a tile looks beyond its own images: a picked tile draws over the board, so its flight to
 /// the tray never passes under other tiles, and a cleared tile throws a burst of glints. With
 /// large tiles the tile is drawn in the board's frame on the board and at its own size in the tray,
-/// passing from one to the other over its flight.
+/// passing from one to the other over its flight. The board's <see cref="BoardTiles"/> runs its
+/// frame, right after the tile's own look.
 /// </summary>
 public sealed class TileView : Component
 {
+    protected override bool WantsUpdate => false;
+
     private PrefabButton tile = null!;
     private Canvas layer = null!;
     private Animator animator = null!;
@@ -38,9 +41,23 @@ public sealed class TileView : Component
         board = GameObject.Parent?.GetComponent<BoardScale>();
     }
 
-    public override void Start() => Frame();
+    /// <summary>Set once the engine has started the view: only then does it take part in frames.</summary>
+    internal bool Started { get; private set; }
 
-    public override void Update()
+    // The board's frame has reached where it is going.
+    private bool framed;
+
+    public override void Start()
+    {
+        Started = true;
+        Frame();
+    }
+
+    /// <summary>
+    /// The view's frame. True when the tile rests on the board: not picked, not moving, not landing,
+    /// not clearing and framed, so that the same frame once more would change nothing.
+    /// </summary>
+    internal bool FrameUpdate()
     {
         layer.SortOrder = tile.isClick ? Layers.Flying : Layers.Board;
         Frame();
@@ -56,6 +73,7 @@ public sealed class TileView : Component
             Engine.AddRoot(spark);
             Engine.Destroy(spark, SparkBurst.Seconds);
         }
+        return framed && !tile.isClick && !flying && double.IsNaN(landedAt) && animator.State != Clips.DestroyAnim;
     }
 
     /// <summary>A tile that arrives in the tray dips into its well and springs back.</summary>
@@ -80,6 +98,7 @@ public sealed class TileView : Component
     /// <summary>The board's frame, eased out over a pick's flight to the tray and back in over an undo's flight home.</summary>
     private void Frame()
     {
+        framed = true;
         if (board == null || board.Scale == 1)
             return;
         if (tile.isClick != picked)
@@ -92,5 +111,6 @@ public sealed class TileView : Component
         float t = double.IsNaN(turnedAt) ? 1 : (float)Math.Clamp((Engine.Clock.GameTime - turnedAt) / GamaManager.MoveSeconds, 0, 1);
         onBoard = leftFrom + (target - leftFrom) * t;
         GameObject.Frame = board.FrameFor(onBoard);
+        framed = t >= 1;
     }
 }

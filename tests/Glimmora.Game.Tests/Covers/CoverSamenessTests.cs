@@ -139,10 +139,11 @@ public class CoverSamenessTests
     /// <summary>Puts an oracle on every tile that has none yet, before the tile's first frame.</summary>
     private static void Attach(Engine engine, CoverOracleLog log)
     {
-        if (engine.FindObjectOfType<GamaManager>() is not { Grid: { } grid })
+        if (engine.FindObjectOfType<GamaManager>() is not { Grid: { } grid } gm)
             return;
-        if (grid.GetComponent<CoverOracleProbe>() == null)
-            grid.AddComponent(new CoverOracleProbe());
+        GameObject before = gm.des[0].Parent!;
+        if (before.GetComponent<CoverOracleProbe>() == null)
+            before.AddComponent(new CoverOracleProbe { Grid = grid });
         for (int i = 0; i < grid.ChildCount; i++)
         {
             GameObject t = grid.GetChild(i);
