@@ -93,6 +93,14 @@ public sealed class Animator : Component
 
     protected internal override bool WantsUpdate => false;
 
+    /// <summary>
+    /// True when advancing would change nothing: no state, disabled, or a state played once to its
+    /// end, at the clock's step. Asked before the object is looked at: on a board of thousands of
+    /// tiles, most animators rest, and the pass over them is then a walk of the animators alone.
+    /// </summary>
+    internal bool Resting(GameClock clock) =>
+        stepSeconds == clock.Step && (!enabled || current == null || (!current.Loop && ticks >= LengthTicks));
+
     /// <summary>Advances by this frame's game-clock step; step 6 of the frame.</summary>
     internal void Advance(GameClock clock)
     {

@@ -104,7 +104,7 @@ public sealed partial class Engine
         for (int i = 0; i < animators.Count; i++)
         {
             Animator a = animators[i];
-            if (a.GameObject.ActiveInHierarchy && a.GameObject.Exists)
+            if (!a.Resting(Clock) && a.GameObject.ActiveInHierarchy && a.GameObject.Exists)
                 a.Advance(Clock);
         }
         draw?.Invoke();
