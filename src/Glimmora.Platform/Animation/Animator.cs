@@ -19,6 +19,10 @@ public sealed class Animator : Component
     private long ticks;
     private double stepSeconds = 1.0 / 60.0;
 
+    /// <summary>Its place in the engine's list of animators, and whether the engine lists it as moving.</summary>
+    internal int PassIndex = -1;
+    internal bool Listed;
+
     private float time => (float)((double)ticks / GameClock.TicksPerStep * stepSeconds);
     private long LengthTicks => (long)Math.Round(current!.Length / stepSeconds * GameClock.TicksPerStep);
 
@@ -88,6 +92,7 @@ public sealed class Animator : Component
             ResetVisuals();
         current = clip;
         ticks = 0;
+        GameObject?.Engine?.AnimatorPlayed(this);
         Apply();
     }
 

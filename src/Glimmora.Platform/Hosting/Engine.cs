@@ -29,6 +29,8 @@ public sealed partial class Engine
     private readonly List<int> waitingStarts = new();
     private int awakenings, awakeningsScanned = -1, passListBuilds, passListScanned = -1;
     private readonly List<Animator> animators = new();
+    private readonly List<int> movingAnimators = new();
+    private int advancing = -1;
     private readonly List<(GameObject Target, long Due)> destroyQueue = new();
     // One hit list a thread, shared by the engines that run on it: grown to a menu's size it is a
     // large object, and each game of a stress run growing its own made full collections frequent.
@@ -101,12 +103,7 @@ public sealed partial class Engine
         RunUpdates();
         Scheduler.ResumeDue();
         Tweens.Advance();
-        for (int i = 0; i < animators.Count; i++)
-        {
-            Animator a = animators[i];
-            if (!a.Resting(Clock) && a.GameObject.ActiveInHierarchy && a.GameObject.Exists)
-                a.Advance(Clock);
-        }
+        AdvanceAnimators();
         draw?.Invoke();
         EndFrame();
         Clock.Advance();
@@ -256,6 +253,58 @@ public sealed partial class Engine
             Collect(persistent[i]);
         for (int i = 0; i < Scene.roots.Count; i++)
             Collect(Scene.roots[i]);
+        movingAnimators.Clear();
+        for (int i = 0; i < animators.Count; i++)
+        {
+            animators[i].Listed = !animators[i].Resting(Clock);
+            if (animators[i].Listed)
+                movingAnimators.Add(i);
+        }
+    }
+
+    /// <summary>
+    /// Advances the animators that may move, in scene order, as a pass over all of them would. An
+    /// animator rests until it plays a state, so only those that played since they last rested are
+    /// listed (<see cref="AnimatorPlayed"/>); on a board of thousands of tiles most rest, and the
+    /// pass then touches none of them.
+    /// </summary>
+    private void AdvanceAnimators()
+    {
+        for (advancing = 0; advancing < movingAnimators.Count; advancing++)
+        {
+            Animator a = animators[movingAnimators[advancing]];
+            if (a.Resting(Clock))
+                a.Listed = false;
+            else if (a.GameObject.ActiveInHierarchy && a.GameObject.Exists)
+                a.Advance(Clock);
+        }
+        advancing = -1;
+        int kept = 0;
+        for (int k = 0; k < movingAnimators.Count; k++)
+            if (animators[movingAnimators[k]].Listed)
+                movingAnimators[kept++] = movingAnimators[k];
+        movingAnimators.RemoveRange(kept, movingAnimators.Count - kept);
+    }
+
+    /// <summary>An animator started a state: list it to be advanced, in its place in scene order.</summary>
+    internal void AnimatorPlayed(Animator a)
+    {
+        if (a.Listed || a.PassIndex < 0 || a.PassIndex >= animators.Count || animators[a.PassIndex] != a)
+            return;
+        int at = movingAnimators.BinarySearch(a.PassIndex);
+        if (at >= 0)
+        {
+            // Still listed from a rest found in this frame's pass: it is kept.
+            a.Listed = true;
+            return;
+        }
+        at = ~at;
+        movingAnimators.Insert(at, a.PassIndex);
+        a.Listed = true;
+        // Played by something the pass itself moved: one after it is reached in this pass, as in a
+        // walk of every animator; the walk's place moves on with the list.
+        if (advancing >= 0 && at <= advancing)
+            advancing++;
     }
 
     private void Collect(GameObject o)
@@ -267,7 +316,10 @@ public sealed partial class Engine
             if (comps[i].WantsUpdate)
                 updateList.Add(comps[i]);
             if (comps[i] is Animator a)
+            {
+                a.PassIndex = animators.Count;
                 animators.Add(a);
+            }
         }
         for (int i = 0; i < o.ChildCount; i++)
             Collect(o.GetChild(i));
