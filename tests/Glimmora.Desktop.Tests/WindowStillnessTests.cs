@@ -79,4 +79,61 @@ public class WindowStillnessTests : IDisposable
         Import(game.Window, pressed);
         Assert.True(Differing(still, pressed) > 500, "a press on a tile did not show");
     }
+
+    [SkippableFact]
+    public void A_window_covered_by_another_draws_nothing_and_is_drawn_again_when_uncovered()
+    {
+        WindowGame.RequireDisplay();
+        string cover = Path.Combine(dir, "cover.png"), shown = Path.Combine(dir, "shown.png"), drawn = Path.Combine(dir, "drawn.png");
+        string script = Path.Combine(dir, "covered.script");
+        // The timer runs (a triple of level 0 clears), so a seen window has frames to present.
+        File.WriteAllText(script, $"""
+            set InfoShow 1
+            wait 30
+            click Tile0
+            wait 10
+            click Tile1
+            wait 10
+            click Tile2
+            wait 900
+            screenshot {drawn}
+            wait 600
+            quit
+            """);
+        using WindowGame game = WindowGame.Start("--level", "0", "--seed", "5", "--data-dir", dir, "--script", script, "--verbose");
+        string log = Path.Combine(dir, "glimmora.log");
+        Thread.Sleep(2000);
+        Run("convert", "-size", "4000x4000", "xc:gray", cover);
+        using (Process over = Process.Start(new ProcessStartInfo("display") { ArgumentList = { "-geometry", "4000x4000+0+0", cover } })!)
+        {
+            Assert.True(WaitFor(() => File.ReadAllText(log).Contains("unmapped or covered")), "the covered window did not notice");
+            over.Kill();
+        }
+        Assert.True(WaitFor(() => File.ReadAllText(log).Contains("in sight again")), "the uncovered window did not notice");
+        Assert.True(WindowGame.WaitForFile(drawn, 30000), "no screenshot");
+        Thread.Sleep(300);
+        Import(game.Window, shown);
+        Assert.True(Differing(drawn, shown) < 50, "the uncovered window shows something other than the frame drawn afresh");
+    }
+
+    private static bool WaitFor(Func<bool> condition, int timeoutMs = 15000)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < timeoutMs)
+        {
+            if (condition())
+                return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    private static void Run(string program, params string[] args)
+    {
+        var psi = new ProcessStartInfo(program);
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        using Process p = Process.Start(psi)!;
+        p.WaitForExit(20000);
+    }
 }

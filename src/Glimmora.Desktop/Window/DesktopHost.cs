@@ -67,7 +67,7 @@ public sealed class DesktopHost : GameHost
     private Action<Color>? clearWindow;
 
     private bool closeRequested;
-    private bool minimised, focused, unmapped;
+    private bool minimised, focused, outOfSight;
     private int framesSinceMapCheck, framesHeld;
 
     /// <summary>Frames run back to back while the window is out of sight, between one wake-up and the next.</summary>
@@ -76,7 +76,7 @@ public sealed class DesktopHost : GameHost
     /// <summary>Frames between asks of the X server whether the window is still mapped.</summary>
     private const int MapCheckFrames = 12;
 
-    private bool Hidden => minimised || unmapped;
+    private bool Hidden => minimised || outOfSight;
     private int renderWidth, renderHeight;
 
     public DesktopHost(CommandLineOptions options, IGame game) : base(options, game) { }
@@ -176,14 +176,14 @@ public sealed class DesktopHost : GameHost
         redrawAll |= (minimised && !nowMinimised) || (nowFocused && !focused);
         minimised = nowMinimised;
         focused = nowFocused;
-        if (++framesSinceMapCheck >= MapCheckFrames || unmapped)
+        if (++framesSinceMapCheck >= MapCheckFrames || outOfSight)
         {
             framesSinceMapCheck = 0;
-            bool nowUnmapped = WindowMapState.Viewable() == false;
-            redrawAll |= unmapped && !nowUnmapped;
-            if (nowUnmapped != unmapped)
-                log?.Info(nowUnmapped ? "the window is unmapped: nothing is drawn" : "the window is mapped again");
-            unmapped = nowUnmapped;
+            bool nowOutOfSight = WindowMapState.InSight() == false;
+            redrawAll |= outOfSight && !nowOutOfSight;
+            if (nowOutOfSight != outOfSight)
+                log?.Info(nowOutOfSight ? "the window is unmapped or covered: nothing is drawn" : "the window is in sight again");
+            outOfSight = nowOutOfSight;
         }
     }
 
