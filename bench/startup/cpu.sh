@@ -8,7 +8,8 @@
 # Scenarios: the menu standing still; a level standing still before its first pick; the same level
 # with its timer running (one tile picked, nothing else moving); the level with a tile picked every
 # half second (a pick plan made from a headless dump of the same seeded deal); the pause panel; the
-# still menu with its window unmapped (minimised, as a window manager does it). CPU is the process's
+# still menu with its window unmapped (minimised, as a window manager does it); the level with its
+# timer running under another window that covers the screen. CPU is the process's
 # user and system time over SECONDS, after 4 seconds of start-up; frames presented come from the
 # --verbose frame-time lines over the same frames. Uses $DISPLAY when set, else starts its own Xvfb.
 set -euo pipefail
@@ -60,7 +61,7 @@ printf "$seen" >"$work/still.script"
 { printf "${seen}wait 30\n"; sed 's/^/click /; a wait 30' "$work/picks.txt"; } >"$work/flying.script"
 printf "${seen}wait 60\nclick PauseButton\n" >"$work/pause.script"
 
-names=(empty menu still timer flying pause minimised)
+names=(empty menu still timer flying pause minimised covered)
 declare -A cmd=(
     [empty]="$work/empty/empty-window --seconds $((settle + seconds + 1))"
     [menu]="$game --script $work/still.script"
@@ -69,6 +70,7 @@ declare -A cmd=(
     [flying]="$game --level $level --seed $seed --script $work/flying.script"
     [pause]="$game --level $level --seed $seed --script $work/pause.script"
     [minimised]="$game --script $work/still.script"
+    [covered]="$game --level $level --seed $seed --script $work/timer.script"
 )
 ticks=$(getconf CLK_TCK)
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
@@ -88,9 +90,18 @@ measure() {
     if [ "$name" = minimised ]; then
         xdotool search --sync --pid "$pid" --name Glimmora | head -1 | xargs -r xdotool windowunmap
     fi
+    local cover=""
+    if [ "$name" = covered ]; then
+        # Another window over the whole screen (ImageMagick's viewer), as a window brought to the front.
+        [ -f "$work/cover.png" ] || convert -size 4000x4000 xc:gray "$work/cover.png"
+        display -geometry 4000x4000+0+0 "$work/cover.png" &
+        cover=$!
+        sleep 1
+    fi
     a=$(cpu_ticks "$pid")
     sleep "$seconds"
     b=$(cpu_ticks "$pid")
+    [ -n "$cover" ] && kill "$cover" 2>/dev/null
     wait "$pid" || { cat "$log" >&2; return 1; }
     if [ "$name" = empty ]; then
         presented=$((seconds * 60))
@@ -115,7 +126,7 @@ done
 declare -A label=(
     [empty]="empty window, 60 fps" [menu]="menu, still" [still]="level $level, still"
     [timer]="level $level, timer running" [flying]="level $level, a pick every 0.5 s"
-    [pause]="pause panel" [minimised]="menu, minimised (unmapped)"
+    [pause]="pause panel" [minimised]="menu, minimised (unmapped)" [covered]="level $level, timer running, covered"
 )
 e=$(awk '{print $1}' "$work/empty.txt" | median)
 printf "%-34s %12s %14s %16s\n" "" "CPU % (core)" "x empty window" "frames shown/s"
