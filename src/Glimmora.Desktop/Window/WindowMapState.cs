@@ -30,17 +30,28 @@ internal static unsafe class WindowMapState
             IntPtr display = glXGetCurrentDisplay();
             if (display == IntPtr.Zero)
                 return null;
-            if (window == IntPtr.Zero && (window = FindOwnWindow(display)) == IntPtr.Zero)
+            // Another window may go between listing it and asking about it: Xlib's own handler
+            // would end the program over that BadWindow, so errors are only noted meanwhile.
+            IntPtr previous = XSetErrorHandler(&NoteError);
+            try
             {
-                unavailable = true;
-                return null;
+                if (window == IntPtr.Zero && (window = FindOwnWindow(display)) == IntPtr.Zero)
+                {
+                    unavailable = true;
+                    return null;
+                }
+                byte* attributes = stackalloc byte[AttributesSize];
+                if (XGetWindowAttributes(display, window, attributes) == 0)
+                    return null;
+                if (*(int*)(attributes + MapStateOffset) != IsViewable)
+                    return false;
+                return !Covered(display, Rect(attributes));
             }
-            byte* attributes = stackalloc byte[AttributesSize];
-            if (XGetWindowAttributes(display, window, attributes) == 0)
-                return null;
-            if (*(int*)(attributes + MapStateOffset) != IsViewable)
-                return false;
-            return !Covered(display, Rect(attributes));
+            finally
+            {
+                XSync(display, 0);
+                XSetErrorHandler((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)previous);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -48,6 +59,9 @@ internal static unsafe class WindowMapState
             return null;
         }
     }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static int NoteError(IntPtr display, IntPtr error) => 0;
 
     private static (int X, int Y, int Right, int Bottom) Rect(byte* a)
     {
@@ -138,4 +152,10 @@ internal static unsafe class WindowMapState
 
     [DllImport("libX11.so.6")]
     private static extern int XFree(void* data);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(IntPtr display, int discard);
 }
