@@ -27,7 +27,8 @@ build dotnet publish "$root/src/Glimmora.Desktop" -o "$work/glimmora"
 build dotnet build -c Release "$here/EmptyWindow" -o "$work/empty"
 ensure_display
 game="$work/glimmora/glimmora"
-frames=$(( (settle + seconds) * 60 + 60 ))
+# Three seconds beyond the measured span: a slow start must not end the run inside it.
+frames=$(( (settle + seconds) * 60 + 180 ))
 
 # The pick plan (and the picks of the first triple, which starts the timer): one headless dump of
 # the deal, then picks chosen as a player would (uncovered tiles, pictures already in the tray
@@ -96,7 +97,6 @@ measure() {
         [ -f "$work/cover.png" ] || convert -size 4000x4000 xc:gray "$work/cover.png"
         display -geometry 4000x4000+0+0 "$work/cover.png" &
         cover=$!
-        sleep 1
     fi
     a=$(cpu_ticks "$pid")
     sleep "$seconds"
