@@ -87,16 +87,20 @@ measure() {
         ${cmd[$name]} --verbose --frames "$frames" --data-dir "$work/data" >"$log" 2>&1 &
     fi
     pid=$!
-    sleep "$settle"
-    if [ "$name" = minimised ]; then
-        xdotool search --sync --pid "$pid" --name Glimmora | head -1 | xargs -r xdotool windowunmap
-    fi
     local cover=""
     if [ "$name" = covered ]; then
-        # Another window over the whole screen (ImageMagick's viewer), as a window brought to the front.
+        # Another window over the whole screen (ImageMagick's viewer), as a window brought to the
+        # front, two seconds before the measured span: it takes a moment to map.
         [ -f "$work/cover.png" ] || convert -size 4000x4000 xc:gray "$work/cover.png"
+        sleep $((settle - 2))
         display -geometry 4000x4000+0+0 "$work/cover.png" &
         cover=$!
+        sleep 2
+    else
+        sleep "$settle"
+    fi
+    if [ "$name" = minimised ]; then
+        xdotool search --sync --pid "$pid" --name Glimmora | head -1 | xargs -r xdotool windowunmap
     fi
     a=$(cpu_ticks "$pid")
     sleep "$seconds"
