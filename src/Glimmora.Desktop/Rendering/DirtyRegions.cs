@@ -25,7 +25,7 @@ public sealed class DirtyRegions
 
     private GameObject?[] objects = new GameObject?[256];
     private ulong[] hashes = new ulong[256];
-    private PixelRect[] boxes = new PixelRect[256];
+    private PixelRect[] boxes = new PixelRect[256], nextBoxes = new PixelRect[256];
     private bool[] seen = new bool[256];
     private int count = -1;
     private ulong frameKey;
@@ -72,13 +72,14 @@ public sealed class DirtyRegions
             }
         }
         EnsureRoom(n);
-        // The old frame's arrays are read while the new one is written over them, so the new
-        // boxes go to a second pass below; the comparison needs only the old values.
+        // Each new box is worked out once, beside the old frame's, which the comparison still reads.
+        for (int i = 0; i < n; i++)
+            nextBoxes[i] = ToPixels(bounds[i], box, canvas);
         int latest = -1;
         for (int i = 0; i < n && !whole; i++)
         {
             GameObject o = items[i].Object;
-            PixelRect now = ToPixels(bounds[i], box, canvas);
+            PixelRect now = nextBoxes[i];
             if (!index.TryGetValue(o, out int was))
             {
                 Add(now);
@@ -107,8 +108,8 @@ public sealed class DirtyRegions
         {
             objects[i] = items[i].Object;
             hashes[i] = hashesNow[i];
-            boxes[i] = ToPixels(bounds[i], box, canvas);
         }
+        (boxes, nextBoxes) = (nextBoxes, boxes);
         Array.Clear(objects, n, Math.Max(previous - n, 0));
         count = n;
         frameKey = signature.FrameKey;
@@ -134,6 +135,7 @@ public sealed class DirtyRegions
         Array.Resize(ref objects, size);
         Array.Resize(ref hashes, size);
         Array.Resize(ref boxes, size);
+        Array.Resize(ref nextBoxes, size);
         Array.Resize(ref seen, size);
     }
 
