@@ -98,4 +98,43 @@ public class WindowPlayTests : IDisposable
         Assert.Null(Object(state, "ShareSheet"));
         Assert.False(Object(state, "ExitPanel")!.Value.GetProperty("active").GetBoolean());
     }
+
+    [SkippableFact]
+    public void The_information_button_shows_the_test_card_over_its_panel_which_stays_when_the_card_closes()
+    {
+        WindowGame.RequireDisplay();
+        string Dump(string name) => Path.Combine(dir, name + ".json");
+        string shot = Path.Combine(dir, "after.png");
+        string script = Script("info.script", $"""
+            set InfoShow 1
+            wait 60
+            key f1
+            wait 10
+            dump {Dump("carded")}
+            key escape
+            wait 5
+            dump {Dump("escaped")}
+            click InfoPanelClose
+            wait 5
+            click InfoButton
+            wait 10
+            dump {Dump("again")}
+            wait 240
+            dump {Dump("timed")}
+            screenshot {shot}
+            quit
+            """);
+        using WindowGame game = WindowGame.Start("--level", "0", "--seed", "5", "--data-dir", dir, "--script", script);
+        int exit = game.WaitForExit();
+
+        // The back key and the three seconds close the card alone; the panel behind it stays open.
+        foreach ((string name, bool card) in new[] { ("carded", true), ("escaped", false), ("again", true), ("timed", false) })
+        {
+            Assert.True(File.Exists(Dump(name)), $"no {name} dump (exit code {exit})");
+            using JsonDocument state = JsonDocument.Parse(File.ReadAllText(Dump(name)));
+            Assert.True(card == (Object(state, "TestInterstitial") != null), $"{name}: the card {(card ? "does not show" : "still shows")}");
+            Assert.True(Object(state, "InfoPanel")!.Value.GetProperty("active").GetBoolean(), $"{name}: the information panel is shut");
+        }
+        Assert.Equal(0, exit);
+    }
 }

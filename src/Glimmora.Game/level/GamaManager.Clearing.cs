@@ -118,12 +118,28 @@ public sealed partial class GamaManager
     {
         SetAllTileButtons(false);
         yield return Wait.ForSeconds(GameOverSeconds);
-        if (CheckObj[6])
+        if (TrayFullWithNothingLeaving())
         {
             Shell.GameOverPanel.SetActive(true);
             SoundManager.Instance?.LevelFailSound();
             PlayRecords.RecordLoss(Engine.Store, LevelManager.levelNo);
         }
+    }
+
+    /// <summary>
+    /// The lost state: seven tiles in the tray and none of them clearing. Slot 6 alone does not say
+    /// it: within the second the tray can empty and fill again with a pick that completes a triple,
+    /// and that triple frees its slots once it has gone; a slot's flag can also outlive its tile by
+    /// a frame.
+    /// </summary>
+    private bool TrayFullWithNothingLeaving()
+    {
+        leaving.RemoveAll(t => !t.Exists);
+        int staying = 0;
+        foreach (int i in Picked)
+            if (!leaving.Contains(BoardTile(i)))
+                staying++;
+        return staying == des.Length;
     }
 
     /// <summary>A compaction pass that frees each slot as a tile leaves it.</summary>

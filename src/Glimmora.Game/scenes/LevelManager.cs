@@ -116,9 +116,10 @@ public sealed class LevelManager : Component
         PausePanel.SetActive(false);
     }
 
-    /// <summary>Help comes at once, with no advertising in front of it.</summary>
+    /// <summary>The panel opens at once beneath the interstitial, so it is there when the card closes.</summary>
     public void InfoButtonClick()
     {
+        AdsManager.ShowInterstitialIfAny();
         SoundManager.Instance?.NormalButtonClick();
         InfoPanel.SetActive(true);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
 
 namespace Glimmora.Game.Simulation;
@@ -40,7 +41,7 @@ public sealed record SimulationOptions(int FirstLevel, int LastLevel, int Games,
                 case "--jobs": jobs = Number(a, Value(ref i), 1); break;
                 case "--level-dir": dir = Value(ref i); break;
                 case "--powerups": powerUps = true; break;
-                default: throw new CommandLineException($"simulate: unknown argument \"{a}\"");
+                default: throw new CommandLineException($"simulate: unknown argument {Log.Quote(a)}");
             }
         }
         if (levels is not { } range)
@@ -64,11 +65,11 @@ public sealed record SimulationOptions(int FirstLevel, int LastLevel, int Games,
     {
         string[] parts = text.Split('-');
         if (parts.Length is < 1 or > 2 || !parts.All(p => int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out _)))
-            throw new CommandLineException($"simulate: {option}: \"{text}\" is not a level index or a range A-B such as 0-119");
+            throw new CommandLineException($"simulate: {option}: {Log.Quote(text)} is not a level index or a range A-B such as 0-119");
         int first = int.Parse(parts[0], CultureInfo.InvariantCulture);
         int last = int.Parse(parts[^1], CultureInfo.InvariantCulture);
         if (last < first)
-            throw new CommandLineException($"simulate: {option}: \"{text}\" ends before it starts");
+            throw new CommandLineException($"simulate: {option}: {Log.Quote(text)} ends before it starts");
         return (first, last);
     }
 
@@ -76,8 +77,8 @@ public sealed record SimulationOptions(int FirstLevel, int LastLevel, int Games,
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
             throw new CommandLineException(min == int.MinValue
-                ? $"simulate: {option}: \"{text}\" is not a whole number"
-                : $"simulate: {option}: \"{text}\" is not a whole number of {min} or more");
+                ? $"simulate: {option}: {Log.Quote(text)} is not a whole number"
+                : $"simulate: {option}: {Log.Quote(text)} is not a whole number of {min} or more");
         return n;
     }
 }

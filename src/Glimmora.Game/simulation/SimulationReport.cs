@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmora.Platform.Device;
 
 namespace Glimmora.Game.Simulation;
 
@@ -18,7 +19,7 @@ public static class SimulationReport
             string capped = r.Capped == 0 ? "" : Invariant($" ({r.Capped} capped)");
             string mark = r.WinRate < DifficultyBand.TargetFor(r.Level, o.PowerUps) ? " **under**" : "";
             w.WriteLine(Invariant(
-                $"| {r.Level} | {r.Name} | {r.Tiles} | {100 * r.WinRate:0.0}{mark} | {stars} | {r.MeanFrames:0}{capped} | {100 * DifficultyBand.TargetFor(r.Level, o.PowerUps):0} | {100 * r.FirstWinnableRate:0.0} | {Share(r.FirstLost, r.Games):0.0} | {r.SolveMsMedian:0.0} / {r.SolveMsP95:0.0} |"));
+                $"| {r.Level} | {Log.Escape(r.Name)} | {r.Tiles} | {100 * r.WinRate:0.0}{mark} | {stars} | {r.MeanFrames:0}{capped} | {100 * DifficultyBand.TargetFor(r.Level, o.PowerUps):0} | {100 * r.FirstWinnableRate:0.0} | {Share(r.FirstLost, r.Games):0.0} | {r.SolveMsMedian:0.0} / {r.SolveMsP95:0.0} |"));
         }
         w.WriteLine();
         w.WriteLine("| band | levels | games | win % | lowest level | target % | levels under target |");

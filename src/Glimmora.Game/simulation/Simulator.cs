@@ -1,4 +1,5 @@
 using Glimmora.Game.Content.Levels;
+using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
 
 namespace Glimmora.Game.Simulation;
@@ -19,7 +20,7 @@ public static class Simulator
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"glimmora {e.Message}");
+            Console.Error.WriteLine($"glimmora {Log.Escape(e.Message)}");
             Console.Error.WriteLine(SimulationOptions.Usage);
             return 2;
         }
@@ -30,7 +31,7 @@ public static class Simulator
         }
         catch (Exception e) when (e is LevelFormatException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"glimmora simulate: {e.Message}");
+            Console.Error.WriteLine($"glimmora simulate: {Log.Escape(e.Message)}");
             return 1;
         }
         if (o.LastLevel >= layouts.Count)

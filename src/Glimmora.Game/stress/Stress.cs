@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Platform.Automation;
+using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
 
 namespace Glimmora.Game.Stress;
@@ -33,7 +34,7 @@ public static class Stress
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"glimmora {e.Message}");
+            Console.Error.WriteLine($"glimmora {Log.Escape(e.Message)}");
             Console.Error.WriteLine(StressOptions.Usage);
             return 2;
         }
@@ -46,7 +47,7 @@ public static class Stress
         }
         catch (Exception e) when (e is LevelFormatException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"glimmora stress: {e.Message}");
+            Console.Error.WriteLine($"glimmora stress: {Log.Escape(e.Message)}");
             return 1;
         }
         Report r = Play(new StressWorld(layouts), o, progress: line => Console.Error.WriteLine(line));

@@ -4,6 +4,7 @@ using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
+using Glimmora.Platform.Animation;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
@@ -29,6 +30,7 @@ internal sealed class StressChecks
         "time scale: 0 exactly while the refill panel shows (the back key closing it restarts the clock a frame later), 1 in the menu",
         "timer fill: within 0 to 0.91, above it only by the bonus of a triple in that frame, on what the cap left",
         "win: a board that has emptied shows the level-complete panel by the next frame",
+        "game over: the panel shows only over seven tiles in the tray, none of them clearing and no three of one picture",
     };
 
     private const float Near = 1e-4f;
@@ -109,7 +111,7 @@ internal sealed class StressChecks
         bool closedByBack = backKey && !refill && engine.TimeScale == 0;
         if (engine.TimeScale != (refill ? 0 : 1) && !closedByBack)
             return $"time scale: {Num(engine.TimeScale)} with the refill panel {(refill ? "shown" : "hidden")}";
-        return Board(engine, gm) ?? Timer(gm) ?? Win(gm);
+        return Board(engine, gm) ?? Timer(gm) ?? Win(gm) ?? GameOver(gm);
     }
 
     private void Begin(GamaManager gm)
@@ -246,6 +248,28 @@ internal sealed class StressChecks
             return "win: the board is empty and the level-complete panel does not show";
         boardWasEmpty = empty;
         return null;
+    }
+
+    private readonly Dictionary<Sprite, int> inTray = new(ReferenceEqualityComparer.Instance);
+
+    private string? GameOver(GamaManager gm)
+    {
+        if (!LevelManager.Instant!.GameOverPanel.ActiveSelf)
+            return null;
+        inTray.Clear();
+        int picked = 0;
+        for (int i = 0; i < gm.Grid.ChildCount; i++)
+        {
+            GameObject t = gm.Grid.GetChild(i);
+            if (!t.GetComponent<PrefabButton>()!.isClick)
+                continue;
+            picked++;
+            if (t.GetComponent<Animator>()?.State == "DestroyAnim")
+                return $"game over: the panel shows while {t.Name} in the tray clears";
+            if (TileParts.PictureOf(t) is { } picture && (inTray[picture] = inTray.GetValueOrDefault(picture) + 1) == 3)
+                return $"game over: the panel shows over three of {picture.Name} in the tray";
+        }
+        return picked == 7 ? null : $"game over: the panel shows over {picked} tiles in the tray";
     }
 
     private static bool Same(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) <= Near && MathF.Abs(a.Y - b.Y) <= Near;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
 
 namespace Glimmora.Game.Stress;
@@ -38,10 +39,10 @@ public sealed record StressOptions(long Events, int Seed)
                 case "--minutes":
                     string m = Value(ref i);
                     if (!double.TryParse(m, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v > 0) || double.IsInfinity(v))
-                        throw new CommandLineException($"stress: --minutes: \"{m}\" is not a number above 0");
+                        throw new CommandLineException($"stress: --minutes: {Log.Quote(m)} is not a number above 0");
                     minutes = v;
                     break;
-                default: throw new CommandLineException($"stress: unknown argument \"{a}\"");
+                default: throw new CommandLineException($"stress: unknown argument {Log.Quote(a)}");
             }
         }
         if (events is not { } n)
@@ -63,8 +64,8 @@ public sealed record StressOptions(long Events, int Seed)
     {
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) || n < min || n > max)
             throw new CommandLineException(min == int.MinValue
-                ? $"stress: {option}: \"{text}\" is not a whole number"
-                : $"stress: {option}: \"{text}\" is not a whole number from {min} to {max}");
+                ? $"stress: {option}: {Log.Quote(text)} is not a whole number"
+                : $"stress: {option}: {Log.Quote(text)} is not a whole number from {min} to {max}");
         return n;
     }
 }

@@ -7,6 +7,9 @@ namespace Glimmora.Platform.Automation;
 /// <summary>Reads a script: one command a line, '#' starts a comment.</summary>
 public static class ScriptParser
 {
+    /// <summary>Room for a command and the longest path a system takes (4,096 bytes on Linux).</summary>
+    public const int MaxLineChars = 8192;
+
     public static List<ScriptCommand> Parse(string text, string fileName)
     {
         var commands = new List<ScriptCommand>();
@@ -14,6 +17,8 @@ public static class ScriptParser
         for (int n = 0; n < lines.Length; n++)
         {
             string line = lines[n];
+            if (line.Length > MaxLineChars)
+                throw new ScriptException($"{fileName}:{n + 1}: the line is longer than {MaxLineChars} characters", 2);
             int hash = line.IndexOf('#');
             if (hash >= 0)
                 line = line[..hash];

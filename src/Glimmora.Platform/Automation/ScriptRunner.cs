@@ -28,17 +28,13 @@ public sealed class ScriptRunner
         this.fileName = fileName;
     }
 
+    /// <summary>A script is typed or made by a stress run; anything near this size is not one.</summary>
+    public const int MaxBytes = 4 << 20;
+
     public static ScriptRunner FromFile(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ScriptException($"{path}: cannot read the script ({e.Message})", 2);
-        }
+        string text = BoundedFile.ReadText(path, MaxBytes, out string? problem, out _)
+            ?? throw new ScriptException($"{path}: the script {problem}", 2);
         return new ScriptRunner(ScriptParser.Parse(text, path), path);
     }
 

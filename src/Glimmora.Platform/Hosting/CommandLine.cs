@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmora.Platform.Device;
 
 namespace Glimmora.Platform.Hosting;
 
@@ -33,7 +34,7 @@ public static class CommandLine
         if (args.Count > 0 && !args[0].StartsWith('-'))
         {
             if (commands == null || !commands.Any(c => c.Name == args[0]))
-                throw new CommandLineException($"unknown command \"{args[0]}\"");
+                throw new CommandLineException($"unknown command {Log.Quote(args[0])}");
             o.Command = args[0];
             o.CommandArgs.AddRange(args.Skip(1));
             return o;
@@ -42,7 +43,7 @@ public static class CommandLine
         {
             string a = args[i++];
             CommandLineOption option = Options.FirstOrDefault(x => x.Name == a || x.Alias == a)
-                ?? throw new CommandLineException($"unknown option \"{a}\"");
+                ?? throw new CommandLineException($"unknown option {Log.Quote(a)}");
             string? value = null;
             if (option.Value != null)
             {
@@ -85,7 +86,7 @@ public static class CommandLine
     private static long Frames(string option, string v)
     {
         if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) || n < 0 || n > int.MaxValue)
-            throw new CommandLineException($"{option}: \"{v}\" is not a whole number from 0 to {int.MaxValue}");
+            throw new CommandLineException($"{option}: {Log.Quote(v)} is not a whole number from 0 to {int.MaxValue}");
         return n;
     }
 
@@ -93,16 +94,16 @@ public static class CommandLine
     private static int Level(string option, string v)
     {
         if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
-            throw new CommandLineException($"{option}: \"{v}\" is not a whole number");
+            throw new CommandLineException($"{option}: {Log.Quote(v)} is not a whole number");
         if (n is < int.MinValue or > int.MaxValue)
-            throw new CommandLineException($"{option}: \"{v}\" is far outside the levels (the first is 0)");
+            throw new CommandLineException($"{option}: {Log.Quote(v)} is far outside the levels (the first is 0)");
         return (int)n;
     }
 
     private static int Int(string option, string v)
     {
         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-            throw new CommandLineException($"{option}: \"{v}\" is not a whole number");
+            throw new CommandLineException($"{option}: {Log.Quote(v)} is not a whole number");
         return n;
     }
 

@@ -67,6 +67,24 @@ public class CommandLineTests
         Assert.Contains("try --help", err);
     }
 
+    [Theory]
+    [InlineData(2, "stress --events 1\u001b[31mX --seed 1")]
+    [InlineData(2, "stress --events 1 --seed 1 --minutes \u001b]0;title\u0007")]
+    [InlineData(2, "stress --events 1 --seed 1 \u001b[2J")]
+    [InlineData(2, "simulate --levels \u001b[31m --games 1 --seed 1")]
+    [InlineData(2, "simulate --levels 0 --games 1 --seed 1 --jobs \u009b1m")]
+    [InlineData(1, "simulate --levels 0 --games 1 --seed 1 --level-dir /nonexistent/\u001b[31m")]
+    [InlineData(2, "--seed \u001b[1m")]
+    [InlineData(2, "\u001b[31mplay")]
+    public void Outside_text_in_a_message_reaches_the_terminal_escaped(int exitCode, string args)
+    {
+        var (code, output, err) = Glimmora(args.Split(' '));
+
+        Assert.Equal(exitCode, code);
+        Assert.DoesNotContain(output + err, c => char.IsControl(c) && c is not ('\n' or '\r'));
+        Assert.Matches(@"\\u00(1b|9b)", err);
+    }
+
     [Fact]
     public void Without_a_display_the_window_is_not_attempted()
     {

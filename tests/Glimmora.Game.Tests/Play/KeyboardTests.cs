@@ -86,14 +86,16 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void The_help_opens_with_no_advertising_in_front_and_pages_to_the_keys()
+    public void The_help_opens_behind_an_interstitial_with_its_click_and_pages_to_the_keys()
     {
         PlayFixture f = At("play");
-        int shown = f.Ads.Calls.Count(c => c.StartsWith("show"));
+        int shown = f.Ads.Calls.Count(c => c == "show");
+        int clicks = f.Audio.Started.Count(n => n == Content.Audio.SoundBank.ButtonClick.Name);
         f.Key("f1");
         f.Step(20);
         Assert.True(f.Shell.InfoPanel.ActiveSelf);
-        Assert.Equal(shown, f.Ads.Calls.Count(c => c.StartsWith("show")));
+        Assert.Equal(shown + 1, f.Ads.Calls.Count(c => c == "show"));
+        Assert.Equal(clicks + 1, f.Audio.Started.Count(n => n == Content.Audio.SoundBank.ButtonClick.Name));
         Assert.NotNull(f.Engine.Find("InfoLine0"));
         f.Press("InfoKeysButton");
         Assert.Null(f.Engine.Find("InfoLine0"));

@@ -28,8 +28,13 @@ internal sealed class PlayFixture
     public Log Log => run.Log;
     public RecordingAds Ads => run.Ads;
 
-    public GamaManager Level => GamaManager.Instant!;
-    public LevelManager Shell => LevelManager.Instant!;
+    private GamaManager? level;
+    private LevelManager? shell;
+
+    // This fixture's own game, found in its engine: the thread's statics name the game made last,
+    // and a test may hold two. A retry's new scene is found afresh.
+    public GamaManager Level => level is { Exists: true } l ? l : level = Engine.FindObjectOfType<GamaManager>()!;
+    public LevelManager Shell => shell is { Exists: true } s ? s : shell = Engine.FindObjectOfType<LevelManager>()!;
     public GameObject Grid => Level.Grid;
 
     public static IReadOnlyList<Sprite> Pictures => ThemeArt.Get(0).Pictures;

@@ -1,6 +1,8 @@
 using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
+using Glimmora.Platform.Animation;
+using Glimmora.Platform.Scene;
 using static Glimmora.Game.Tests.Play.PlayFixture;
 
 namespace Glimmora.Game.Tests.Play;
@@ -100,6 +102,32 @@ public class TrayTests
         Assert.False(f.Shell.GameOverPanel.ActiveSelf);
         Assert.False(f.P(6).isClick);
         Assert.Equal(2, f.Engine.Store.GetInt(Keys.UndoCount, 3));
+    }
+
+    [Fact]
+    public void A_tray_refilled_within_the_second_by_a_triple_that_is_still_clearing_is_not_lost()
+    {
+        var f = new PlayFixture(Row(12));
+        f.Paint(P, P, Q, R, S, P, U, V, R, R, W, W);
+        GameObject[] tile = Enumerable.Range(0, 12).Select(f.Tile).ToArray();
+        bool InTray(int i) => tile[i].Exists && tile[i].GetComponent<PrefabButton>()!.isClick;
+        for (int i = 0; i < 6; i++)
+            f.PressTile(i);
+        // The P triple leaves; the next pick takes slot 6 without a triple, which starts the lost second.
+        f.PressTile(6);
+        Assert.True(f.Level.CheckObj[6]);
+        // Refused while slot 6 is taken, these go through one by one once the tray has closed up:
+        // the tray is full again, and the last of them completes an R triple.
+        for (int i = 7; i < 10; i++)
+            f.PressTile(i);
+        // The frame the second ends in.
+        f.Step(60 - 3);
+        Assert.Equal(new[] { 2, 3, 4, 6, 7, 8, 9 }, Enumerable.Range(0, 12).Where(InTray));
+        Assert.Equal("DestroyAnim", tile[9].GetComponent<Animator>()!.State);
+        Assert.False(f.Shell.GameOverPanel.ActiveSelf);
+        f.Seconds(0.5);
+        Assert.False(f.Shell.GameOverPanel.ActiveSelf);
+        Assert.Equal(new[] { 2, 4, 6, 7 }, Enumerable.Range(0, 12).Where(InTray));
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public class WinnableDealTests
         int seed = SeedWhoseFirstDealIsLost();
         var a = new PlayFixture(Pile(12), seed: seed);
         var b = new PlayFixture(Pile(12), seed: seed);
+        Assert.NotSame(a.Grid, b.Grid);
 
         DealCheck check = a.Level.LastDealCheck!;
         Assert.True(check.Deals > 1);

@@ -32,6 +32,16 @@ public class SimulationOptionsTests
         Assert.Contains(message, e.Message);
     }
 
+    [Fact]
+    public void The_report_escapes_a_level_name_read_from_a_file()
+    {
+        var text = new StringWriter();
+        SimulationReport.Write(text, new SimulationOptions(0, 0, 1, 1, false), new[] { new LevelResult(0, "Clear\u001b[2J", 9) });
+
+        Assert.Contains("| Clear\\u001b[2J |", text.ToString());
+        Assert.DoesNotContain('\u001b', text.ToString());
+    }
+
     [Theory]
     [InlineData("simulate --levels 0-1 --games 1")]
     [InlineData("simulate --levels 0-999 --games 1 --seed 1")]

@@ -170,6 +170,26 @@ public class ScriptRunnerTests : IDisposable
         Assert.Equal(2, e.ExitCode);
     }
 
+    [Theory]
+    [InlineData("/dev/zero", "the script is a character device, not a regular file")]
+    [InlineData("{dir}", "the script is a folder, not a regular file")]
+    [InlineData("{dir}/big.script", "the script is larger than 4 MB")]
+    [InlineData("{dir}/latin1.script", "the script is not UTF-8 text")]
+    [InlineData("{dir}/long.script", ":3: the line is longer than 8192 characters")]
+    [InlineData("{dir}/none.script", "the script is missing")]
+    public void A_script_file_that_is_no_script_is_refused_naming_it_with_exit_code_2(string where, string problem)
+    {
+        File.WriteAllText(Path.Combine(dir, "big.script"), "wait 1\n" + new string(' ', ScriptRunner.MaxBytes));
+        File.WriteAllBytes(Path.Combine(dir, "latin1.script"), [.. "wait 1\nclick Caf"u8, 0xE9, (byte)'\n']);
+        File.WriteAllText(Path.Combine(dir, "long.script"), "wait 1\nwait 1\ndump /tmp/" + new string('x', ScriptParser.MaxLineChars) + "\n");
+        string path = where.Replace("{dir}", dir);
+
+        var e = Assert.Throws<ScriptException>(() => ScriptRunner.FromFile(path));
+
+        Assert.Equal(path + (problem.StartsWith(':') ? "" : ": ") + problem, e.Message);
+        Assert.Equal(2, e.ExitCode);
+    }
+
     [Fact]
     public void Without_quit_the_program_runs_on_until_frames_stops_it()
     {
