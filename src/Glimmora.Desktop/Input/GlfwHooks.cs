@@ -17,7 +17,31 @@ internal static unsafe class GlfwHooks
     private static readonly string[] names =
     {
         "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback",
+        "glfwGetMonitors", "glfwGetMonitorWorkarea",
     };
+
+    private static Dictionary<string, nint>? resolved;
+    private static bool triedResolve;
+    private static string? unresolved;
+
+    /// <summary>A GLFW function of the loaded raylib by name (render thread), or 0 where they cannot be had.</summary>
+    public static nint Function(string name)
+    {
+        if (!triedResolve)
+        {
+            triedResolve = true;
+            try
+            {
+                resolved = Resolve(out unresolved);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+            {
+                resolved = null;
+                unresolved = e.Message;
+            }
+        }
+        return resolved != null && resolved.TryGetValue(name, out nint f) ? f : 0;
+    }
 
     private static InputEvents? target;
     private static delegate* unmanaged<nint, int, int, int, void> raylibMouseButton;
@@ -34,18 +58,11 @@ internal static unsafe class GlfwHooks
     /// <summary>Installs the callbacks on the current GLFW window (render thread, after InitWindow); null when done, else why not.</summary>
     public static string? Install(InputEvents events)
     {
-        Dictionary<string, nint>? functions;
-        try
-        {
-            functions = Resolve(out string? why);
-            if (functions == null)
-                return why;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            return e.Message;
-        }
-        nint window = ((delegate* unmanaged<nint>)functions["glfwGetCurrentContext"])();
+        nint current = Function("glfwGetCurrentContext");
+        if (current == 0)
+            return unresolved;
+        var functions = resolved!;
+        nint window = ((delegate* unmanaged<nint>)current)();
         if (window == 0)
             return "no GLFW window is current on this thread";
         target = events;
