@@ -42,6 +42,8 @@ public static class Program
             Console.Error.WriteLine($"glimmora: {noDisplay}");
             return 1;
         }
+        if (ThisSystem.Kind == SystemKind.Windows && WindowsGlCheck.Problem() is { } noGl)
+            return WindowsGlCheck.Fail(noGl, options);
         return new DesktopHost(options, new GlimmoraGame()).Run();
     }
 

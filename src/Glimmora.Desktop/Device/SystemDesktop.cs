@@ -25,7 +25,9 @@ public sealed class SystemDesktop
     /// <summary>The set for <paramref name="system"/>; the shells are parameters so that every system's choice can be tried on any.</summary>
     public static SystemDesktop For(SystemKind system, IDesktopShell shell, IWindowsShell windows, string? windowsFontFolder = null) => system switch
     {
-        SystemKind.Windows => new(system, new FontFolder(windowsFontFolder ?? FontFolder.WindowsFolder(), FontFolder.WindowsFamilies), new ShellLinks(windows)),
+        SystemKind.Windows => new(system,
+            new FontFolder(windowsFontFolder ?? FontFolder.WindowsFolder(), FontFolder.WindowsFamilies, FontFolder.WindowsFamilyNames, windows.ListedFonts),
+            new ShellLinks(windows)),
         SystemKind.MacOS => new(system, new FontFolder("/System/Library/Fonts/Supplemental", FontFolder.MacFamilies), new MacLinks(shell)),
         _ => new(system, new FontconfigFonts(shell), new XdgLinks(shell)),
     };

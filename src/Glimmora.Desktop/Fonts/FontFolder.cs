@@ -3,6 +3,8 @@ namespace Glimmora.Desktop.Fonts;
 /// <summary>
 /// Finds the sans-serif font in a system's font folder by the file names its families ship
 /// under, first family first: how Windows (and macOS) fonts are found, with no font service to ask.
+/// On Windows a family is also found by its face names in the registry's list of fonts, which
+/// names files wherever they live (a user's own fonts, or Wine's list of the host's).
 /// </summary>
 public sealed class FontFolder : IFontFiles
 {
@@ -12,6 +14,9 @@ public sealed class FontFolder : IFontFiles
         ("segoeui.ttf", "segoeuib.ttf"), ("arial.ttf", "arialbd.ttf"), ("tahoma.ttf", "tahomabd.ttf"), ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf"),
     };
 
+    /// <summary>The face names of <see cref="WindowsFamilies"/>'s regular faces, as the registry lists them; the bold ones add " Bold".</summary>
+    public static readonly string[] WindowsFamilyNames = { "Segoe UI", "Arial", "Tahoma", "DejaVu Sans" };
+
     /// <summary>macOS: its system faces are collections, which the text renderer cannot read; Arial ships as plain files.</summary>
     public static readonly (string Regular, string Bold)[] MacFamilies =
     {
@@ -20,11 +25,19 @@ public sealed class FontFolder : IFontFiles
 
     private readonly string? folder;
     private readonly IReadOnlyList<(string Regular, string Bold)> families;
+    private readonly IReadOnlyList<string>? names;
+    private readonly Func<IReadOnlyDictionary<string, string>>? listing;
+    private IReadOnlyDictionary<string, string>? listed;
 
-    public FontFolder(string? folder, IReadOnlyList<(string Regular, string Bold)> families)
+    /// <param name="names">The families' face names, for looking them up in <paramref name="listing"/>.</param>
+    /// <param name="listing">The system's list of fonts, read when first needed: face name to file, absolute or in the folder.</param>
+    public FontFolder(string? folder, IReadOnlyList<(string Regular, string Bold)> families,
+        IReadOnlyList<string>? names = null, Func<IReadOnlyDictionary<string, string>>? listing = null)
     {
         this.folder = folder;
         this.families = families;
+        this.names = names;
+        this.listing = listing;
     }
 
     /// <summary>The Windows font folder, as the system names it, else under %WINDIR%.</summary>
@@ -40,27 +53,46 @@ public sealed class FontFolder : IFontFiles
     public string? Path(bool isBold, out string? error)
     {
         error = null;
-        if (string.IsNullOrEmpty(folder))
+        if (string.IsNullOrEmpty(folder) && listing == null)
         {
             error = "the system names no font folder";
             return null;
         }
         // Bold from the family of the regular face where it has one, so the two faces match.
-        foreach ((string regular, string bold) in families)
+        for (int i = 0; i < families.Count; i++)
         {
-            if (!File.Exists(System.IO.Path.Combine(folder, regular)))
+            if (Find(i, bold: false) == null)
                 continue;
-            string chosen = System.IO.Path.Combine(folder, isBold ? bold : regular);
-            if (File.Exists(chosen))
+            if (Find(i, isBold) is { } chosen)
                 return chosen;
         }
-        foreach ((string regular, string bold) in families)
-        {
-            string any = System.IO.Path.Combine(folder, isBold ? bold : regular);
-            if (File.Exists(any))
+        for (int i = 0; i < families.Count; i++)
+            if (Find(i, isBold) is { } any)
                 return any;
-        }
-        error = $"none of {string.Join(", ", families.Select(f => isBold ? f.Bold : f.Regular))} is in \"{folder}\"";
+        string where = string.IsNullOrEmpty(folder) ? "the font folder" : $"\"{folder}\"";
+        error = $"none of {string.Join(", ", families.Select(f => isBold ? f.Bold : f.Regular))} is in {where}"
+            + (listing != null ? " or among the fonts the system lists" : "");
         return null;
+    }
+
+    /// <summary>The family's face: its file in the folder, else the file the system's list gives for its name.</summary>
+    private string? Find(int family, bool bold)
+    {
+        string file = bold ? families[family].Bold : families[family].Regular;
+        if (!string.IsNullOrEmpty(folder) && System.IO.Path.Combine(folder, file) is var inFolder && File.Exists(inFolder))
+            return inFolder;
+        if (listing == null || names == null || family >= names.Count)
+            return null;
+        listed ??= listing();
+        if (!listed.TryGetValue(bold ? names[family] + " Bold" : names[family], out string? path))
+            return null;
+        // A bare file name is one in the font folder.
+        if (!System.IO.Path.IsPathRooted(path))
+        {
+            if (string.IsNullOrEmpty(folder))
+                return null;
+            path = System.IO.Path.Combine(folder, path);
+        }
+        return File.Exists(path) ? path : null;
     }
 }

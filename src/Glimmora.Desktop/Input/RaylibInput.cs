@@ -8,17 +8,21 @@ namespace Glimmora.Desktop.Input;
 /// <summary>
 /// Reads the mouse and keys from raylib, on the render thread right after a frame is presented
 /// (when raylib has just polled its events), and hands them to the next frame's input on the
-/// game's thread, in world units.
+/// game's thread, in world units. Where the window system's events can be had as they arrive
+/// (<see cref="GlfwHooks"/>, <see cref="Win32InputHook"/>), presses and key downs come from them,
+/// each at the point and with the modifiers it had; else from raylib's state once a frame.
 /// </summary>
 public sealed class RaylibInput
 {
     private readonly PressDetector presses = new();
+    private readonly InputEvents events = new();
     private readonly List<KeyPress> keys = new();
+    private readonly List<Vector2> pressPixels = new();
+    private bool hooked;
     private bool back;
     private bool focused = true, everFocused;
     private Vector2 lastPointer;
     private bool moved;
-    private bool pressed;
     private bool cursorOnScreen;
     private float wheel;
 
@@ -30,8 +34,28 @@ public sealed class RaylibInput
     /// <summary>The pointer is over the canvas (not a bar, not outside the window).</summary>
     public bool PointerOnCanvas { get; private set; }
 
+    /// <summary>Takes presses and keys from the window system's events from now on (render thread, once the window is open); null when it does, else why not.</summary>
+    public string? Hook()
+    {
+        string? why = OperatingSystem.IsWindows() ? Win32InputHook.Install(events)
+            : OperatingSystem.IsLinux() ? GlfwHooks.Install(events)
+            : "no way to this system's input events";
+        hooked = why == null;
+        return why;
+    }
+
     /// <summary>Reads keys and mouse (render thread); true when F11 (fullscreen) went down.</summary>
     public bool Sample()
+    {
+        if (!hooked)
+            return SampleState();
+        bool fullscreen = events.TakeInto(pressPixels, keys, ref back);
+        SamplePointer();
+        return fullscreen;
+    }
+
+    /// <summary>Presses and keys from raylib's state as the last poll left it.</summary>
+    private bool SampleState()
     {
         bool fullscreen = Raylib.IsKeyPressed(KeyboardKey.F11);
         back |= Raylib.IsKeyPressed(KeyboardKey.Escape);
@@ -50,6 +74,14 @@ public sealed class RaylibInput
         foreach (KeyboardKey k in RaylibKeys.Repeating)
             if (Raylib.IsKeyPressedRepeat(k) && RaylibKeys.TryMap((int)k, out Key key))
                 keys.Add(new KeyPress(key, ctrl, shift));
+        SamplePointer();
+        if (presses.Sample(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), PointerDown))
+            pressPixels.Add(PointerPixel);
+        return fullscreen;
+    }
+
+    private void SamplePointer()
+    {
         // Without a window manager the window may never be given focus: until it has had focus
         // once, only minimising counts as leaving it.
         bool hasFocus = Raylib.IsWindowFocused();
@@ -59,13 +91,8 @@ public sealed class RaylibInput
         moved |= PointerPixel != lastPointer;
         lastPointer = PointerPixel;
         PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        pressed |= presses.Sample(
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            PointerDown);
         cursorOnScreen = Raylib.IsCursorOnScreen();
         wheel += Raylib.GetMouseWheelMove();
-        return fullscreen;
     }
 
     /// <summary>Puts what was sampled into the frame's input through the letterbox; presses in the bars are dropped.</summary>
@@ -77,15 +104,18 @@ public sealed class RaylibInput
             input.AddKey(k);
         input.HasFocus = focused;
         input.PointerMoved = moved;
+        // Each press at the point it happened; those in the bars hit nothing.
+        foreach (Vector2 at in pressPixels)
+            if (box.TryToWorld(at, out Vector2 pressedAt))
+                input.AddPress(pressedAt);
         bool onCanvas = box.TryToWorld(PointerPixel, out Vector2 world);
-        if (pressed && onCanvas)
-            input.AddPress(world);
         PointerOnCanvas = onCanvas && cursorOnScreen;
         input.PointerPosition = cursorOnScreen ? world : null;
         input.PointerDown = PointerDown;
         input.Wheel = wheel;
         keys.Clear();
-        back = pressed = moved = false;
+        pressPixels.Clear();
+        back = moved = false;
         wheel = 0;
     }
 }

@@ -53,6 +53,7 @@ public sealed class DesktopHost : GameHost
     private RaylibCanvas? canvas;
     private FramePlanner? planner;
     private bool windowOpen;
+    private string? inputUnhooked;
     private bool firstFrameBegun;
     private bool firstFramePresented;
     private bool presentedThisFrame;
@@ -128,12 +129,15 @@ public sealed class DesktopHost : GameHost
         windowOpen = true;
         frameLog.WindowOpened();
         Raylib.SetExitKey(KeyboardKey.Null);
+        inputUnhooked = input.Hook();
         // No target frame rate: the pacer keeps the frame's time, also for frames not drawn.
     }
 
     /// <summary>Puts the window where it was last closed (or the default size, scaled for the display) and shows it.</summary>
     private void PlaceWindow()
     {
+        if (inputUnhooked != null)
+            log?.Info($"input is read once a frame (a click shorter than a frame may be lost): {inputUnhooked}");
         keeper!.Opened(DefaultWidth, DefaultHeight);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }

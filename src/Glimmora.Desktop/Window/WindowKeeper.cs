@@ -35,27 +35,29 @@ public sealed class WindowKeeper
     public (int Width, int Height) OpeningSize(int defaultWidth, int defaultHeight) =>
         saved is { } p ? (p.Width, p.Height) : (defaultWidth, defaultHeight);
 
-    /// <summary>Right after the window opens: scale, minimum, icon, and the saved or default place.</summary>
+    /// <summary>Right after the window opens: scale, minimum, icon, and the saved or default place, each within the monitor's work area.</summary>
     public void Opened(int defaultWidth, int defaultHeight)
     {
         Scale = DisplayScale.From(Environment.GetEnvironmentVariable("GDK_SCALE"), Raylib.GetWindowScaleDPI().X);
         int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        List<PixelRect> rooms = Rooms(out PixelRect? current, monitor);
+        PixelRect room = current ?? new PixelRect(0, 0, 0, 0);
         int minW = (int)(MinWidth * Scale), minH = (int)(MinHeight * Scale);
-        Raylib.SetWindowMinSize(mw > 0 ? Math.Min(minW, mw) : minW, mh > 0 ? Math.Min(minH, mh) : minH);
+        (int fitMinW, int fitMinH) = WindowSize.Fit(minW, minH, room.Width, room.Height);
         SetIcon();
 
         WindowPlacement place;
         if (saved is { } s)
         {
-            place = s.OnMonitors(Monitors(), minW, minH);
+            place = s.OnMonitors(rooms, fitMinW, fitMinH);
         }
         else
         {
-            (int w, int h) = WindowSize.Fit((int)(defaultWidth * Scale), (int)(defaultHeight * Scale), mw, mh);
-            Vector2 at = Raylib.GetMonitorPosition(monitor);
-            place = new WindowPlacement((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2, w, h, false);
+            (int w, int h) = WindowSize.Fit((int)(defaultWidth * Scale), (int)(defaultHeight * Scale), room.Width, room.Height);
+            place = new WindowPlacement(room.X + (room.Width - w) / 2, room.Y + (room.Height - h) / 2, w, h, false);
         }
+        (int mw, int mh) = WindowSize.Minimum(minW, minH, room, place.Width, place.Height);
+        Raylib.SetWindowMinSize(mw, mh);
         if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight())
             Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
@@ -66,16 +68,23 @@ public sealed class WindowKeeper
         }
     }
 
-    private static List<PixelRect> Monitors()
+    /// <summary>The room of every monitor there is (its work area where known), and that of monitor <paramref name="index"/>.</summary>
+    private static List<PixelRect> Rooms(out PixelRect? ofIndex, int index)
     {
+        ofIndex = null;
         var list = new List<PixelRect>();
         int n = Raylib.GetMonitorCount();
         for (int i = 0; i < n; i++)
         {
             Vector2 at = Raylib.GetMonitorPosition(i);
             int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
-            if (w > 0 && h > 0)
-                list.Add(new PixelRect((int)at.X, (int)at.Y, w, h));
+            if (w <= 0 || h <= 0)
+                continue;
+            var whole = new PixelRect((int)at.X, (int)at.Y, w, h);
+            PixelRect room = WindowSize.Room(whole, WorkArea.Of(i, whole));
+            list.Add(room);
+            if (i == index)
+                ofIndex = room;
         }
         return list;
     }

@@ -48,7 +48,10 @@ public sealed class Log : ILog, IDisposable
                 WriteError($"warning: cannot write {Quote(path)}: {why}");
                 return null;
             }
-            return new StreamWriter(new FileStream(handle, FileAccess.Write), new UTF8Encoding(false)) { AutoFlush = true };
+            // A stream on a handle starts at offset 0: lines go after what earlier runs wrote.
+            var stream = new FileStream(handle, FileAccess.Write);
+            stream.Seek(0, SeekOrigin.End);
+            return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

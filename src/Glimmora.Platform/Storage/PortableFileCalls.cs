@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
 namespace Glimmora.Platform.Storage;
@@ -47,7 +48,33 @@ internal sealed class PortableFileCalls : IFileCalls
             error = "it is a folder";
             return null;
         }
-        return Open(() => File.OpenHandle(path, FileMode.Append, FileAccess.Write), out error, out _);
+        if (OperatingSystem.IsWindows())
+            return OpenAppendWindows(path, out error);
+        return Open(() => File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), out error, out _);
+    }
+
+    private const uint AppendData = 0x4, ReadAttributes = 0x80, Synchronize = 0x100000;
+    private const uint ShareAll = 0x7, OpenAlways = 4, NormalFile = 0x80;
+
+    [DllImport("kernel32.dll", SetLastError = true, CharSet = CharSet.Unicode, EntryPoint = "CreateFileW")]
+    private static extern SafeFileHandle CreateFile(string path, uint access, uint share, nint security, uint disposition, uint flags, nint template);
+
+    /// <summary>
+    /// The append right without the write right: Windows then puts every write at the end of the
+    /// file, whatever offset the stream asks for, so two copies of the game add to one log in turn.
+    /// File.OpenHandle's FileMode.Append only opens for writing, from offset 0, and shares no writing.
+    /// </summary>
+    private static SafeFileHandle? OpenAppendWindows(string path, out string? error)
+    {
+        SafeFileHandle handle = CreateFile(path, AppendData | ReadAttributes | Synchronize, ShareAll, 0, OpenAlways, NormalFile, 0);
+        if (handle.IsInvalid)
+        {
+            error = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+            handle.Dispose();
+            return null;
+        }
+        error = null;
+        return handle;
     }
 
     public FileStatus? Stat(SafeFileHandle handle) => null;

@@ -16,4 +16,8 @@ internal sealed class FakeWindowsShell : IWindowsShell
     }
 
     public bool HasUrlHandler(string scheme) => Handlers.Contains(scheme);
+
+    public Dictionary<string, string> Fonts { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    public IReadOnlyDictionary<string, string> ListedFonts() => Fonts;
 }

@@ -109,6 +109,41 @@ public class SystemDesktopTests : IDisposable
         Assert.Empty(shell.Queries); // no fontconfig on Windows
     }
 
+    [Fact]
+    public void Windows_finds_a_family_the_registry_lists_wherever_its_files_are()
+    {
+        // As Wine lists the host's fonts: absolute paths outside the font folder. A listed file
+        // that is gone, and a family listed only by a bare file name, in the folder under another name.
+        string elsewhere = Directory.CreateDirectory(Path.Combine(fonts, "host")).FullName;
+        File.WriteAllText(Path.Combine(elsewhere, "DejaVuSans.ttf"), "");
+        File.WriteAllText(Path.Combine(elsewhere, "DejaVuSans-Bold.ttf"), "");
+        windows.Fonts["Segoe UI"] = Path.Combine(elsewhere, "gone.ttf");
+        windows.Fonts["DejaVu Sans"] = Path.Combine(elsewhere, "DejaVuSans.ttf");
+        windows.Fonts["DejaVu Sans Bold"] = Path.Combine(elsewhere, "DejaVuSans-Bold.ttf");
+        IFontFiles files = For(SystemKind.Windows).Fonts;
+
+        Assert.Equal(Path.Combine(elsewhere, "DejaVuSans.ttf"), files.Path(isBold: false, out _));
+        Assert.Equal(Path.Combine(elsewhere, "DejaVuSans-Bold.ttf"), files.Path(isBold: true, out _));
+
+        // An earlier family in the folder under a name of its own, listed by that bare name, comes first.
+        File.WriteAllText(Path.Combine(fonts, "ARIALN_1.TTF"), "");
+        windows.Fonts["Arial"] = "ARIALN_1.TTF";
+        files = For(SystemKind.Windows).Fonts;
+        Assert.Equal(Path.Combine(fonts, "ARIALN_1.TTF"), files.Path(isBold: false, out _));
+        // Its bold is not there: the bold of the next family that has one.
+        Assert.Equal(Path.Combine(elsewhere, "DejaVuSans-Bold.ttf"), files.Path(isBold: true, out _));
+    }
+
+    [Theory]
+    [InlineData("Arial Bold (TrueType)", "Arial Bold")]
+    [InlineData("Segoe UI (OpenType)", "Segoe UI")]
+    [InlineData("Courier", "Courier")]
+    [InlineData("Foo (Bar) Baz", "Foo (Bar) Baz")]
+    public void A_registry_font_entry_names_its_face_without_the_format_tag(string listed, string face)
+    {
+        Assert.Equal(face, Win32Shell.FaceName(listed));
+    }
+
     private static TheoryData<SystemKind, string> Cross(params string[] urls)
     {
         var data = new TheoryData<SystemKind, string>();

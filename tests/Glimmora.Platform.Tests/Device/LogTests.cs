@@ -52,4 +52,31 @@ public class LogTests
 
         Assert.Equal("warning: bad key \"x\\u000awarning: forged \\\"\\u001b[2J\"", Assert.Single(log.Lines!));
     }
+
+    [Fact]
+    public void Runs_one_after_another_and_side_by_side_add_to_the_log_in_turn()
+    {
+        string dir = Directory.CreateTempSubdirectory("glimmora-log-").FullName;
+        try
+        {
+            var quiet = new StringWriter();
+            using (var first = new Log(false, dir, quiet))
+                first.Warning("first run, a long line that a later shorter one must not land on");
+            using (var second = new Log(false, dir, quiet))
+            using (var third = new Log(false, dir, quiet))
+            {
+                second.Warning("second");
+                third.Warning("third");
+                second.Warning("second again");
+            }
+
+            Assert.Equal(
+                new[] { "warning: first run, a long line that a later shorter one must not land on", "warning: second", "warning: third", "warning: second again" },
+                File.ReadAllLines(Path.Combine(dir, Log.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
