@@ -10,18 +10,19 @@ namespace Glimmora.Game;
 /// <summary>The game's part of a state dump.</summary>
 internal static class GameState
 {
-    public static void Write(Engine engine, Utf8JsonWriter w)
+    public static void Write(GameSession session, Utf8JsonWriter w)
     {
-        w.WriteNumber("levelNo", LevelManager.levelNo);
-        w.WriteNumber("star", LevelScreen.star);
-        w.WriteBoolean("isPause", GamaManager.isPause);
-        w.WriteBoolean("TimerStart", GamaManager.TimerStart);
-        w.WriteNumber("UndoCounter", GamaManager.UndoCounter);
-        w.WriteNumber("HintCounter", GamaManager.HintCounter);
-        w.WriteNumber("SuffleCounter", GamaManager.SuffleCounter);
+        Engine engine = session.Engine;
+        w.WriteNumber("levelNo", session.levelNo);
+        w.WriteNumber("star", session.star);
+        w.WriteBoolean("isPause", session.isPause);
+        w.WriteBoolean("TimerStart", session.TimerStart);
+        w.WriteNumber("UndoCounter", session.UndoCounter);
+        w.WriteNumber("HintCounter", session.HintCounter);
+        w.WriteNumber("SuffleCounter", session.SuffleCounter);
         if (engine.Scene.Name == SceneNames.Menu && engine.FindObjectOfType<LevelScreen>() is { } menu)
             WriteMenu(menu, w);
-        if (GamaManager.Instant is not { Exists: true } gm || engine.Scene.Name != SceneNames.Play)
+        if (session.Instant is not { Exists: true } gm || engine.Scene.Name != SceneNames.Play)
             return;
         w.WriteStartObject("level");
         w.WriteBoolean("isWin", gm.isWin);

@@ -29,7 +29,7 @@ public sealed partial class GamaManager
         }
         if (SameImage == 2)
         {
-            SoundManager.Instance?.MergeSound();
+            Session.Sound?.MergeSound();
             SetAllTileButtons(false);
             foreach (int i in Picked)
             {
@@ -89,7 +89,7 @@ public sealed partial class GamaManager
                     same++;
             if (same < 3)
                 continue;
-            SoundManager.Instance?.MergeSound();
+            Session.Sound?.MergeSound();
             SetAllTileButtons(false);
             ClearTripleOf(picture, 3);
             if (TimerStart)
@@ -107,7 +107,7 @@ public sealed partial class GamaManager
             yield break;
         GameObject tile = Grid.GetChild(num);
         leaving.Add(tile);
-        BoardTiles.Changed();
+        Session.Board.Changed();
         tile.GetComponent<Animator>()?.Play("DestroyAnim");
         Engine.Destroy(tile, ClearSeconds);
         yield return Wait.ForSeconds(0.4);
@@ -121,8 +121,8 @@ public sealed partial class GamaManager
         if (CheckObj[6])
         {
             Shell.GameOverPanel.SetActive(true);
-            SoundManager.Instance?.LevelFailSound();
-            PlayRecords.RecordLoss(Engine.Store, LevelManager.levelNo);
+            Session.Sound?.LevelFailSound();
+            PlayRecords.RecordLoss(Engine.Store, Session.levelNo);
         }
     }
 

@@ -45,7 +45,7 @@ public sealed partial class GamaManager
                 FillPool(n);
             Deal(set, n);
             SolverPosition dealt = Snapshot();
-            SolveResult r = BoardSolver.SolveOnce(dealt);
+            SolveResult r = Session.Solver.Solve(dealt);
             if (deals == 1)
                 (first, firstDeal) = (r, dealt);
             // A count that is no whole number of triples is lost on every deal: no second deal mends it.
@@ -70,7 +70,7 @@ public sealed partial class GamaManager
         return true;
     }
 
-    private static int LevelIndexForLog => Scenes.LevelManager.levelNo;
+    private int LevelIndexForLog => Session.levelNo;
 
     private void FillPool(int n)
     {

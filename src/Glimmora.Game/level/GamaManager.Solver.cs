@@ -89,9 +89,10 @@ public sealed partial class GamaManager
         wayCheckDue = Engine.Clock.FrameCount + WayCheckFrames;
         // A fixed-step host waits for the answer anyway: worked out here, it costs no worker thread,
         // which the simulator's and the stress run's many games would all queue for.
+        SolverCache solver = Session.Solver;
         wayCheck = Engine.AwaitBackgroundWork
-            ? Task.FromResult(BoardSolver.SolveOnce(position))
-            : Task.Run(() => BoardSolver.SolveOnce(position));
+            ? Task.FromResult(solver.Solve(position))
+            : Task.Run(() => solver.Solve(position));
     }
 
     /// <summary>Undo and shuffle change the position: an answer on the old one is no longer news.</summary>

@@ -12,7 +12,7 @@ public sealed partial class GamaManager
     public void ButtonClick()
     {
         LockPowerUpsForPress();
-        Services.SoundManager.Instance?.TileButtonClick();
+        Session.Sound?.TileButtonClick();
         StartTime = Engine.WallClock.Now;
         if (CheckObj[6])
         {

@@ -9,7 +9,7 @@ public sealed partial class GamaManager
 {
     public void HintButtonClick()
     {
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         Shell.BlankImage.SetActive(false);
         int stock = Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock);
         if (stock < 1)

@@ -50,7 +50,7 @@ public sealed partial class GamaManager
     /// <summary>Start-up step 12: which power-ups this level's band allows, and the band's tutorial.</summary>
     private void UnlockPowerUps()
     {
-        PowerUpBand band = PowerUpBands.Of(LevelManager.levelNo);
+        PowerUpBand band = PowerUpBands.Of(Session.levelNo);
         switch (band)
         {
             case PowerUpBand.None:
@@ -117,7 +117,7 @@ public sealed partial class GamaManager
     public IEnumerator<Wait> BtnFalseDelay()
     {
         yield return Wait.ForSeconds(0.5);
-        PowerUpBand band = PowerUpBands.Of(LevelManager.levelNo);
+        PowerUpBand band = PowerUpBands.Of(Session.levelNo);
         if (band == PowerUpBand.None)
         {
             SetInteractable(Undo, false); SetInteractable(Hint, false); SetInteractable(Suffle, false);
@@ -142,7 +142,7 @@ public sealed partial class GamaManager
     /// <summary>At the end of a press that went ahead: the undo tutorial, until undo has been used once.</summary>
     private void UndoTutorialCheck()
     {
-        if (Engine.Store.GetInt(Keys.UndoUse, 0) == 0 && UndoObject.Count >= 2 && PowerUpBands.AllowsUndo(LevelManager.levelNo))
+        if (Engine.Store.GetInt(Keys.UndoUse, 0) == 0 && UndoObject.Count >= 2 && PowerUpBands.AllowsUndo(Session.levelNo))
         {
             Controller(Undo).Enabled = true;
             Controller(Undo).Play("UndoButtonAnim");
@@ -183,7 +183,7 @@ public sealed partial class GamaManager
     {
         if (IsIdle(span))
         {
-            if (PowerUpBands.AllowsHint(LevelManager.levelNo) && Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock) > 0)
+            if (PowerUpBands.AllowsHint(Session.levelNo) && Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock) > 0)
             {
                 Controller(Hint).Enabled = true;
                 Controller(Hint).Play("HintPopUpAnim");
@@ -213,7 +213,7 @@ public sealed partial class GamaManager
         if (!IsIdle(span))
             return;
         if (Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock) > 0
-            || LevelManager.levelNo < PowerUpBands.SufflePromptFrom
+            || Session.levelNo < PowerUpBands.SufflePromptFrom
             || Engine.Store.GetInt(Keys.SuffleCount, Keys.DefaultStock) < 1)
         {
             Controller(Suffle).Enabled = false;

@@ -11,7 +11,7 @@ public sealed partial class GamaManager
     {
         // A tile cleared at the end of the last frame may still sit on top of the stack.
         CleanUndoStack();
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         int stock = Engine.Store.GetInt(Keys.UndoCount, Keys.DefaultStock);
         if (stock < 1)
         {

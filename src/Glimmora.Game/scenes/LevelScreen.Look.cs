@@ -24,7 +24,7 @@ public sealed partial class LevelScreen
     private static readonly Color lockedFace = new(178, 180, 192);
 
     /// <summary>The level index that Play starts.</summary>
-    public int PlayLevel => LevelManager.PlayableLevel(Engine.Store.GetInt(Keys.Levelno, 0));
+    public int PlayLevel => Session.PlayableLevel(Engine.Store.GetInt(Keys.Levelno, 0));
 
     /// <summary>Registers how a part of the menu takes a theme's colours; it runs again whenever the theme changes.</summary>
     internal void Paint(Action<ThemeSet> paint) => paints.Add(paint);

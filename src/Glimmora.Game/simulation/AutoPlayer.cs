@@ -53,8 +53,10 @@ public sealed class AutoPlayer
     public int HintsUsed { get; private set; }
     public int ShufflesUsed { get; private set; }
 
-    public void AfterFrame(Engine engine)
+    /// <summary>Looks at the game after a frame and, when it is time, presses what it chose.</summary>
+    public void AfterFrame(GameSession session)
     {
+        Engine engine = session.Engine;
         if (wait > 0)
         {
             wait--;
@@ -66,8 +68,8 @@ public sealed class AutoPlayer
             Press(engine, adClose, framesBetweenPresses);
             return;
         }
-        GamaManager? gm = GamaManager.Instant;
-        LevelManager? shell = LevelManager.Instant;
+        GamaManager? gm = session.Instant;
+        LevelManager? shell = session.Shell;
         if (gm == null || !gm.Exists || shell == null)
             return;
         if (gm.isWin)
@@ -141,7 +143,7 @@ public sealed class AutoPlayer
         if (usePowerUps && danger && trayCount > 0)
         {
             // Wait out the half second a press locks the power-ups for, rather than pick into danger.
-            if (!undoneSincePick && Usable(engine, Keys.UndoCount, PowerUpBands.UndoFrom) && LastPickInTray(gm) is { } last)
+            if (!undoneSincePick && Usable(engine, gm, Keys.UndoCount, PowerUpBands.UndoFrom) && LastPickInTray(gm) is { } last)
             {
                 if (Pressable(gm.Undo))
                 {
@@ -152,7 +154,7 @@ public sealed class AutoPlayer
                 }
                 return;
             }
-            if (!shuffledSincePick && Usable(engine, Keys.SuffleCount, PowerUpBands.SuffleFrom))
+            if (!shuffledSincePick && Usable(engine, gm, Keys.SuffleCount, PowerUpBands.SuffleFrom))
             {
                 if (Pressable(gm.Suffle))
                 {
@@ -164,7 +166,7 @@ public sealed class AutoPlayer
                 }
                 return;
             }
-            if (!hintAskedSincePick && Usable(engine, Keys.HintCount, PowerUpBands.HintFrom))
+            if (!hintAskedSincePick && Usable(engine, gm, Keys.HintCount, PowerUpBands.HintFrom))
             {
                 if (Pressable(gm.Hint))
                 {
@@ -316,8 +318,8 @@ public sealed class AutoPlayer
     }
 
     /// <summary>Unlocked in this level and in stock; an empty stock would open the refill panel instead.</summary>
-    private static bool Usable(Engine engine, string countKey, int fromLevel) =>
-        LevelManager.levelNo >= fromLevel && engine.Store.GetInt(countKey, Keys.DefaultStock) >= 1;
+    private static bool Usable(Engine engine, GamaManager gm, string countKey, int fromLevel) =>
+        gm.Session.levelNo >= fromLevel && engine.Store.GetInt(countKey, Keys.DefaultStock) >= 1;
 
     private static bool Pressable(GameObject button) =>
         button.ActiveInHierarchy && button.GetComponent<Button>()!.Interactable;

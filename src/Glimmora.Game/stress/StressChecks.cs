@@ -54,7 +54,13 @@ internal sealed class StressChecks
     private float lastFill;
     private bool boardWasEmpty;
 
-    public StressChecks(StressWorld world) => this.world = world;
+    private readonly GameSession session;
+
+    public StressChecks(StressWorld world, GameSession session)
+    {
+        this.world = world;
+        this.session = session;
+    }
 
     /// <summary>After the frame's events, before it runs: what the game starts the frame from.</summary>
     public void BeforeFrame(Engine engine)
@@ -68,7 +74,7 @@ internal sealed class StressChecks
     /// <summary>The first rule the frame broke, or null.</summary>
     public StressFailure? AfterFrame(Engine engine, long frame)
     {
-        string? broke = Store(engine) ?? Scene(engine) ?? world.ExtraRule?.Invoke(engine);
+        string? broke = Store(engine) ?? Scene(engine) ?? world.ExtraRule?.Invoke(session);
         if (broke == null)
             return null;
         int colon = broke.IndexOf(':');
@@ -92,7 +98,7 @@ internal sealed class StressChecks
     private string? Scene(Engine engine)
     {
         string scene = engine.Scene.Name;
-        bool playing = scene == SceneNames.Play && GamaManager.Instant is { Exists: true };
+        bool playing = scene == SceneNames.Play && session.Instant is { Exists: true };
         if (!playing)
         {
             level = null;
@@ -100,7 +106,7 @@ internal sealed class StressChecks
                 return $"time scale: {Num(engine.TimeScale)} in scene {scene} with no refill panel";
             return null;
         }
-        GamaManager gm = GamaManager.Instant!;
+        GamaManager gm = session.Instant!;
         if (gm != level)
             Begin(gm);
         bool refill = gm.RewardPanel.ActiveSelf;
@@ -115,7 +121,7 @@ internal sealed class StressChecks
     private void Begin(GamaManager gm)
     {
         level = gm;
-        layout = world.Layouts[LevelManager.levelNo];
+        layout = world.Layouts[session.levelNo];
         tiles.Clear(); tileIndex.Clear(); lastSlot.Clear(); lastPicture.Clear(); gone.Clear();
         dealt.Clear(); cleared.Clear();
         for (int i = 0; i < gm.Grid.ChildCount; i++)
@@ -242,7 +248,7 @@ internal sealed class StressChecks
     private string? Win(GamaManager gm)
     {
         bool empty = gm.Grid.ChildCount == 0;
-        if (boardWasEmpty && !LevelManager.Instant!.LevelCompletePanel.ActiveSelf)
+        if (boardWasEmpty && !session.Shell!.LevelCompletePanel.ActiveSelf)
             return "win: the board is empty and the level-complete panel does not show";
         boardWasEmpty = empty;
         return null;

@@ -30,8 +30,8 @@ public class StressTests : IDisposable
     public void A_broken_rule_stops_the_run_with_a_shrunk_script_that_the_headless_game_replays()
     {
         // A rule of the test's own that random play breaks at its first pick.
-        static string? NoTileInTheTray(Engine e) =>
-            e.Scene.Name == SceneNames.Play && GamaManager.Instant is { Exists: true } gm
+        static string? NoTileInTheTray(GameSession s) =>
+            s.Engine.Scene.Name == SceneNames.Play && s.Instant is { Exists: true } gm
             && Enumerable.Range(0, gm.Grid.ChildCount).Any(i => gm.Grid.GetChild(i).GetComponent<PrefabButton>()!.isClick)
                 ? "no picks: a tile is in the tray"
                 : null;
