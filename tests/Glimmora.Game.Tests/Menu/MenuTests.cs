@@ -211,6 +211,16 @@ public class MenuTests
     }
 
     [Fact]
+    public void The_menu_resets_the_stars_of_the_last_win_whenever_it_starts()
+    {
+        var f = new MenuFixture();
+        f.Session.star = 3;
+        f.Engine.LoadScene(SceneNames.Menu);
+        f.Step(2);
+        Assert.Equal(0, f.Session.star);
+    }
+
+    [Fact]
     public void A_load_that_is_done_at_once_never_shows_the_loading_screen()
     {
         var empty = new SceneDefinition(SceneNames.Play, () => new[] { new GameObject("Nothing") });
