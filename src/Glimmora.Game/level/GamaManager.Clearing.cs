@@ -3,6 +3,7 @@ using Glimmora.Game.Services;
 using Glimmora.Platform.Animation;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Time;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -27,7 +28,7 @@ public sealed partial class GamaManager
             if (PictureOf(t) == picture && t != ClickButtonObj)
                 SameImage++;
         }
-        if (SameImage == 2)
+        if (SameImage == TrayRules.Triple - 1)
         {
             Session.Sound?.MergeSound();
             SetAllTileButtons(false);
@@ -43,9 +44,9 @@ public sealed partial class GamaManager
         }
         else
         {
-            if (SameImage > 2)
+            if (SameImage > TrayRules.Triple - 1)
                 mayStrand = true;
-            if (CheckObj[6])
+            if (TrayFull)
             {
                 SetAllTileButtons(false);
                 StartCoroutine(GameOverPanelAppear());
@@ -118,7 +119,7 @@ public sealed partial class GamaManager
     {
         SetAllTileButtons(false);
         yield return Wait.ForSeconds(GameOverSeconds);
-        if (CheckObj[6])
+        if (TrayFull)
         {
             Shell.GameOverPanel.SetActive(true);
             Session.Sound?.LevelFailSound();

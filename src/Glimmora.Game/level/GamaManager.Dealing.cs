@@ -1,6 +1,7 @@
 using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Graphics;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -62,7 +63,7 @@ public sealed partial class GamaManager
 
     private bool Redealable(int n)
     {
-        if (n % 3 != 0)
+        if (n % TrayRules.Triple != 0)
             return false;
         for (int i = 0; i < n; i++)
             if (TileAt(i).isClick)

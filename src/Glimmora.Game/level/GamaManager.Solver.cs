@@ -4,6 +4,7 @@ using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Scene;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -80,7 +81,7 @@ public sealed partial class GamaManager
     private void QueueWayCheck()
     {
         wayCheck = null;
-        if (Engine.Store.GetInt(Keys.NoWayNotice, 1) != 1 || isWin || CheckObj[6])
+        if (Engine.Store.GetInt(Keys.NoWayNotice, 1) != 1 || isWin || TrayFull)
             return;
         SolverPosition position = Snapshot();
         if (position.OnBoard.All(on => !on))
@@ -117,7 +118,7 @@ public sealed partial class GamaManager
         wayCheck = null;
         LastWayCheck = r.Verdict;
         bool lost = r.Verdict == Verdict.Lost;
-        if (lost && !provedLost && noticedPositions.Add(wayCheckKey) && !isWin && !Shell.GameOverPanel.ActiveSelf && !CheckObj[6])
+        if (lost && !provedLost && noticedPositions.Add(wayCheckKey) && !isWin && !Shell.GameOverPanel.ActiveSelf && !TrayFull)
         {
             NoWayNotices++;
             Engine.Find(NoWayNotice.ObjectName)?.GetComponent<NoWayNotice>()?.Show(NoWayMessage);

@@ -5,6 +5,7 @@ using Glimmora.Platform.Device;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -30,8 +31,8 @@ public sealed partial class GamaManager : GameComponent
     public List<GameObject> UndoObject = new();
     public List<GameObject> HintObject = new();
     public List<Vector3> UndoObjectPos = new();
-    public GameObject[] des = new GameObject[7];
-    public bool[] CheckObj = new bool[7];
+    public GameObject[] des = new GameObject[TrayRules.Size];
+    public bool[] CheckObj = new bool[TrayRules.Size];
     public bool isMove;
     public bool tempMove;
     public int Counter;
@@ -113,6 +114,9 @@ public sealed partial class GamaManager : GameComponent
         if (!isPause && !isWin)
             playFrames++;                    // 16
     }
+
+    /// <summary>No press may pick another tile: the last slot is taken.</summary>
+    private bool TrayFull => TrayRules.IsFull(CheckObj);
 
     /// <summary>The tiles of the board, in board order.</summary>
     private PrefabButton TileAt(int i) => Grid.GetChild(i).GetComponent<PrefabButton>()!;

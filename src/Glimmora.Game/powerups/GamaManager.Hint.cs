@@ -2,6 +2,7 @@ using Glimmora.Game.Services;
 using Glimmora.Platform.Animation;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Time;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -43,7 +44,7 @@ public sealed partial class GamaManager
                 if (!Eligible(j) || PictureOf(Grid.GetChild(j)) != picture)
                     continue;
                 HintObject.Add(Grid.GetChild(j));
-                if (HintObject.Count == 3)
+                if (HintObject.Count == TrayRules.Triple)
                 {
                     foreach (GameObject t in HintObject)
                         t.GetComponent<Animator>()?.Play("BlockAnim");

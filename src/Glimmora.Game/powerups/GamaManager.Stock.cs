@@ -4,6 +4,7 @@ using Glimmora.Platform.Animation;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Time;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 

@@ -7,6 +7,7 @@ using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Storage;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Scenes;
 
@@ -73,7 +74,7 @@ internal static class LevelTemplates
         GameObject back = root.AddChild("TrayBack", 0, TrayY, 5.2f, 0.98f);
         back.AddComponent(new Image { Color = p.TrayBack, CornerRadius = 0.28f, OutlineColor = Ui.Darker(p.TrayBack, 0.75f), OutlineWidth = 0.04f, RaycastTarget = false });
         GameObject anchors = root.AddChild("des", 0, TrayY, 0, 0);
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < TrayRules.Size; k++)
         {
             float x = (k - 3) * SlotSpacing;
             GameObject well = back.AddChild("Well" + k, x, 0, 0.66f, 0.8f);

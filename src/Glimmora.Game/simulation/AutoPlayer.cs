@@ -7,6 +7,8 @@ using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
+using Glimmora.Game.Solving;
 
 namespace Glimmora.Game.Simulation;
 
@@ -111,7 +113,7 @@ public sealed class AutoPlayer
             PlayTutorial(engine, gm);
             return;
         }
-        if (gm.isMove || gm.tempMove || gm.CheckObj[6] || !TraySettled(gm))
+        if (gm.isMove || gm.tempMove || TrayRules.IsFull(gm.CheckObj) || !TraySettled(gm))
             return;
         if (playing != gm)
             StartLevel(gm);
@@ -253,7 +255,7 @@ public sealed class AutoPlayer
         foreach ((int id, int n) in trayCounts)
             if (n >= 3)
                 clearing.Add(id);
-        trayPictures = trayCounts.OrderBy(kv => kv.Key).SelectMany(kv => Enumerable.Repeat(kv.Key, kv.Value % 3)).ToList();
+        trayPictures = trayCounts.OrderBy(kv => kv.Key).SelectMany(kv => Enumerable.Repeat(kv.Key, kv.Value % TrayRules.Triple)).ToList();
         planner!.Load(onBoard, remembered, trayPictures);
         bool learned = false;
         for (int i = 0; i < tiles.Length; i++)
@@ -331,7 +333,7 @@ public sealed class AutoPlayer
             return;
         HintsUsed++;
         int toPick = gm.HintObject.Count(t => t.Exists && !t.GetComponent<PrefabButton>()!.isClick);
-        int free = PickPlanner.TraySize - Observe(out _);
+        int free = TrayRules.Size - Observe(out _);
         if (toPick <= free)
             foreach (GameObject t in gm.HintObject)
                 if (t.Exists && !t.GetComponent<PrefabButton>()!.isClick)

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Glimmora.Game.Level;
-using Glimmora.Game.Simulation;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Solving;
 
@@ -113,7 +112,7 @@ public sealed class BoardSolver
             tray[p]++;
         for (int p = 0; p < pictures; p++)
         {
-            tray[p] %= 3;
+            tray[p] %= TrayRules.Triple;
             trayTotal += tray[p];
         }
         remaining = 0;
@@ -143,13 +142,13 @@ public sealed class BoardSolver
     // Every picture's tiles left in play must come to a whole number of triples, or the board can never empty.
     private bool CanEmpty()
     {
-        if (trayTotal >= PickPlanner.TraySize)
+        if (trayTotal >= TrayRules.Size)
             return false;
         var left = (int[])tray.Clone();
         for (int t = 0; t < n; t++)
             if (onBoard[t])
                 left[picture[t]]++;
-        return left.All(c => c % 3 == 0);
+        return left.All(c => c % TrayRules.Triple == 0);
     }
 
     private bool Search(int depth)
@@ -174,12 +173,12 @@ public sealed class BoardSolver
             int before = tray[p];
             tray[p]++;
             trayTotal++;
-            if (tray[p] == 3)
+            if (tray[p] == TrayRules.Triple)
             {
                 tray[p] = 0;
                 trayTotal -= 3;
             }
-            else if (trayTotal >= PickPlanner.TraySize)
+            else if (trayTotal >= TrayRules.Size)
             {
                 tray[p] = before;
                 trayTotal--;

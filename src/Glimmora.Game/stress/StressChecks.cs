@@ -7,6 +7,7 @@ using Glimmora.Game.Services;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Stress;
 
@@ -49,8 +50,8 @@ internal sealed class StressChecks
     private readonly Dictionary<Sprite, int> dealt = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, int> cleared = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, int> onBoard = new(ReferenceEqualityComparer.Instance);
-    private readonly bool[] mayBeStale = new bool[7];
-    private readonly bool[] staleBefore = new bool[7];
+    private readonly bool[] mayBeStale = new bool[TrayRules.Size];
+    private readonly bool[] staleBefore = new bool[TrayRules.Size];
     private float lastFill;
     private bool boardWasEmpty;
 
@@ -160,7 +161,7 @@ internal sealed class StressChecks
                     cleared[was] = cleared.GetValueOrDefault(was) + 1;
                 // In the frame it went it may have moved: left by compaction, or right by one
                 // when a pick joined its picture while it was leaving.
-                for (int left = 0; left <= lastSlot[i] + 1 && left < 7; left++)
+                for (int left = 0; left <= lastSlot[i] + 1 && left < TrayRules.Size; left++)
                     mayBeStale[left] = true;
                 continue;
             }
@@ -182,7 +183,7 @@ internal sealed class StressChecks
                 // Moves leave their slot flagged until the next rebuild: compaction to the left,
                 // the shift of a pick joining its picture to the right.
                 if (lastSlot[i] >= 0)
-                    for (int k = Math.Min(s, lastSlot[i]); k <= Math.Max(s, lastSlot[i]) && k < 7; k++)
+                    for (int k = Math.Min(s, lastSlot[i]); k <= Math.Max(s, lastSlot[i]) && k < TrayRules.Size; k++)
                         mayBeStale[k] = true;
                 Vector3 anchor = gm.des[s].Position;
                 if (!Same(heading, anchor))
@@ -198,11 +199,11 @@ internal sealed class StressChecks
             }
             lastPicture[i] = picture;
         }
-        if (picked > 7)
+        if (picked > TrayRules.Size)
             return $"tray: {picked} tiles";
         if (!gm.isMove)
         {
-            for (int s = 0; s < 7; s++)
+            for (int s = 0; s < TrayRules.Size; s++)
             {
                 bool holds = (taken & (1 << s)) != 0;
                 // A frame with a pick does not rebuild the flags: those left stale stay so.
@@ -220,7 +221,7 @@ internal sealed class StressChecks
             int here = onBoard.GetValueOrDefault(picture), out_ = cleared.GetValueOrDefault(picture);
             if (here + out_ != count)
                 return $"pictures: {picture.Name}: {here} on the board and in the tray, {out_} cleared, {count} dealt";
-            if (out_ % 3 != 0)
+            if (out_ % TrayRules.Triple != 0)
                 return $"pictures: {out_} tiles of {picture.Name} cleared, not a multiple of three";
         }
         if (onBoard.Count > dealt.Count)

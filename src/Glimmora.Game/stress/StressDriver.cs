@@ -5,6 +5,7 @@ using Glimmora.Game.Services;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Stress;
 

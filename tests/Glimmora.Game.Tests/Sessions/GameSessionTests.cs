@@ -4,6 +4,7 @@ using Glimmora.Game.Services;
 using Glimmora.Platform.Audio;
 using Glimmora.Game.Tests.Play;
 using static Glimmora.Game.Tests.Play.PlayFixture;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Tests.Sessions;
 

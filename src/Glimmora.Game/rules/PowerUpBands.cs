@@ -1,4 +1,4 @@
-namespace Glimmora.Game.Level;
+namespace Glimmora.Game.Rules;
 
 /// <summary>Which power-ups a level's band allows, by level index.</summary>
 public enum PowerUpBand
