@@ -4,6 +4,7 @@ using Glimmora.Game.Scenes;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Services;
 
 namespace Glimmora.Game;
 
@@ -41,7 +42,7 @@ internal static class GameState
         w.WriteNumber("playMs", gm.PlayMs);
         w.WriteStartObject("stock");
         foreach (string key in new[] { "UndoCount", "HintCount", "SuffleCount", "UndoUse", "HintUse", "SuffleUse" })
-            w.WriteNumber(key, engine.Store.GetInt(key, key.EndsWith("Count") ? 3 : 0));
+            w.WriteNumber(key, engine.Store.Read(key));
         w.WriteEndObject();
         w.WriteString("rewardKind", gm.RewardPanel.ActiveSelf ? gm.RewardPanel.GetChild(0).GetChild(1).GetComponent<Text>()!.Value : null);
         w.WriteStartArray("HintObject");

@@ -47,7 +47,7 @@ public sealed class GlimmoraGame : IGame
         {
             if (options.Level != null)
                 return;
-            int first = session.PlayableLevel(engine.Store.GetInt(Keys.Levelno, 0));
+            int first = session.PlayableLevel(engine.Store.Read(Keys.Levelno));
             if (!session.CanPlay(first))
                 throw new GameStartException(layouts is LevelCatalog c
                     ? $"no level in {Log.Quote(c.Directory)} can be played (see the warnings above)"

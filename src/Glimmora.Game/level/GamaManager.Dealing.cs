@@ -24,7 +24,7 @@ public sealed partial class GamaManager
         int n = Grid.ChildCount;
         FillPool(n);
         LastDealCheck = null;
-        Sprite[]? set = Engine.Store.GetInt(Keys.ThemeNum, 0) switch
+        Sprite[]? set = Engine.Store.Read(Keys.ThemeNum) switch
         {
             0 => Theme1FruitImages,
             1 => Theme2FruitImages,

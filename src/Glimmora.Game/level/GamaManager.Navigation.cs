@@ -9,7 +9,7 @@ public sealed partial class GamaManager
     {
         Session.ShowInterstitialIfAny();
         Session.Sound?.NormalButtonClick();
-        Session.levelNo = Session.PlayableLevel(Engine.Store.GetInt(Keys.Levelno, 0));
+        Session.levelNo = Session.PlayableLevel(Engine.Store.Read(Keys.Levelno));
         Session.Loader?.LoadLevel();
     }
 

@@ -81,7 +81,7 @@ public sealed partial class GamaManager
     private void QueueWayCheck()
     {
         wayCheck = null;
-        if (Engine.Store.GetInt(Keys.NoWayNotice, 1) != 1 || isWin || TrayFull)
+        if (Engine.Store.Read(Keys.NoWayNotice) != 1 || isWin || TrayFull)
             return;
         SolverPosition position = Snapshot();
         if (position.OnBoard.All(on => !on))

@@ -83,7 +83,7 @@ public sealed partial class GamaManager : GameComponent
         if (Obj1 != null && Obj2 != null)
             Log.Info(Obj1.DistanceTo(Obj2).ToString(System.Globalization.CultureInfo.InvariantCulture));
         UnlockPowerUps();
-        Shell.InfoPanel.SetActive(Engine.Store.GetInt(Keys.InfoShow, 0) == 0);
+        Shell.InfoPanel.SetActive(Engine.Store.Read(Keys.InfoShow) == 0);
     }
 
     public override void Update()
@@ -94,7 +94,7 @@ public sealed partial class GamaManager : GameComponent
         TimeSpan idle = ReadIdleClock();     // 3
         HintPrompt(idle);                    // 4
         HoldHintBehindPanels();              // 5
-        SufflePrompt(idle);                  // 6
+        ShufflePrompt(idle);                  // 6
         FollowRewardPanelTimeScale();        // 7
         GateMusic();                         // 8
         if (!isMove)

@@ -12,7 +12,7 @@ public sealed partial class GamaManager
     {
         Session.Sound?.NormalButtonClick();
         Shell.BlankImage.SetActive(false);
-        int stock = Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock);
+        int stock = Engine.Store.Read(Keys.HintCount);
         if (stock < 1)
         {
             OpenRewardPanel(PowerUpKind.Hint);

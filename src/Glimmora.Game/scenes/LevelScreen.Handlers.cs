@@ -24,7 +24,7 @@ public sealed partial class LevelScreen
     {
         Click();
         // After the last win "Levelno" is the level count; Play then replays the last level.
-        Session.levelNo = Session.PlayableLevel(Engine.Store.GetInt(Keys.Levelno, 0));
+        Session.levelNo = Session.PlayableLevel(Engine.Store.Read(Keys.Levelno));
         Session.Loader?.LoadLevel();
     }
 

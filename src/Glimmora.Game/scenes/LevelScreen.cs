@@ -52,7 +52,7 @@ public sealed partial class LevelScreen : GameComponent
         ThemePanel.SetActive(false);
         StatsPanel?.SetActive(false);
 
-        int unlock = Engine.Store.GetInt(Keys.UnlockLevel, 0);
+        int unlock = Engine.Store.Read(Keys.UnlockLevel);
         for (int i = 0; i < LevelBtnsParent.ChildCount; i++)
         {
             GameObject button = LevelBtnsParent.GetChild(i);
@@ -65,7 +65,7 @@ public sealed partial class LevelScreen : GameComponent
         for (int i = 0; i <= last; i++)
         {
             if (Session.CanPlay(i))
-                OpenLevel(LevelBtnsParent.GetChild(i), Engine.Store.GetInt(Keys.Stars(i), 0));
+                OpenLevel(LevelBtnsParent.GetChild(i), Engine.Store.Read(Keys.Stars(i)));
             else
                 ShowUnplayable(LevelBtnsParent.GetChild(i));
         }

@@ -44,7 +44,7 @@ internal static class LevelTemplates
         gm.Undo = PowerUp(root, session, "Undo", UiArt.Undo, -1.55f, PowerUpBands.UndoFrom, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
         gm.Hint = PowerUp(root, session, "Hint", UiArt.Hint, 0f, PowerUpBands.HintFrom, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
         ShuffleMotion motion = ShuffleMotion.Build(root, gm.Grid);
-        gm.Suffle = PowerUp(root, session, "Suffle", UiArt.Shuffle, 1.55f, PowerUpBands.SuffleFrom, p, () =>
+        gm.Suffle = PowerUp(root, session, "Suffle", UiArt.Shuffle, 1.55f, PowerUpBands.ShuffleFrom, p, () =>
         {
             motion.Capture();
             gm.SuffleButtonClick();

@@ -44,7 +44,7 @@ public sealed class StatsPanel : GameComponent
         NoticeLabel.Value = NoticeOn ? "No-way notice: on" : "No-way notice: off";
     }
 
-    private bool NoticeOn => Engine.Store.GetInt(Keys.NoWayNotice, 1) == 1;
+    private bool NoticeOn => Engine.Store.Read(Keys.NoWayNotice) == 1;
 
     public void NoticeButtonClick()
     {

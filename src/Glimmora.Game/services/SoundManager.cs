@@ -33,7 +33,7 @@ public sealed class SoundManager : GameComponent
     public override void Update()
     {
         if (GameObject.ChildCount > 0 && GameObject.GetChild(0).GetComponent<AudioSource>() is { } music)
-            music.Mute = Engine.Store.GetInt(Keys.Music, 1) != 1 || !Engine.Input.HasFocus;
+            music.Mute = Engine.Store.Read(Keys.Music) != 1 || !Engine.Input.HasFocus;
     }
 
     public void NormalButtonClick() => PlayEffect(ButtonClick);
@@ -44,7 +44,7 @@ public sealed class SoundManager : GameComponent
 
     private void PlayEffect(AudioSource source)
     {
-        if (Engine.Store.GetInt(Keys.Sound, 1) == 1)
+        if (Engine.Store.Read(Keys.Sound) == 1)
             source.Play();
     }
 }

@@ -35,9 +35,9 @@ public static class Switches
         return on;
     }
 
-    public static bool SoundOn(IIntStore store) => store.GetInt(Keys.Sound, 1) == 1;
+    public static bool SoundOn(IIntStore store) => store.Read(Keys.Sound) == 1;
 
-    public static bool MusicOn(IIntStore store) => store.GetInt(Keys.Music, 1) == 1;
+    public static bool MusicOn(IIntStore store) => store.Read(Keys.Music) == 1;
 
     /// <summary>Shows the current theme's look from <paramref name="looks"/> (one per theme) on a switch button.</summary>
     public static void Show(GameObject button, Sprite[] looks, IIntStore store)

@@ -156,7 +156,7 @@ public sealed class AutoPlayer
                 }
                 return;
             }
-            if (!shuffledSincePick && Usable(engine, gm, Keys.SuffleCount, PowerUpBands.SuffleFrom))
+            if (!shuffledSincePick && Usable(engine, gm, Keys.SuffleCount, PowerUpBands.ShuffleFrom))
             {
                 if (Pressable(gm.Suffle))
                 {
@@ -321,7 +321,7 @@ public sealed class AutoPlayer
 
     /// <summary>Unlocked in this level and in stock; an empty stock would open the refill panel instead.</summary>
     private static bool Usable(Engine engine, GamaManager gm, string countKey, int fromLevel) =>
-        gm.Session.levelNo >= fromLevel && engine.Store.GetInt(countKey, Keys.DefaultStock) >= 1;
+        gm.Session.levelNo >= fromLevel && engine.Store.Read(countKey) >= 1;
 
     private static bool Pressable(GameObject button) =>
         button.ActiveInHierarchy && button.GetComponent<Button>()!.Interactable;

@@ -67,8 +67,8 @@ internal sealed class StressChecks
     public void BeforeFrame(Engine engine)
     {
         for (int k = 0; k < StockKeys.Length; k++)
-            stockBefore[k] = engine.Store.GetInt(StockKeys[k], Keys.DefaultStock);
-        unlockBefore = engine.Store.GetInt(Keys.UnlockLevel, 0);
+            stockBefore[k] = engine.Store.Read(StockKeys[k]);
+        unlockBefore = engine.Store.Read(Keys.UnlockLevel);
         backKey = engine.Input.BackKeyDown;
     }
 
@@ -86,11 +86,11 @@ internal sealed class StressChecks
     {
         for (int k = 0; k < StockKeys.Length; k++)
         {
-            int v = engine.Store.GetInt(StockKeys[k], Keys.DefaultStock);
+            int v = engine.Store.Read(StockKeys[k]);
             if (stockBefore[k] is >= 0 and <= 3 && v is < 0 or > 3)
                 return $"stocks: {StockKeys[k]} went from {stockBefore[k]} to {v}";
         }
-        int unlock = engine.Store.GetInt(Keys.UnlockLevel, 0);
+        int unlock = engine.Store.Read(Keys.UnlockLevel);
         if (unlock < unlockBefore)
             return $"UnlockLevel: went down from {unlockBefore} to {unlock}";
         return null;

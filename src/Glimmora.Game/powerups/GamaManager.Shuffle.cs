@@ -8,7 +8,7 @@ public sealed partial class GamaManager
     public void SuffleButtonClick()
     {
         Session.Sound?.NormalButtonClick();
-        int stock = Engine.Store.GetInt(Keys.SuffleCount, Keys.DefaultStock);
+        int stock = Engine.Store.Read(Keys.SuffleCount);
         if (stock < 1)
         {
             OpenRewardPanel(PowerUpKind.Suffle);
