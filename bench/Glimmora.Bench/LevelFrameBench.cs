@@ -35,7 +35,7 @@ public class LevelFrameBench
             layer++;
         }
         var layouts = new[] { new LevelLayout(0, "Bench", "bench.json", spots) };
-        HeadlessRun run = GameBoot.AtLevel(layouts, 0, seed: 1, store => store.SetInt("InfoShow", 1), new Log(verbose: false, error: TextWriter.Null));
+        HeadlessRun run = GameBoot.AtLevel(layouts, 0, seed: 1, store => store.SetInt("InfoShow", 1), new Log(verbose: false, error: TextWriter.Null)).Run;
         run.Step(120);
         engine = run.Engine;
     }

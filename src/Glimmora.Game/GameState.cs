@@ -4,24 +4,26 @@ using Glimmora.Game.Scenes;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Services;
 
 namespace Glimmora.Game;
 
 /// <summary>The game's part of a state dump.</summary>
 internal static class GameState
 {
-    public static void Write(Engine engine, Utf8JsonWriter w)
+    public static void Write(GameSession session, Utf8JsonWriter w)
     {
-        w.WriteNumber("levelNo", LevelManager.levelNo);
-        w.WriteNumber("star", LevelScreen.star);
-        w.WriteBoolean("isPause", GamaManager.isPause);
-        w.WriteBoolean("TimerStart", GamaManager.TimerStart);
-        w.WriteNumber("UndoCounter", GamaManager.UndoCounter);
-        w.WriteNumber("HintCounter", GamaManager.HintCounter);
-        w.WriteNumber("SuffleCounter", GamaManager.SuffleCounter);
+        Engine engine = session.Engine;
+        w.WriteNumber("levelNo", session.levelNo);
+        w.WriteNumber("star", session.star);
+        w.WriteBoolean("isPause", session.isPause);
+        w.WriteBoolean("TimerStart", session.TimerStart);
+        w.WriteNumber("UndoCounter", session.UndoCounter);
+        w.WriteNumber("HintCounter", session.HintCounter);
+        w.WriteNumber("SuffleCounter", session.SuffleCounter);
         if (engine.Scene.Name == SceneNames.Menu && engine.FindObjectOfType<LevelScreen>() is { } menu)
             WriteMenu(menu, w);
-        if (GamaManager.Instant is not { Exists: true } gm || engine.Scene.Name != SceneNames.Play)
+        if (session.Instant is not { Exists: true } gm || engine.Scene.Name != SceneNames.Play)
             return;
         w.WriteStartObject("level");
         w.WriteBoolean("isWin", gm.isWin);
@@ -40,7 +42,7 @@ internal static class GameState
         w.WriteNumber("playMs", gm.PlayMs);
         w.WriteStartObject("stock");
         foreach (string key in new[] { "UndoCount", "HintCount", "SuffleCount", "UndoUse", "HintUse", "SuffleUse" })
-            w.WriteNumber(key, engine.Store.GetInt(key, key.EndsWith("Count") ? 3 : 0));
+            w.WriteNumber(key, engine.Store.Read(key));
         w.WriteEndObject();
         w.WriteString("rewardKind", gm.RewardPanel.ActiveSelf ? gm.RewardPanel.GetChild(0).GetChild(1).GetComponent<Text>()!.Value : null);
         w.WriteStartArray("HintObject");

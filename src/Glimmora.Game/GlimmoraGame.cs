@@ -21,16 +21,15 @@ public sealed class GlimmoraGame : IGame
     /// <summary>A game over layouts made in code (benchmarks, the simulator's fixtures).</summary>
     public GlimmoraGame(IReadOnlyList<LevelLayout> layouts) => this.layouts = layouts;
 
-    /// <summary>Each run starts from a clean slate, as a fresh process would.</summary>
-    internal static void ResetStatics()
+    /// <summary>A game already booted on an engine, owning its session (the stress runner's replays).</summary>
+    public GlimmoraGame(GameSession session)
     {
-        GamaManager.ResetStatics();
-        LevelManager.ResetStatics();
-        LevelLoader._instance = null;
-        LevelScreen.star = 0;
-        SoundManager.ResetStatics();
-        AdsManager.ResetStatics();
+        Session = session;
+        layouts = session.Layouts;
     }
+
+    /// <summary>The game's session, once it is configured.</summary>
+    public GameSession? Session { get; private set; }
 
     public void Configure(Engine engine, CommandLineOptions options)
     {
@@ -44,12 +43,12 @@ public sealed class GlimmoraGame : IGame
             if (layouts is LevelCatalog catalog && catalog.Problem(level, report: false) is { } problem)
                 throw new CommandLineException($"--level {level}: that level cannot be played: {Log.Escape(problem)}");
         }
-        GameBoot.Start(engine, layouts, options.Level, beforeStart: () =>
+        Session = GameBoot.Start(engine, layouts, options.Level, beforeStart: session =>
         {
             if (options.Level != null)
                 return;
-            int first = LevelManager.PlayableLevel(engine.Store.GetInt(Keys.Levelno, 0));
-            if (!LevelManager.CanPlay(first))
+            int first = session.PlayableLevel(engine.Store.Read(Keys.Levelno));
+            if (!session.CanPlay(first))
                 throw new GameStartException(layouts is LevelCatalog c
                     ? $"no level in {Log.Quote(c.Directory)} can be played (see the warnings above)"
                     : "there are no levels to play", 1);
@@ -69,7 +68,15 @@ public sealed class GlimmoraGame : IGame
         }
     }
 
-    public void AfterFrame(Engine engine) => autoPlayer?.AfterFrame(engine);
+    public void AfterFrame(Engine engine)
+    {
+        if (Session != null)
+            autoPlayer?.AfterFrame(Session);
+    }
 
-    public void WriteState(Engine engine, Utf8JsonWriter w) => GameState.Write(engine, w);
+    public void WriteState(Engine engine, Utf8JsonWriter w)
+    {
+        if (Session != null)
+            GameState.Write(Session, w);
+    }
 }

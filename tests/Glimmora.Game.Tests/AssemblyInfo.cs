@@ -1,3 +1,2 @@
-// The game's statics hold their values per thread and each test runs on one thread, so test
-// classes run side by side.
+// Every game keeps its state in its own session, so test classes run side by side.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

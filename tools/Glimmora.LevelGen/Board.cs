@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.LevelGen;
 

@@ -10,6 +10,10 @@ namespace Glimmora.Game.Level;
 /// </summary>
 internal sealed class BoardOrder
 {
+    private readonly BoardVersions versions;
+
+    public BoardOrder(BoardVersions versions) => this.versions = versions;
+
     private GameObject[] tiles = new GameObject[64];
     private PrefabButton?[] buttons = new PrefabButton?[64];
     private TileView?[] views = new TileView?[64];
@@ -70,9 +74,9 @@ internal sealed class BoardOrder
     public ReadOnlySpan<int> Picked(GameObject grid, long frame)
     {
         Refresh(grid, frame);
-        if (pickedSeen != BoardTiles.PickedVersion)
+        if (pickedSeen != versions.PickedVersion)
         {
-            pickedSeen = BoardTiles.PickedVersion;
+            pickedSeen = versions.PickedVersion;
             pickedCount = 0;
             for (int i = 0; i < count; i++)
             {

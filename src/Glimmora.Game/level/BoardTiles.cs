@@ -10,27 +10,12 @@ namespace Glimmora.Game.Level;
 /// outside, no flight under way) runs only the tiles that last found something to do; the others
 /// would write again what they hold already.
 /// </summary>
-public sealed class BoardTiles : Component
+public sealed class BoardTiles : GameComponent
 {
-    // Bumped on every change a resting tile would see; picks and put-backs bump both.
-    [ThreadStatic] private static int version, pickedVersion;
-
-    /// <summary>Something the tiles read changed: the next frame runs every tile.</summary>
-    internal static void Changed() => version++;
-
-    /// <summary>A tile was picked or put back.</summary>
-    internal static void PickedChanged()
-    {
-        pickedVersion++;
-        version++;
-    }
-
-    internal static int PickedVersion => pickedVersion;
-
-    private readonly BoardOrder order = new();
+    private BoardOrder? order;
 
     /// <summary>The board's tiles in board order, shared with the level's passes over the tray.</summary>
-    internal BoardOrder Order => order;
+    internal BoardOrder Order => order ??= new BoardOrder(Session.Board);
     private int[] busy = new int[64];
     private int busyCount;
     private BoardScale? scale;
@@ -49,11 +34,12 @@ public sealed class BoardTiles : Component
         GameObject grid = GameObject;
         long frame = Engine.Clock.FrameCount;
         // The level may have read the board first this frame.
+        BoardOrder order = Order;
         order.Refresh(grid, frame);
         bool reordered = order.Changes != lastChanges;
         lastChanges = order.Changes;
-        int seen = version;
-        GamaManager? level = GamaManager.Instant;
+        int seen = Session.Board.Version;
+        GamaManager? level = Session.Instant;
         bool ordinary = level == null || !(level.isMove || level.tempMove);
         int moves = Engine.Tweens.Count;
         float drawn = scale?.Scale ?? 1;
@@ -63,7 +49,7 @@ public sealed class BoardTiles : Component
 
         if (quiet)
         {
-            GamaManager.Covers.Keep(grid, frame, fullFrame);
+            Session.Covers.Keep(grid, frame, fullFrame);
             int kept = 0;
             for (int k = 0; k < busyCount; k++)
                 if (Run(busy[k]))
@@ -84,6 +70,7 @@ public sealed class BoardTiles : Component
     /// <summary>One tile's frame, as the engine would run its components; true when it is to run next frame too.</summary>
     private bool Run(int i)
     {
+        BoardOrder order = Order;
         GameObject tile = order.Tile(i);
         if (!tile.ActiveInHierarchy || !tile.Exists)
             return true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Platform.Scene;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 

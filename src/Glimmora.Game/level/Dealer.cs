@@ -1,4 +1,5 @@
 using Glimmora.Platform.Device;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -12,7 +13,7 @@ public static class Dealer
     /// </summary>
     public static void Draw(List<int> pool, int n, int setSize, IRandom random, Action<int, int> assign)
     {
-        for (int triple = 0; triple < n / 3; triple++)
+        for (int triple = 0; triple < n / TrayRules.Triple; triple++)
         {
             int picture = random.Range(0, setSize);
             for (int k = 0; k < 3; k++)

@@ -3,6 +3,7 @@ using Glimmora.Game.Services;
 using Glimmora.Platform.Animation;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Time;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -27,9 +28,9 @@ public sealed partial class GamaManager
             if (PictureOf(t) == picture && t != ClickButtonObj)
                 SameImage++;
         }
-        if (SameImage == 2)
+        if (SameImage == TrayRules.Triple - 1)
         {
-            SoundManager.Instance?.MergeSound();
+            Session.Sound?.MergeSound();
             SetAllTileButtons(false);
             foreach (int i in Picked)
             {
@@ -43,9 +44,9 @@ public sealed partial class GamaManager
         }
         else
         {
-            if (SameImage > 2)
+            if (SameImage > TrayRules.Triple - 1)
                 mayStrand = true;
-            if (CheckObj[6])
+            if (TrayFull)
             {
                 SetAllTileButtons(false);
                 StartCoroutine(GameOverPanelAppear());
@@ -89,7 +90,7 @@ public sealed partial class GamaManager
                     same++;
             if (same < 3)
                 continue;
-            SoundManager.Instance?.MergeSound();
+            Session.Sound?.MergeSound();
             SetAllTileButtons(false);
             ClearTripleOf(picture, 3);
             if (TimerStart)
@@ -107,7 +108,7 @@ public sealed partial class GamaManager
             yield break;
         GameObject tile = Grid.GetChild(num);
         leaving.Add(tile);
-        BoardTiles.Changed();
+        Session.Board.Changed();
         tile.GetComponent<Animator>()?.Play("DestroyAnim");
         Engine.Destroy(tile, ClearSeconds);
         yield return Wait.ForSeconds(0.4);
@@ -121,8 +122,8 @@ public sealed partial class GamaManager
         if (TrayFullWithNothingLeaving())
         {
             Shell.GameOverPanel.SetActive(true);
-            SoundManager.Instance?.LevelFailSound();
-            PlayRecords.RecordLoss(Engine.Store, LevelManager.levelNo);
+            Session.Sound?.LevelFailSound();
+            PlayRecords.RecordLoss(Engine.Store, Session.levelNo);
         }
     }
 
@@ -139,7 +140,7 @@ public sealed partial class GamaManager
         foreach (int i in Picked)
             if (!leaving.Contains(BoardTile(i)))
                 staying++;
-        return staying == des.Length;
+        return staying == TrayRules.Size;
     }
 
     /// <summary>A compaction pass that frees each slot as a tile leaves it.</summary>

@@ -1,6 +1,7 @@
 using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Graphics;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -23,7 +24,7 @@ public sealed partial class GamaManager
         int n = Grid.ChildCount;
         FillPool(n);
         LastDealCheck = null;
-        Sprite[]? set = Engine.Store.GetInt(Keys.ThemeNum, 0) switch
+        Sprite[]? set = Engine.Store.Read(Keys.ThemeNum) switch
         {
             0 => Theme1FruitImages,
             1 => Theme2FruitImages,
@@ -45,7 +46,7 @@ public sealed partial class GamaManager
                 FillPool(n);
             Deal(set, n);
             SolverPosition dealt = Snapshot();
-            SolveResult r = BoardSolver.SolveOnce(dealt);
+            SolveResult r = Session.Solver.Solve(dealt);
             if (deals == 1)
                 (first, firstDeal) = (r, dealt);
             // A count that is no whole number of triples is lost on every deal: no second deal mends it.
@@ -62,7 +63,7 @@ public sealed partial class GamaManager
 
     private bool Redealable(int n)
     {
-        if (n % 3 != 0)
+        if (n % TrayRules.Triple != 0)
             return false;
         for (int i = 0; i < n; i++)
             if (TileAt(i).isClick)
@@ -70,7 +71,7 @@ public sealed partial class GamaManager
         return true;
     }
 
-    private static int LevelIndexForLog => Scenes.LevelManager.levelNo;
+    private int LevelIndexForLog => Session.levelNo;
 
     private void FillPool(int n)
     {

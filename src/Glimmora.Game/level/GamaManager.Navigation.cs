@@ -7,30 +7,30 @@ public sealed partial class GamaManager
 {
     public void NextButtonClick()
     {
-        AdsManager.ShowInterstitialIfAny();
-        SoundManager.Instance?.NormalButtonClick();
-        LevelManager.levelNo = LevelManager.PlayableLevel(Engine.Store.GetInt(Keys.Levelno, 0));
-        LevelLoader._instance?.LoadLevel();
+        Session.ShowInterstitialIfAny();
+        Session.Sound?.NormalButtonClick();
+        Session.levelNo = Session.PlayableLevel(Engine.Store.Read(Keys.Levelno));
+        Session.Loader?.LoadLevel();
     }
 
     public void RetryButtonClick()
     {
-        AdsManager.ShowInterstitialIfAny();
-        SoundManager.Instance?.NormalButtonClick();
-        LevelLoader._instance?.LoadLevel();
+        Session.ShowInterstitialIfAny();
+        Session.Sound?.NormalButtonClick();
+        Session.Loader?.LoadLevel();
     }
 
     public void HomeButtonClick()
     {
-        AdsManager.ShowInterstitialIfAny();
-        SoundManager.Instance?.NormalButtonClick();
+        Session.ShowInterstitialIfAny();
+        Session.Sound?.NormalButtonClick();
         Engine.LoadScene(SceneNames.Menu);
     }
 
     /// <summary>Frame block 8: no music behind the panels; seeing the information panel counts as having read it.</summary>
     private void GateMusic()
     {
-        if (SoundManager.Instance is not { } sound)
+        if (Session.Sound is not { } sound)
             return;
         LevelManager shell = Shell;
         if (shell.PausePanel.ActiveSelf || shell.LevelCompletePanel.ActiveSelf || shell.GameOverPanel.ActiveSelf)

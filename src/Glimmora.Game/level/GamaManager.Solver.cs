@@ -4,6 +4,7 @@ using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Scene;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -80,7 +81,7 @@ public sealed partial class GamaManager
     private void QueueWayCheck()
     {
         wayCheck = null;
-        if (Engine.Store.GetInt(Keys.NoWayNotice, 1) != 1 || isWin || CheckObj[6])
+        if (Engine.Store.Read(Keys.NoWayNotice) != 1 || isWin || TrayFull)
             return;
         SolverPosition position = Snapshot();
         if (position.OnBoard.All(on => !on))
@@ -89,9 +90,10 @@ public sealed partial class GamaManager
         wayCheckDue = Engine.Clock.FrameCount + WayCheckFrames;
         // A fixed-step host waits for the answer anyway: worked out here, it costs no worker thread,
         // which the simulator's and the stress run's many games would all queue for.
+        SolverCache solver = Session.Solver;
         wayCheck = Engine.AwaitBackgroundWork
-            ? Task.FromResult(BoardSolver.SolveOnce(position))
-            : Task.Run(() => BoardSolver.SolveOnce(position));
+            ? Task.FromResult(solver.Solve(position))
+            : Task.Run(() => solver.Solve(position));
     }
 
     /// <summary>Undo and shuffle change the position: an answer on the old one is no longer news.</summary>
@@ -116,7 +118,7 @@ public sealed partial class GamaManager
         wayCheck = null;
         LastWayCheck = r.Verdict;
         bool lost = r.Verdict == Verdict.Lost;
-        if (lost && !provedLost && noticedPositions.Add(wayCheckKey) && !isWin && !Shell.GameOverPanel.ActiveSelf && !CheckObj[6])
+        if (lost && !provedLost && noticedPositions.Add(wayCheckKey) && !isWin && !Shell.GameOverPanel.ActiveSelf && !TrayFull)
         {
             NoWayNotices++;
             Engine.Find(NoWayNotice.ObjectName)?.GetComponent<NoWayNotice>()?.Show(NoWayMessage);

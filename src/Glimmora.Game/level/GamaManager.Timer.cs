@@ -41,19 +41,19 @@ public sealed partial class GamaManager
     private void Win()
     {
         // The star count comes from the fill every time; an older value never carries into a win.
-        LevelScreen.star = StarsFor(TimerBar.FillAmount);
-        int levelNo = LevelManager.levelNo;
-        Engine.Store.SetInt(Keys.Stars(levelNo), LevelScreen.star);
+        Session.star = StarsFor(TimerBar.FillAmount);
+        int levelNo = Session.levelNo;
+        Engine.Store.SetInt(Keys.Stars(levelNo), Session.star);
         isWin = true;
         Shell.LevelCompletePanel.SetActive(true);
         Log.Info("Completed");
         Engine.Instantiate(Shell.fireworkparticals, FireworksPosition, 0);
-        SoundManager.Instance?.LevelCompleteSound();
-        ShowResultStars(LevelScreen.star);
+        Session.Sound?.LevelCompleteSound();
+        ShowResultStars(Session.star);
         Engine.Store.SetInt(Keys.Levelno, levelNo + 1);
         if (Engine.Store.GetInt(Keys.UnlockLevel, levelNo) < levelNo + 1)
             Engine.Store.SetInt(Keys.UnlockLevel, levelNo + 1);
-        NewBest = PlayRecords.RecordWin(Engine.Store, levelNo, LevelScreen.star, PlayMs, LevelManager.LevelCount);
+        NewBest = PlayRecords.RecordWin(Engine.Store, levelNo, Session.star, PlayMs, Session.LevelCount);
         if (Shell.LevelCompletePanel.Find(NewBestName) is { } newBest)
         {
             newBest.SetActive(NewBest);
@@ -73,7 +73,7 @@ public sealed partial class GamaManager
     /// <summary>Whether the last win beat the level's best time.</summary>
     public bool NewBest { get; private set; }
 
-    private static void ShowResultStars(int star)
+    private void ShowResultStars(int star)
     {
         GameObject s1 = Shell.StarImage1, s2 = Shell.StarImage2, s3 = Shell.StarImage3;
         switch (star)

@@ -1,6 +1,7 @@
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Time;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -12,9 +13,9 @@ public sealed partial class GamaManager
     public void ButtonClick()
     {
         LockPowerUpsForPress();
-        Services.SoundManager.Instance?.TileButtonClick();
+        Session.Sound?.TileButtonClick();
         StartTime = Engine.WallClock.Now;
-        if (CheckObj[6])
+        if (TrayFull)
         {
             HoldPress(Engine.SelectedObject);
             return;
@@ -50,7 +51,7 @@ public sealed partial class GamaManager
                 GameObject other = BoardTile(i);
                 PrefabButton p = PickedButton(i);
                 // The last slot has no right neighbour: a tile already there stays put.
-                if (other != tile && p.PosNum >= Counter && p.PosNum < des.Length - 1)
+                if (other != tile && p.PosNum >= Counter && p.PosNum < TrayRules.LastSlot)
                 {
                     p.PosNum++;
                     CheckObj[p.PosNum] = true;
@@ -78,7 +79,7 @@ public sealed partial class GamaManager
     /// <summary>Frame block 9b: one held press goes through once the last slot is free again.</summary>
     private void ReleaseHeldPress()
     {
-        if (heldPresses.Count == 0 || isMove || CheckObj[6])
+        if (heldPresses.Count == 0 || isMove || TrayFull)
             return;
         GameObject tile = heldPresses[0];
         heldPresses.RemoveAt(0);
@@ -96,21 +97,8 @@ public sealed partial class GamaManager
     private void PlacePendingPick()
     {
         GameObject tile = ClickButtonObj!;
-        int k = -1;
-        if (SameImage >= 1 && Counter < des.Length)
-            k = Counter;
-        else
-        {
-            for (int s = 0; s < CheckObj.Length; s++)
-            {
-                if (!CheckObj[s])
-                {
-                    k = s;
-                    break;
-                }
-            }
-        }
-        // Every slot taken cannot arise from a press (slot 6 refuses presses); keep the tile on
+        int k = TrayRules.InsertionSlot(SameImage >= 1, Counter, CheckObj);
+        // Every slot taken cannot arise from a press (a full tray refuses presses); keep the tile on
         // the board rather than index past the tray.
         if (k < 0)
         {

@@ -5,6 +5,7 @@ using Glimmora.Platform.Device;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -13,7 +14,7 @@ namespace Glimmora.Game.Level;
 /// This file holds its state, the start-up sequence and the frame order; the blocks live in
 /// partial files by topic.
 /// </summary>
-public sealed partial class GamaManager : Component
+public sealed partial class GamaManager : GameComponent
 {
     public GameObject PlayArea = null!;
     public GameObject StarImage1 = null!, StarImage2 = null!, StarImage3 = null!;
@@ -30,8 +31,8 @@ public sealed partial class GamaManager : Component
     public List<GameObject> UndoObject = new();
     public List<GameObject> HintObject = new();
     public List<Vector3> UndoObjectPos = new();
-    public GameObject[] des = new GameObject[7];
-    public bool[] CheckObj = new bool[7];
+    public GameObject[] des = new GameObject[TrayRules.Size];
+    public bool[] CheckObj = new bool[TrayRules.Size];
     public bool isMove;
     public bool tempMove;
     public int Counter;
@@ -47,31 +48,21 @@ public sealed partial class GamaManager : Component
     /// <summary>The power-up whose tutorial is under way, lifted above the blocker while it shows.</summary>
     public GameObject? TutorialButton;
 
-    // The game's own statics; each running game has its own values, on its own thread.
-    [ThreadStatic] public static int UndoCounter, HintCounter, SuffleCounter;
-    [ThreadStatic] public static bool isPause;
-    [ThreadStatic] public static bool TimerStart;
-    [ThreadStatic] public static GamaManager? Instant;
-    [ThreadStatic] private static CoverIndex? covers;
-
-    /// <summary>The cover grid every tile of the board shares within a frame.</summary>
-    internal static CoverIndex Covers => covers ??= new();
+    // The game's values the level reads and writes; the session keeps them, so they outlive the level.
+    private int UndoCounter { get => Session.UndoCounter; set => Session.UndoCounter = value; }
+    private int HintCounter { get => Session.HintCounter; set => Session.HintCounter = value; }
+    private int SuffleCounter { get => Session.SuffleCounter; set => Session.SuffleCounter = value; }
+    private bool isPause { get => Session.isPause; set => Session.isPause = value; }
+    private bool TimerStart { get => Session.TimerStart; set => Session.TimerStart = value; }
 
     public const float TimerStartFill = 0.91f;
 
     private ILog Log => Engine.Log;
-    private static LevelManager Shell => LevelManager.Instant!;
-
-    internal static void ResetStatics()
-    {
-        UndoCounter = HintCounter = SuffleCounter = 0;
-        isPause = TimerStart = false;
-        Instant = null;
-    }
+    private LevelManager Shell => Session.Shell!;
 
     public override void Start()
     {
-        Instant = this;
+        Session.Instant = this;
         isWin = false;
         playFrames = 0;
         TutorialButton = null;
@@ -92,7 +83,7 @@ public sealed partial class GamaManager : Component
         if (Obj1 != null && Obj2 != null)
             Log.Info(Obj1.DistanceTo(Obj2).ToString(System.Globalization.CultureInfo.InvariantCulture));
         UnlockPowerUps();
-        Shell.InfoPanel.SetActive(Engine.Store.GetInt(Keys.InfoShow, 0) == 0);
+        Shell.InfoPanel.SetActive(Engine.Store.Read(Keys.InfoShow) == 0);
     }
 
     public override void Update()
@@ -103,7 +94,7 @@ public sealed partial class GamaManager : Component
         TimeSpan idle = ReadIdleClock();     // 3
         HintPrompt(idle);                    // 4
         HoldHintBehindPanels();              // 5
-        SufflePrompt(idle);                  // 6
+        ShufflePrompt(idle);                  // 6
         FollowRewardPanelTimeScale();        // 7
         GateMusic();                         // 8
         if (!isMove)
@@ -124,6 +115,9 @@ public sealed partial class GamaManager : Component
             playFrames++;                    // 16
     }
 
+    /// <summary>No press may pick another tile: the last slot is taken.</summary>
+    private bool TrayFull => TrayRules.IsFull(CheckObj);
+
     /// <summary>The tiles of the board, in board order.</summary>
     private PrefabButton TileAt(int i) => Grid.GetChild(i).GetComponent<PrefabButton>()!;
 
@@ -136,7 +130,7 @@ public sealed partial class GamaManager : Component
         if (board == null || boardOf != Grid)
         {
             boardOf = Grid;
-            board = Grid.GetComponent<BoardTiles>()?.Order ?? new BoardOrder();
+            board = Grid.GetComponent<BoardTiles>()?.Order ?? new BoardOrder(Session.Board);
         }
         return board;
     }
@@ -151,7 +145,7 @@ public sealed partial class GamaManager : Component
     /// <summary>Every move of a tile goes through here: a resting board looks again once something moves.</summary>
     private void MoveTile(GameObject tile, Vector3 to)
     {
-        BoardTiles.Changed();
+        Session.Board.Changed();
         Engine.Tweens.MoveTo(tile, to, MoveSeconds);
     }
 
@@ -161,14 +155,14 @@ public sealed partial class GamaManager : Component
 
     private void SetAllTileButtons(bool interactable)
     {
-        BoardTiles.Changed();
+        Session.Board.Changed();
         for (int i = 0; i < Grid.ChildCount; i++)
             Grid.GetChild(i).GetComponent<Button>()!.Interactable = interactable;
     }
 
     private void EnableUnpickedTileButtons()
     {
-        BoardTiles.Changed();
+        Session.Board.Changed();
         for (int i = 0; i < Grid.ChildCount; i++)
             if (!TileAt(i).isClick)
                 Grid.GetChild(i).GetComponent<Button>()!.Interactable = true;

@@ -9,7 +9,7 @@ namespace Glimmora.Game.Level;
 /// covered tiles show their shade and cannot be pressed; the result is also kept in <see cref="IsCanClick"/>.
 /// The board's <see cref="BoardTiles"/> runs that look, in board order, in place of an update of its own.
 /// </summary>
-public sealed class PrefabButton : Component
+public sealed class PrefabButton : GameComponent
 {
     protected override bool WantsUpdate => false;
 
@@ -24,7 +24,7 @@ public sealed class PrefabButton : Component
         {
             picked = value;
             GameObject.PassesPointer = value;
-            BoardTiles.PickedChanged();
+            Session.Board.PickedChanged();
         }
     }
 
@@ -39,7 +39,7 @@ public sealed class PrefabButton : Component
         set
         {
             layer = value;
-            BoardTiles.Changed();
+            Session.Board.Changed();
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class PrefabButton : Component
         button = GameObject.Require<Button>();
         shade = TileParts.Shade(GameObject);
         if (Board() is { } grid && grid.GetComponent<BoardTiles>() == null)
-            grid.AddComponent(new BoardTiles());
+            grid.AddComponent(new BoardTiles { Session = Session });
     }
 
     public override void Start()
@@ -79,7 +79,7 @@ public sealed class PrefabButton : Component
         isClick = false;
         shade.SetActive(true);
         if (!IsCanClick && Board() is { } grid)
-            Hold(GamaManager.Covers.ForStart(grid, Engine.Clock.FrameCount), unpickedOnly: false);
+            Hold(Session.Covers.ForStart(grid, Engine.Clock.FrameCount), unpickedOnly: false);
     }
 
     /// <summary>
@@ -89,12 +89,12 @@ public sealed class PrefabButton : Component
     /// </summary>
     internal bool FrameUpdate()
     {
-        GamaManager? level = GamaManager.Instant;
+        GamaManager? level = Session.Instant;
         GameObject? grid = Board();
         if (grid == null)
             return false;
         bool wasFree = IsCanClick, wasPressable = button.Interactable, wasShaded = shade.ActiveSelf;
-        CoverFrame covers = GamaManager.Covers.ForUpdate(grid, Engine.Clock.FrameCount);
+        CoverFrame covers = Session.Covers.ForUpdate(grid, Engine.Clock.FrameCount);
         bool undoFlight = level != null && level.tempMove;
         bool pickFlight = level != null && level.isMove;
         flickered = false;

@@ -2,6 +2,7 @@ using Glimmora.Game.Services;
 using Glimmora.Platform.Animation;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Time;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -9,9 +10,9 @@ public sealed partial class GamaManager
 {
     public void HintButtonClick()
     {
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         Shell.BlankImage.SetActive(false);
-        int stock = Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock);
+        int stock = Engine.Store.Read(Keys.HintCount);
         if (stock < 1)
         {
             OpenRewardPanel(PowerUpKind.Hint);
@@ -43,7 +44,7 @@ public sealed partial class GamaManager
                 if (!Eligible(j) || PictureOf(Grid.GetChild(j)) != picture)
                     continue;
                 HintObject.Add(Grid.GetChild(j));
-                if (HintObject.Count == 3)
+                if (HintObject.Count == TrayRules.Triple)
                 {
                     foreach (GameObject t in HintObject)
                         t.GetComponent<Animator>()?.Play("BlockAnim");

@@ -30,7 +30,7 @@ public sealed partial class GamaManager
     /// <summary>The watch button: three more uses of the kind the panel names, at once.</summary>
     public void WatchVideo()
     {
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         Log.Info("VideoButtonClicked");
         string label = KindLabel.Value;
         if (label == "UNDO")
@@ -62,7 +62,7 @@ public sealed partial class GamaManager
 
     public void RewardClose()
     {
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         RewardPanel.SetActive(false);
         SetShellButtons(true);
     }

@@ -4,6 +4,7 @@ using Glimmora.Platform.Animation;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Time;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Level;
 
@@ -29,7 +30,7 @@ public sealed partial class GamaManager
 
     private void ShowStock(string key, GameObject button, Text text)
     {
-        int stock = Engine.Store.GetInt(key, Keys.DefaultStock);
+        int stock = Engine.Store.Read(key);
         if (stock < 1)
         {
             EmptyMarker(button).SetActive(true);
@@ -50,7 +51,7 @@ public sealed partial class GamaManager
     /// <summary>Start-up step 12: which power-ups this level's band allows, and the band's tutorial.</summary>
     private void UnlockPowerUps()
     {
-        PowerUpBand band = PowerUpBands.Of(LevelManager.levelNo);
+        PowerUpBand band = PowerUpBands.Of(Session.levelNo);
         switch (band)
         {
             case PowerUpBand.None:
@@ -76,7 +77,7 @@ public sealed partial class GamaManager
 
         if (band == PowerUpBand.UndoAndHint)
         {
-            if (Engine.Store.GetInt(Keys.HintUse, 0) == 0)
+            if (Engine.Store.Read(Keys.HintUse) == 0)
             {
                 Controller(Hint).Enabled = true;
                 Controller(Hint).Play("HintButtonAnim");
@@ -91,7 +92,7 @@ public sealed partial class GamaManager
         }
         else if (band == PowerUpBand.All)
         {
-            if (Engine.Store.GetInt(Keys.SuffleUse, 0) == 0)
+            if (Engine.Store.Read(Keys.SuffleUse) == 0)
             {
                 Controller(Suffle).Enabled = true;
                 Controller(Suffle).Play("SuffleButtonAnim");
@@ -117,7 +118,7 @@ public sealed partial class GamaManager
     public IEnumerator<Wait> BtnFalseDelay()
     {
         yield return Wait.ForSeconds(0.5);
-        PowerUpBand band = PowerUpBands.Of(LevelManager.levelNo);
+        PowerUpBand band = PowerUpBands.Of(Session.levelNo);
         if (band == PowerUpBand.None)
         {
             SetInteractable(Undo, false); SetInteractable(Hint, false); SetInteractable(Suffle, false);
@@ -142,7 +143,7 @@ public sealed partial class GamaManager
     /// <summary>At the end of a press that went ahead: the undo tutorial, until undo has been used once.</summary>
     private void UndoTutorialCheck()
     {
-        if (Engine.Store.GetInt(Keys.UndoUse, 0) == 0 && UndoObject.Count >= 2 && PowerUpBands.AllowsUndo(LevelManager.levelNo))
+        if (Engine.Store.Read(Keys.UndoUse) == 0 && UndoObject.Count >= 2 && PowerUpBands.AllowsUndo(Session.levelNo))
         {
             Controller(Undo).Enabled = true;
             Controller(Undo).Play("UndoButtonAnim");
@@ -172,7 +173,7 @@ public sealed partial class GamaManager
             StartTime = CurrentTime;
             span = TimeSpan.Zero;
         }
-        Log.Info($"{span.Seconds}seconds{Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock)}");
+        Log.Info($"{span.Seconds}seconds{Engine.Store.Read(Keys.HintCount)}");
         return span;
     }
 
@@ -183,14 +184,14 @@ public sealed partial class GamaManager
     {
         if (IsIdle(span))
         {
-            if (PowerUpBands.AllowsHint(LevelManager.levelNo) && Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock) > 0)
+            if (PowerUpBands.AllowsHint(Session.levelNo) && Engine.Store.Read(Keys.HintCount) > 0)
             {
                 Controller(Hint).Enabled = true;
                 Controller(Hint).Play("HintPopUpAnim");
                 Log.Info("Inform User");
             }
         }
-        else if (Engine.Store.GetInt(Keys.HintUse, 0) == 1)
+        else if (Engine.Store.Read(Keys.HintUse) == 1)
         {
             Controller(Hint).Enabled = false;
             Pointer(Hint).SetActive(false);
@@ -208,13 +209,13 @@ public sealed partial class GamaManager
     }
 
     /// <summary>Frame block 6.</summary>
-    private void SufflePrompt(TimeSpan span)
+    private void ShufflePrompt(TimeSpan span)
     {
         if (!IsIdle(span))
             return;
-        if (Engine.Store.GetInt(Keys.HintCount, Keys.DefaultStock) > 0
-            || LevelManager.levelNo < PowerUpBands.SufflePromptFrom
-            || Engine.Store.GetInt(Keys.SuffleCount, Keys.DefaultStock) < 1)
+        if (Engine.Store.Read(Keys.HintCount) > 0
+            || Session.levelNo < PowerUpBands.ShufflePromptFrom
+            || Engine.Store.Read(Keys.SuffleCount) < 1)
         {
             Controller(Suffle).Enabled = false;
             return;
@@ -240,7 +241,7 @@ public sealed partial class GamaManager
     private int SpendUse(string countKey, string useKey, int stock, GameObject button)
     {
         PlayRecords.CountPowerUp(Engine.Store);
-        if (Engine.Store.GetInt(useKey, 0) == 1)
+        if (Engine.Store.Read(useKey) == 1)
         {
             Engine.Store.SetInt(countKey, stock - 1);
             return stock - 1;

@@ -11,14 +11,14 @@ public sealed partial class GamaManager
     {
         // A tile cleared at the end of the last frame may still sit on top of the stack.
         CleanUndoStack();
-        SoundManager.Instance?.NormalButtonClick();
-        int stock = Engine.Store.GetInt(Keys.UndoCount, Keys.DefaultStock);
+        Session.Sound?.NormalButtonClick();
+        int stock = Engine.Store.Read(Keys.UndoCount);
         if (stock < 1)
         {
             OpenRewardPanel(PowerUpKind.Undo);
             return;
         }
-        if (Engine.Store.GetInt(Keys.UndoUse, 0) != 1)
+        if (Engine.Store.Read(Keys.UndoUse) != 1)
         {
             UndoCounter = stock;
             Engine.Store.SetInt(Keys.UndoUse, 1);

@@ -3,6 +3,7 @@ using Glimmora.Game.Level;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Scenes;
 
@@ -97,9 +98,9 @@ internal static class HelpPanel
 
         // The tray, with two of a picture waiting and the third just landed.
         const float well = 0.34f;
-        GameObject tray = art.AddChild("InfoTray", 0.98f, -0.05f, 7 * well + 0.12f, 0.5f);
+        GameObject tray = art.AddChild("InfoTray", 0.98f, -0.05f, TrayRules.Size * well + 0.12f, 0.5f);
         tray.AddComponent(new Image { Color = p.TrayBack, CornerRadius = 0.14f, OutlineColor = Ui.Darker(p.TrayBack, 0.75f), OutlineWidth = 0.03f, RaycastTarget = false });
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < TrayRules.Size; k++)
         {
             float x = (k - 3) * well;
             Ui.Sprite(tray, "InfoWell" + k, UiArt.TrayWell, x, 0, well * 0.92f, 0.42f, p.TrayWell).Require<Image>().PreserveAspect = false;

@@ -6,18 +6,15 @@ using Glimmora.Platform.UI;
 namespace Glimmora.Game.Scenes;
 
 /// <summary>Loads the play scene in the background behind a loading screen whose bar follows the work.</summary>
-public sealed class LevelLoader : Component
+public sealed class LevelLoader : GameComponent
 {
     public GameObject loadingScene = null!;
     public Image Slider = null!;
-    [ThreadStatic] public static LevelLoader? _instance;
     public AsyncSceneLoad? asyncLoad;
-
-    internal static void ResetStatics() => _instance = null;
 
     public override void Start()
     {
-        _instance = this;
+        Session.Loader = this;
         loadingScene.SetActive(false);
     }
 

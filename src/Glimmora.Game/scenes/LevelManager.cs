@@ -11,13 +11,8 @@ namespace Glimmora.Game.Scenes;
 /// The play scene's shell: it places the current level's layout, owns the panels and HUD that the
 /// level logic shows and hides, and handles pause, resume, information and the two switches.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed class LevelManager : GameComponent
 {
-    // Per running game, on its own thread.
-    [ThreadStatic] public static int levelNo;
-    [ThreadStatic] public static LevelManager? Instant;
-    [ThreadStatic] private static IReadOnlyList<LevelLayout>? layouts;
-
     public Template fireworkparticals = null!;
     public GameObject BlankImage = null!;
     public GameObject PauseButton = null!;
@@ -38,53 +33,15 @@ public sealed class LevelManager : Component
     /// <summary>The layout placed for this scene.</summary>
     public GameObject? Layout { get; private set; }
 
-    /// <summary>The game's levels; a catalog of files may hold some that cannot be played.</summary>
-    internal static IReadOnlyList<LevelLayout> Layouts
-    {
-        get => layouts ?? Array.Empty<LevelLayout>();
-        set => layouts = value;
-    }
-
-    internal static int LevelCount => Layouts.Count;
-
-    internal static void ResetStatics()
-    {
-        levelNo = 0;
-        Instant = null;
-        Layouts = Array.Empty<LevelLayout>();
-    }
-
-    /// <summary>Whether level <paramref name="index"/> exists and its file can be read (reading it if need be).</summary>
-    public static bool CanPlay(int index) =>
-        (uint)index < (uint)LevelCount && (Layouts is not LevelCatalog catalog || catalog.Problem(index) == null);
-
-    /// <summary>
-    /// A level index that has a layout: <paramref name="index"/>, else the next level that can be
-    /// played, else the one before it. Past the last level (after its win, "Levelno" is the level
-    /// count) the player replays the last one; the stored progress is left as it is.
-    /// </summary>
-    public static int PlayableLevel(int index)
-    {
-        if (LevelCount == 0)
-            return 0;
-        int start = Math.Clamp(index, 0, LevelCount - 1);
-        for (int i = start; i < LevelCount; i++)
-            if (CanPlay(i))
-                return i;
-        for (int i = start - 1; i >= 0; i--)
-            if (CanPlay(i))
-                return i;
-        return start;
-    }
-
     public override void Awake()
     {
-        Instant = this;
-        levelNo = levels.Length == 0 ? 0 : Math.Clamp(levelNo, 0, levels.Length - 1);
-        if (!CanPlay(levelNo))
-            levelNo = PlayableLevel(levelNo);
-        Leveltext.Value = (levelNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Layout = levels.Length > 0 ? Engine.Instantiate(levels[levelNo]) : null;
+        GameSession s = Session;
+        s.Shell = this;
+        s.levelNo = levels.Length == 0 ? 0 : Math.Clamp(s.levelNo, 0, levels.Length - 1);
+        if (!s.CanPlay(s.levelNo))
+            s.levelNo = s.PlayableLevel(s.levelNo);
+        Leveltext.Value = (s.levelNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Layout = levels.Length > 0 ? Engine.Instantiate(levels[s.levelNo]) : null;
         RefreshSwitches();
         if (Layout?.GetComponent<Canvas>() is { } canvas)
             canvas.WorldCamera = Engine.FindWithTag("MainCamera");
@@ -98,44 +55,44 @@ public sealed class LevelManager : Component
 
     public void PauseButtonClick()
     {
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         Pause();
     }
 
     /// <summary>The pause the button and the back key share: the countdown stops while the panel says so.</summary>
     public void Pause()
     {
-        GamaManager.isPause = true;
+        Session.isPause = true;
         PausePanel.SetActive(true);
     }
 
     public void ResumeButtonClick()
     {
-        SoundManager.Instance?.NormalButtonClick();
-        GamaManager.isPause = false;
+        Session.Sound?.NormalButtonClick();
+        Session.isPause = false;
         PausePanel.SetActive(false);
     }
 
     /// <summary>The panel opens at once beneath the interstitial, so it is there when the card closes.</summary>
     public void InfoButtonClick()
     {
-        AdsManager.ShowInterstitialIfAny();
-        SoundManager.Instance?.NormalButtonClick();
+        Session.ShowInterstitialIfAny();
+        Session.Sound?.NormalButtonClick();
         InfoPanel.SetActive(true);
     }
 
     public void InfoPanelClose()
     {
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         InfoPanel.SetActive(false);
         Engine.Store.SetInt(Keys.InfoShow, 1);
     }
 
     public void SoundButtonClick() =>
-        Switches.Show(SoundButton, Switches.ToggleSound(Engine.Store) ? SoundOnSprite : SoundOffSprite, Engine.Store);
+        Switches.Show(SoundButton, Switches.ToggleSound(Session) ? SoundOnSprite : SoundOffSprite, Engine.Store);
 
     public void MusicButtonClick() =>
-        Switches.Show(MusicButton, Switches.ToggleMusic(Engine.Store) ? MusicOnSprite : MusicOffSprite, Engine.Store);
+        Switches.Show(MusicButton, Switches.ToggleMusic(Session) ? MusicOnSprite : MusicOffSprite, Engine.Store);
 
     /// <summary>The video button of the game-over panel has no effect.</summary>
     public void LevelFailVideoButtonClick() { }

@@ -5,7 +5,7 @@ namespace Glimmora.Game.Scenes;
 
 public sealed partial class LevelScreen
 {
-    private static void Click() => SoundManager.Instance?.NormalButtonClick();
+    private void Click() => Session.Sound?.NormalButtonClick();
 
     public void RateButtonClick()
     {
@@ -15,7 +15,7 @@ public sealed partial class LevelScreen
 
     public void LaterButtonClick()
     {
-        AdsManager.ShowInterstitialIfAny();
+        Session.ShowInterstitialIfAny();
         Click();
         RatePanel.SetActive(false);
     }
@@ -24,17 +24,17 @@ public sealed partial class LevelScreen
     {
         Click();
         // After the last win "Levelno" is the level count; Play then replays the last level.
-        LevelManager.levelNo = LevelManager.PlayableLevel(Engine.Store.GetInt(Keys.Levelno, 0));
-        LevelLoader._instance?.LoadLevel();
+        Session.levelNo = Session.PlayableLevel(Engine.Store.Read(Keys.Levelno));
+        Session.Loader?.LoadLevel();
     }
 
     /// <summary>Starts level index <paramref name="Num"/> at once, without the loading screen or an interstitial.</summary>
     public void LevelBtnClick(int Num)
     {
-        if (!LevelManager.CanPlay(Num))
+        if (!Session.CanPlay(Num))
             return;
         Click();
-        LevelManager.levelNo = Num;
+        Session.levelNo = Num;
         Engine.LoadScene(SceneNames.Play);
     }
 
@@ -62,10 +62,10 @@ public sealed partial class LevelScreen
     }
 
     public void SoundButtonClick() =>
-        Switches.Show(SoundButton, Switches.ToggleSound(Engine.Store) ? SoundOnSprite : SoundOffSprite, Engine.Store);
+        Switches.Show(SoundButton, Switches.ToggleSound(Session) ? SoundOnSprite : SoundOffSprite, Engine.Store);
 
     public void MusicButtonClick() =>
-        Switches.Show(MusicButton, Switches.ToggleMusic(Engine.Store) ? MusicOnSprite : MusicOffSprite, Engine.Store);
+        Switches.Show(MusicButton, Switches.ToggleMusic(Session) ? MusicOnSprite : MusicOffSprite, Engine.Store);
 
     public void ExitYesButtonClick()
     {
@@ -82,7 +82,7 @@ public sealed partial class LevelScreen
     /// <summary>Ctrl+Q: asks whether to quit, over whatever list is showing, unless a panel already asks something.</summary>
     public void QuitKey()
     {
-        if (ExitPanel.ActiveSelf || RatePanel.ActiveSelf || LevelLoader._instance?.loadingScene.ActiveSelf == true)
+        if (ExitPanel.ActiveSelf || RatePanel.ActiveSelf || Session.Loader?.loadingScene.ActiveSelf == true)
             return;
         Click();
         ExitPanel.SetActive(true);
@@ -90,7 +90,7 @@ public sealed partial class LevelScreen
 
     public void BackButtonclick()
     {
-        AdsManager.ShowInterstitialIfAny();
+        Session.ShowInterstitialIfAny();
         Click();
         if (ThemePanel.ActiveSelf)
             ThemePanel.SetActive(false);
@@ -101,14 +101,14 @@ public sealed partial class LevelScreen
 
     public void StatsButtonClick()
     {
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         MainPanel.SetActive(false);
         StatsPanel?.SetActive(true);
     }
 
     public void StatsBackButtonClick()
     {
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         StatsPanel?.SetActive(false);
         MainPanel.SetActive(true);
     }

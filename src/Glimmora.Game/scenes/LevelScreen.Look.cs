@@ -24,7 +24,7 @@ public sealed partial class LevelScreen
     private static readonly Color lockedFace = new(178, 180, 192);
 
     /// <summary>The level index that Play starts.</summary>
-    public int PlayLevel => LevelManager.PlayableLevel(Engine.Store.GetInt(Keys.Levelno, 0));
+    public int PlayLevel => Session.PlayableLevel(Engine.Store.Read(Keys.Levelno));
 
     /// <summary>Registers how a part of the menu takes a theme's colours; it runs again whenever the theme changes.</summary>
     internal void Paint(Action<ThemeSet> paint) => paints.Add(paint);
@@ -40,7 +40,7 @@ public sealed partial class LevelScreen
         {
             int stars = 0, count = LevelBtnsParent.ChildCount;
             for (int i = 0; i < count; i++)
-                stars += Math.Clamp(Engine.Store.GetInt(Keys.Stars(i), 0), 0, 3);
+                stars += Math.Clamp(Engine.Store.Read(Keys.Stars(i)), 0, 3);
             StarTotalLabel.Value = string.Create(CultureInfo.InvariantCulture, $"{stars} / {count * 3}");
         }
         UpdateLook();

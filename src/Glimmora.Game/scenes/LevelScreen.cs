@@ -10,7 +10,7 @@ namespace Glimmora.Game.Scenes;
 /// exit panels over them; the level list and theme locks from saved progress; the two switches;
 /// and the way into the play scene.
 /// </summary>
-public sealed partial class LevelScreen : Component
+public sealed partial class LevelScreen : GameComponent
 {
     public GameObject LevelListPanel = null!;
     public GameObject MainPanel = null!;
@@ -30,8 +30,6 @@ public sealed partial class LevelScreen : Component
     public Sprite[] MusicOnSprite = Array.Empty<Sprite>();
     public Sprite[] MusicOffSprite = Array.Empty<Sprite>();
 
-    /// <summary>The stars of the level won last; the menu resets it whenever it starts.</summary>
-    [ThreadStatic] public static int star;
 
     /// <summary>The theme buttons in theme order; child 0 of each is its lock overlay.</summary>
     public GameObject Theme1 = null!, Theme2 = null!, Theme3 = null!, Theme4 = null!, Theme5 = null!;
@@ -48,13 +46,13 @@ public sealed partial class LevelScreen : Component
     {
         RefreshSwitches();
         Engine.System.SleepTimeout = -1;
-        star = 0;
+        Session.star = 0;
         MainPanel.SetActive(true);
         LevelListPanel.SetActive(false);
         ThemePanel.SetActive(false);
         StatsPanel?.SetActive(false);
 
-        int unlock = Engine.Store.GetInt(Keys.UnlockLevel, 0);
+        int unlock = Engine.Store.Read(Keys.UnlockLevel);
         for (int i = 0; i < LevelBtnsParent.ChildCount; i++)
         {
             GameObject button = LevelBtnsParent.GetChild(i);
@@ -66,8 +64,8 @@ public sealed partial class LevelScreen : Component
         int last = Math.Min(Math.Max(unlock, 0), LevelBtnsParent.ChildCount - 1);
         for (int i = 0; i <= last; i++)
         {
-            if (LevelManager.CanPlay(i))
-                OpenLevel(LevelBtnsParent.GetChild(i), Engine.Store.GetInt(Keys.Stars(i), 0));
+            if (Session.CanPlay(i))
+                OpenLevel(LevelBtnsParent.GetChild(i), Engine.Store.Read(Keys.Stars(i)));
             else
                 ShowUnplayable(LevelBtnsParent.GetChild(i));
         }
@@ -117,7 +115,7 @@ public sealed partial class LevelScreen : Component
     {
         if (Engine.Input.BackKeyDown)
             BackKey();
-        if (SoundManager.Instance is { } sound)
+        if (Session.Sound is { } sound)
             sound.Music.SetActive(!ExitPanel.ActiveSelf && !RatePanel.ActiveSelf);
         UpdateLook();
     }

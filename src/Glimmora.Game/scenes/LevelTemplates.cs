@@ -7,6 +7,7 @@ using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Storage;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Scenes;
 
@@ -20,15 +21,16 @@ internal static class LevelTemplates
     public const float TimerWidth = 3.9f;
 
     /// <summary>One template per level; a layout file is read only when its level is placed.</summary>
-    public static Template[] All(IReadOnlyList<LevelLayout> layouts, IIntStore store) =>
-        Enumerable.Range(0, layouts.Count).Select(i => new Template("Level" + i, () => Build(layouts[i], store))).ToArray();
+    public static Template[] All(GameSession session) =>
+        Enumerable.Range(0, session.Layouts.Count).Select(i => new Template("Level" + i, () => Build(session.Layouts[i], session))).ToArray();
 
-    public static GameObject Build(LevelLayout layout, IIntStore store)
+    public static GameObject Build(LevelLayout layout, GameSession session)
     {
+        IIntStore store = session.Engine.Store;
         ThemeSet theme = ThemeArt.Get(Services.Themes.ImageIndex(store));
         ThemePalette p = theme.Palette;
         GameObject root = Ui.Layer("Level" + layout.Index, Layers.Board);
-        var gm = new GamaManager();
+        var gm = new GamaManager { Session = session };
 
         GameObject playArea = root.AddChild("PlayArea", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
         playArea.AddComponent(new Image { Sprite = theme.Background, PreserveAspect = false, RaycastTarget = false });
@@ -37,12 +39,12 @@ internal static class LevelTemplates
         gm.PlayArea = playArea;
 
         BuildTray(root, gm, p);
-        BuildBoard(root, gm, layout, p, store);
+        BuildBoard(root, gm, layout, p, session);
         BuildTimer(root, gm, p);
-        gm.Undo = PowerUp(root, "Undo", UiArt.Undo, -1.55f, PowerUpBands.UndoFrom, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
-        gm.Hint = PowerUp(root, "Hint", UiArt.Hint, 0f, PowerUpBands.HintFrom, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
+        gm.Undo = PowerUp(root, session, "Undo", UiArt.Undo, -1.55f, PowerUpBands.UndoFrom, p, () => gm.UndoBUttonClick(), Clips.UndoButtonAnim, null, out gm.UndoText);
+        gm.Hint = PowerUp(root, session, "Hint", UiArt.Hint, 0f, PowerUpBands.HintFrom, p, () => gm.HintButtonClick(), Clips.HintButtonAnim, Clips.HintPopUpAnim, out gm.HintText);
         ShuffleMotion motion = ShuffleMotion.Build(root, gm.Grid);
-        gm.Suffle = PowerUp(root, "Suffle", UiArt.Shuffle, 1.55f, PowerUpBands.SuffleFrom, p, () =>
+        gm.Suffle = PowerUp(root, session, "Suffle", UiArt.Shuffle, 1.55f, PowerUpBands.ShuffleFrom, p, () =>
         {
             motion.Capture();
             gm.SuffleButtonClick();
@@ -72,7 +74,7 @@ internal static class LevelTemplates
         GameObject back = root.AddChild("TrayBack", 0, TrayY, 5.2f, 0.98f);
         back.AddComponent(new Image { Color = p.TrayBack, CornerRadius = 0.28f, OutlineColor = Ui.Darker(p.TrayBack, 0.75f), OutlineWidth = 0.04f, RaycastTarget = false });
         GameObject anchors = root.AddChild("des", 0, TrayY, 0, 0);
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < TrayRules.Size; k++)
         {
             float x = (k - 3) * SlotSpacing;
             GameObject well = back.AddChild("Well" + k, x, 0, 0.66f, 0.8f);
@@ -81,8 +83,9 @@ internal static class LevelTemplates
         }
     }
 
-    private static void BuildBoard(GameObject root, GamaManager gm, LevelLayout layout, ThemePalette p, IIntStore store)
+    private static void BuildBoard(GameObject root, GamaManager gm, LevelLayout layout, ThemePalette p, GameSession session)
     {
+        IIntStore store = session.Engine.Store;
         GameObject grid = root.AddChild("Grid", 0, 0, 0, 0);
         gm.Grid = grid;
         grid.Add<BoardScale>();
@@ -99,7 +102,7 @@ internal static class LevelTemplates
             Button button = tile.Add<Button>();
             button.DisabledTint = Color.White;
             button.AddListener(gm.ButtonClick);
-            tile.AddComponent(new PrefabButton { LayerNum = spot.LayerNum });
+            tile.AddComponent(new PrefabButton { Session = session, LayerNum = spot.LayerNum });
             tile.Add<Tile>();
             tile.AddComponent(new Animator(Clips.TileStates()));
             tile.AddComponent(new Canvas { SortOrder = Layers.Board });
@@ -135,7 +138,7 @@ internal static class LevelTemplates
     }
 
     /// <param name="opensAt">The level index from which the level's band allows this power-up; only the locked look's toast says it.</param>
-    private static GameObject PowerUp(GameObject root, string name, Sprite icon, float x, int opensAt, ThemePalette p, Action onClick, string tutorial, string? prompt, out Text count)
+    private static GameObject PowerUp(GameObject root, GameSession session, string name, Sprite icon, float x, int opensAt, ThemePalette p, Action onClick, string tutorial, string? prompt, out Text count)
     {
         const float size = 1.02f;
         GameObject b = root.AddChild(name, x, PowerUpY, size, size);
@@ -144,7 +147,7 @@ internal static class LevelTemplates
         Animator animator = b.AddComponent(new Animator(Clips.PowerUpStates(tutorial, prompt)));
         animator.Enabled = false;
         b.AddComponent(new Canvas { SortOrder = Layers.Board });
-        b.Add<PowerUpLift>();
+        b.AddComponent(new PowerUpLift { Session = session });
 
         GameObject unlocked = b.AddChild("UnlockedFace", 0, 0, size, size);
         // The icon is drawn by the face itself, so the marker and the badge (its children) sit over it.

@@ -12,7 +12,7 @@ internal static partial class MenuScene
         GameObject panel = Ui.Layer(StatsPanel.ObjectName, Layers.Hud);
         GameObject card = Ui.Card(panel, "StatsCard", 0, 0.2f, 5.0f, 7.1f, p, "Statistics");
         ThemedCard(screen, card);
-        var stats = new StatsPanel();
+        var stats = new StatsPanel { Session = screen.Session };
         for (int r = 0; r < StatsPanel.Rows.Count; r++)
         {
             float y = 2.45f - 0.62f * r;

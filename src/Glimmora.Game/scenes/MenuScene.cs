@@ -20,25 +20,26 @@ internal static partial class MenuScene
 
     private static readonly Color overlay = new(20, 22, 40, 170);
 
-    public static SceneDefinition Definition() => new(SceneNames.Menu, Build);
+    public static SceneDefinition Definition(GameSession session) => new(SceneNames.Menu, () => Build(session));
 
-    private static IEnumerable<GameObject> Build()
+    private static IEnumerable<GameObject> Build(GameSession session)
     {
         ThemeSet first = ThemeArt.Get(0);
         ThemePalette p = first.Palette;
         yield return SharedObjects.Camera();
-        yield return SharedObjects.Sound();
-        yield return SharedObjects.Ads();
+        yield return SharedObjects.Sound(session);
+        yield return SharedObjects.Ads(session);
 
         GameObject menu = Ui.Layer("Menu", Layers.Hud);
         var screen = new LevelScreen
         {
+            Session = session,
             SoundOnSprite = ThemeArt.All.Select(t => t.SoundOn).ToArray(),
             SoundOffSprite = ThemeArt.All.Select(t => t.SoundOff).ToArray(),
             MusicOnSprite = ThemeArt.All.Select(t => t.MusicOn).ToArray(),
             MusicOffSprite = ThemeArt.All.Select(t => t.MusicOff).ToArray(),
         };
-        var sharing = new Sharing();
+        var sharing = new Sharing { Session = session };
 
         GameObject background = menu.AddChild("Background", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
         background.AddComponent(new Image { Sprite = first.Background, PreserveAspect = false, RaycastTarget = false });
@@ -52,7 +53,7 @@ internal static partial class MenuScene
         screen.StatsPanel = menu.AddChild(BuildStats(screen, p));
         menu.AddChild(UnlockToast.Build(-2.7f));
 
-        var loader = new LevelLoader();
+        var loader = new LevelLoader { Session = session };
         loader.loadingScene = menu.AddChild(BuildLoading(screen, loader, first));
 
         menu.AddComponent(screen);
@@ -165,7 +166,7 @@ internal static partial class MenuScene
         var scroll = new ScrollView { Content = content };
         screen.LevelScroll = scroll;
 
-        int count = LevelManager.LevelCount;
+        int count = screen.Session.LevelCount;
         for (int i = 0; i < count; i++)
             LevelButton(screen, scroll, content, i, p);
         int rows = (count + Columns - 1) / Columns;

@@ -12,8 +12,8 @@ namespace Glimmora.Game.Scenes;
 /// <summary>The play scene "Main": camera, sound, the shell with its HUD and panels, and the level layouts.</summary>
 internal static class PlayScene
 {
-    public static SceneDefinition Definition(IReadOnlyList<LevelLayout> layouts, IIntStore store) =>
-        new(SceneNames.Play, () => Build(layouts, store), () => Prepare(store));
+    public static SceneDefinition Definition(GameSession session) =>
+        new(SceneNames.Play, () => Build(session), () => Prepare(session.Engine.Store));
 
     /// <summary>What a background load readies before the scene shows: this theme's art.</summary>
     private static IEnumerable<LoadTask> Prepare(IIntStore store)
@@ -26,18 +26,20 @@ internal static class PlayScene
         yield return UiArt.TileShadow;
     }
 
-    private static IEnumerable<GameObject> Build(IReadOnlyList<LevelLayout> layouts, IIntStore store)
+    private static IEnumerable<GameObject> Build(GameSession session)
     {
+        IIntStore store = session.Engine.Store;
         ThemeSet theme = ThemeArt.Get(Services.Themes.ImageIndex(store));
         ThemePalette p = theme.Palette;
         yield return SharedObjects.Camera();
-        yield return SharedObjects.Sound();
-        yield return SharedObjects.Ads();
+        yield return SharedObjects.Sound(session);
+        yield return SharedObjects.Ads(session);
 
         GameObject shell = Ui.Layer("Shell", Layers.Hud);
         var lm = new LevelManager
         {
-            levels = LevelTemplates.All(layouts, store),
+            Session = session,
+            levels = LevelTemplates.All(session),
             fireworkparticals = new Template("Fireworks", () =>
             {
                 var f = new GameObject("Fireworks", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
@@ -73,12 +75,12 @@ internal static class PlayScene
         shell.AddChild(UnlockToast.Build(LevelTemplates.TrayY + 0.95f));
         shell.AddChild(NoWayNotice.Build(LevelTemplates.TrayY + 1.75f));
 
-        lm.PausePanel = shell.AddChild(BuildPause(lm, p));
+        lm.PausePanel = shell.AddChild(BuildPause(lm, p, session));
         lm.InfoPanel = shell.AddChild(HelpPanel.Build(lm, theme));
-        lm.GameOverPanel = shell.AddChild(BuildGameOver(lm, p));
-        lm.LevelCompletePanel = shell.AddChild(BuildComplete(lm, p));
+        lm.GameOverPanel = shell.AddChild(BuildGameOver(lm, p, session));
+        lm.LevelCompletePanel = shell.AddChild(BuildComplete(lm, p, session));
 
-        var loader = new LevelLoader();
+        var loader = new LevelLoader { Session = session };
         GameObject loading = shell.AddChild(Ui.Layer("loadingScene", Layers.Loading));
         loading.AddComponent(new Image { Sprite = theme.Background, PreserveAspect = false });
         Ui.Label(loading, "LoadingText", "Loading…", 0, 0.5f, 4, 0.45f, Color.White, bold: true);
@@ -95,7 +97,7 @@ internal static class PlayScene
     }
 
 
-    private static GameObject BuildPause(LevelManager lm, ThemePalette p)
+    private static GameObject BuildPause(LevelManager lm, ThemePalette p, GameSession session)
     {
         GameObject panel = Ui.Dim("PausePanel", Layers.Panels);
         // Tall enough that the last button sits inside the card's edge with the same margin as the gaps between buttons.
@@ -112,26 +114,26 @@ internal static class PlayScene
             sw.GetChild(0).SetActive(false);
         }
         Ui.TextButton(card, "ResumeButton", "Resume", 0, 0.0f, 3.0f, 0.78f, p.Accent, Color.White, lm.ResumeButtonClick, UiArt.Play);
-        Ui.TextButton(card, "RetryButton", "Retry", 0, -0.95f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.RetryButtonClick(), UiArt.Retry);
-        Ui.TextButton(card, "HomeButton", "Home", 0, -1.85f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick(), UiArt.Home);
+        Ui.TextButton(card, "RetryButton", "Retry", 0, -0.95f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
+        Ui.TextButton(card, "HomeButton", "Home", 0, -1.85f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
         panel.SetActive(false);
         return panel;
     }
 
-    private static GameObject BuildGameOver(LevelManager lm, ThemePalette p)
+    private static GameObject BuildGameOver(LevelManager lm, ThemePalette p, GameSession session)
     {
         GameObject panel = Ui.Dim("GameOverPanel", Layers.Panels, 170);
         GameObject card = Ui.Card(panel, "GameOverCard", 0, 0.2f, 4.4f, 4.6f, p, "Tray full");
         Ui.Label(card, "GameOverText", "No room left for another tile.", 0, 1.1f, 3.9f, 0.27f, p.PanelText);
         Ui.Label(card, "GameOverHint", "Plan ahead: keep pairs in the tray.", 0, 0.72f, 3.9f, 0.24f, p.PanelText);
-        Ui.TextButton(card, "RetryButton", "Try again", 0, -0.2f, 3.0f, 0.8f, p.Accent, Color.White, () => GamaManager.Instant?.RetryButtonClick(), UiArt.Retry);
-        Ui.TextButton(card, "HomeButton", "Home", 0, -1.1f, 3.0f, 0.7f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick(), UiArt.Home);
+        Ui.TextButton(card, "RetryButton", "Try again", 0, -0.2f, 3.0f, 0.8f, p.Accent, Color.White, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
+        Ui.TextButton(card, "HomeButton", "Home", 0, -1.1f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
         Ui.TextButton(card, "LevelFailVideoButton", "Watch video", 0, -1.9f, 2.4f, 0.56f, Ui.Darker(p.Button, 0.9f), p.ButtonText, lm.LevelFailVideoButtonClick, UiArt.Video);
         panel.SetActive(false);
         return panel;
     }
 
-    private static GameObject BuildComplete(LevelManager lm, ThemePalette p)
+    private static GameObject BuildComplete(LevelManager lm, ThemePalette p, GameSession session)
     {
         GameObject panel = Ui.Dim("LevelCompletePanel", Layers.Panels, 140);
         GameObject card = Ui.Card(panel, "CompleteCard", 0, 0.0f, 4.4f, 4.8f, p, "Level complete!");
@@ -146,11 +148,11 @@ internal static class PlayScene
             stars[s].SetActive(false);
         }
         (lm.StarImage1, lm.StarImage2, lm.StarImage3) = (stars[0], stars[1], stars[2]);
-        Ui.Label(card, "CompleteText", ResultCaption.For(3), 0, 0.1f, 3.6f, 0.32f, p.PanelText, bold: true).Add<ResultCaption>();
+        Ui.Label(card, "CompleteText", ResultCaption.For(3), 0, 0.1f, 3.6f, 0.32f, p.PanelText, bold: true).AddComponent(new ResultCaption { Session = session });
         Ui.Label(card, GamaManager.NewBestName, "New best!", 0, -0.24f, 3.6f, 0.24f, p.Accent, bold: true).SetActive(false);
-        Ui.TextButton(card, "NextButton", "Next level", 0, -0.8f, 3.0f, 0.82f, p.Accent, Color.White, () => GamaManager.Instant?.NextButtonClick(), UiArt.Next);
-        Ui.IconButton(card, "RetryButton", UiArt.Retry, -0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => GamaManager.Instant?.RetryButtonClick());
-        Ui.IconButton(card, "HomeButton", UiArt.Home, 0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => GamaManager.Instant?.HomeButtonClick());
+        Ui.TextButton(card, "NextButton", "Next level", 0, -0.8f, 3.0f, 0.82f, p.Accent, Color.White, () => session.Instant?.NextButtonClick(), UiArt.Next);
+        Ui.IconButton(card, "RetryButton", UiArt.Retry, -0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick());
+        Ui.IconButton(card, "HomeButton", UiArt.Home, 0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick());
         panel.SetActive(false);
         return panel;
     }

@@ -10,7 +10,7 @@ namespace Glimmora.Game.Scenes;
 /// for this button's tutorial, the button draws above it and can be pressed through it, whatever
 /// animation plays on it meanwhile (an idle prompt, or none after a pause).
 /// </summary>
-public sealed class PowerUpLift : Component
+public sealed class PowerUpLift : GameComponent
 {
     private Canvas canvas = null!;
 
@@ -20,12 +20,12 @@ public sealed class PowerUpLift : Component
 
     private int OrderNow()
     {
-        if (GamaManager.Instant is not { } level)
+        if (Session.Instant is not { } level)
             return Layers.Board;
         if (level.RewardPanel.ActiveSelf)
             return Layers.OverRefill;
         bool tutorial = level.TutorialButton == GameObject
-            && LevelManager.Instant is { } shell && shell.BlankImage.ActiveSelf;
+            && Session.Shell is { } shell && shell.BlankImage.ActiveSelf;
         return tutorial ? Layers.Lifted : Layers.Board;
     }
 }

@@ -4,7 +4,7 @@ using Glimmora.Platform.UI;
 namespace Glimmora.Game.Scenes;
 
 /// <summary>The level-complete line under the stars, in words that fit the stars just won.</summary>
-public sealed class ResultCaption : Component
+public sealed class ResultCaption : GameComponent
 {
     private static readonly string[] captions =
     {
@@ -17,7 +17,7 @@ public sealed class ResultCaption : Component
     public static string For(int stars) => captions[Math.Clamp(stars, 0, captions.Length - 1)];
 
     // The win sets the stars before it shows the panel, so the caption is right on its first frame.
-    public override void OnEnable() => GameObject.Require<Text>().Value = For(LevelScreen.star);
+    public override void OnEnable() => GameObject.Require<Text>().Value = For(Session.star);
 
     protected override bool WantsUpdate => false;
 }

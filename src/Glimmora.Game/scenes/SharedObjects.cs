@@ -17,11 +17,12 @@ internal static class SharedObjects
         return camera;
     }
 
-    public static GameObject Sound()
+    public static GameObject Sound(GameSession session)
     {
         var o = new GameObject("SoundManager");
         var sm = new SoundManager
         {
+            Session = session,
             ButtonClick = o.AddComponent(new AudioSource { Clip = SoundBank.ButtonClick }),
             TileClick = o.AddComponent(new AudioSource { Clip = SoundBank.TileClick }),
             MergeClip = o.AddComponent(new AudioSource { Clip = SoundBank.Merge }),
@@ -35,10 +36,10 @@ internal static class SharedObjects
         return o;
     }
 
-    public static GameObject Ads()
+    public static GameObject Ads(GameSession session)
     {
         var o = new GameObject("AdsManager");
-        o.Add<AdsManager>();
+        o.AddComponent(new AdsManager { Session = session });
         return o;
     }
 }

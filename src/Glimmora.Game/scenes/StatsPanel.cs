@@ -6,7 +6,7 @@ using Glimmora.Platform.UI;
 namespace Glimmora.Game.Scenes;
 
 /// <summary>The menu's statistics panel: the record of play, read afresh from the store whenever it opens, and the no-way notice switch.</summary>
-public sealed class StatsPanel : Component
+public sealed class StatsPanel : GameComponent
 {
     public const string ObjectName = "StatsPanel";
 
@@ -23,7 +23,7 @@ public sealed class StatsPanel : Component
     public void Refresh()
     {
         var store = Engine.Store;
-        int count = LevelManager.LevelCount;
+        int count = Session.LevelCount;
         int plays = 0, wins = 0;
         for (int i = 0; i < count; i++)
         {
@@ -44,11 +44,11 @@ public sealed class StatsPanel : Component
         NoticeLabel.Value = NoticeOn ? "No-way notice: on" : "No-way notice: off";
     }
 
-    private bool NoticeOn => Engine.Store.GetInt(Keys.NoWayNotice, 1) == 1;
+    private bool NoticeOn => Engine.Store.Read(Keys.NoWayNotice) == 1;
 
     public void NoticeButtonClick()
     {
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         Engine.Store.SetInt(Keys.NoWayNotice, NoticeOn ? 0 : 1);
         Refresh();
     }

@@ -28,5 +28,5 @@ public static class Accessibility
         return on;
     }
 
-    public static bool On(IIntStore store, string key) => store.GetInt(key, 0) == 1;
+    public static bool On(IIntStore store, string key) => store.Read(key) == 1;
 }

@@ -8,32 +8,22 @@ namespace Glimmora.Game.Services;
 /// Connects the game to the advertising service: initialises it, shows the banner once it is
 /// ready, shows interstitials on request, and logs an ad that failed.
 /// </summary>
-public sealed class AdsManager : Component, IAdsListener
+public sealed class AdsManager : GameComponent, IAdsListener
 {
     public string gameId = "5522200";
     public bool testMode = true;
     public readonly string RewardedPlacementId = "rewardedVideo";
     public string bannerPlacementId = "bannerPlacement";
-    [ThreadStatic] public static AdsManager? instance;
 
     public const string FailedLine = "The ad did not finish due to an error.";
 
     private IAdsClient Client => Engine.Services.Ads;
 
-    internal static void ResetStatics() => instance = null;
-
-    /// <summary>Shows an interstitial when an advertising component has been recorded; otherwise the caller just goes on.</summary>
-    public static void ShowInterstitialIfAny()
-    {
-        if (instance is { Exists: true } ads)
-            ads.ShowInterstitial();
-    }
-
     public override void Start()
     {
-        if (instance == null || !instance.Exists)
+        if (Session.Ads is not { Exists: true })
         {
-            instance = this;
+            Session.Ads = this;
             Engine.DontDestroyOnLoad(GameObject);
         }
         Client.AddListener(this);
@@ -60,7 +50,7 @@ public sealed class AdsManager : Component, IAdsListener
     {
         // Every scene's component has registered as a listener, and the client keeps them all:
         // only the recorded one reports, so a failed ad writes one line however many scenes ran.
-        if (result == AdFinishResult.Failed && ReferenceEquals(instance, this))
+        if (result == AdFinishResult.Failed && ReferenceEquals(Session.Ads, this))
             Engine.Log.Warning(FailedLine);
     }
 }

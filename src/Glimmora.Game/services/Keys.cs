@@ -1,6 +1,8 @@
+using Glimmora.Platform.Storage;
+
 namespace Glimmora.Game.Services;
 
-/// <summary>Every key of the saved settings and progress, with the default each reader passes.</summary>
+/// <summary>Every key of the saved settings and progress, and the value each reads as before it is written.</summary>
 public static class Keys
 {
     public const string UndoCount = "UndoCount";
@@ -31,6 +33,20 @@ public static class Keys
 
     /// <summary>A stock when it has never been written.</summary>
     public const int DefaultStock = 3;
+
+    /// <summary>
+    /// What a key reads as while it has never been written: a stock 3, the sound and music switches
+    /// and the no-way notice 1 (on), every other key 0.
+    /// </summary>
+    public static int Default(string key) => key switch
+    {
+        UndoCount or HintCount or SuffleCount => DefaultStock,
+        Sound or Music or NoWayNotice => 1,
+        _ => 0,
+    };
+
+    /// <summary>A key's value, or its <see cref="Default"/> while it has never been written.</summary>
+    public static int Read(this IIntStore store, string key) => store.GetInt(key, Default(key));
 
     /// <summary>The stars key of a level: "Level" and the zero-based index without leading zeros.</summary>
     public static string Stars(int levelIndex) => "Level" + Index(levelIndex);

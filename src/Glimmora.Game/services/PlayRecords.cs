@@ -13,7 +13,7 @@ public static class PlayRecords
     /// <summary>A record's value, or 0 when it is missing or cannot be right.</summary>
     public static int Read(IIntStore store, string key)
     {
-        int v = store.GetInt(key, 0);
+        int v = store.Read(key);
         return v < 0 ? 0 : v;
     }
 
@@ -53,7 +53,7 @@ public static class PlayRecords
         int total = 0;
         for (int i = 0; i < levelCount; i++)
         {
-            int s = store.GetInt(Keys.Stars(i), 0);
+            int s = store.Read(Keys.Stars(i));
             total += s is >= 0 and <= 3 ? s : 0;
         }
         return total;

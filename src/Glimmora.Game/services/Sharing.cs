@@ -7,7 +7,7 @@ namespace Glimmora.Game.Services;
 /// Recommending and rating the game: a short text through the system's share facility, and the
 /// game's store page through a store link.
 /// </summary>
-public sealed class Sharing : Component
+public sealed class Sharing : GameComponent
 {
     public readonly string subject = "Glimmora An Amazing Game";
 
@@ -34,7 +34,7 @@ public sealed class Sharing : Component
 
     public void RateButtonClick()
     {
-        SoundManager.Instance?.NormalButtonClick();
+        Session.Sound?.NormalButtonClick();
         Engine.System.OpenUrl(Engine.System.CanOpenUrl(ANDROID_RATE_URL) ? ANDROID_RATE_URL : body);
     }
 }

@@ -1,5 +1,4 @@
 using Glimmora.Platform.Audio;
-using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 
 namespace Glimmora.Game.Services;
@@ -9,13 +8,8 @@ namespace Glimmora.Game.Services;
 /// the whole run; later ones destroy themselves. Effects play only while "Sound" is 1; the music
 /// runs muted while "Music" is not 1 and while the window does not have focus.
 /// </summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : GameComponent
 {
-    // Per running game, as every static of the game's own.
-    [ThreadStatic] public static bool ISGenerate;
-    [ThreadStatic] private static SoundManager? instance;
-    [ThreadStatic] private static Engine? currentEngine;
-
     public AudioSource ButtonClick = null!;
     public AudioSource TileClick = null!;
     public AudioSource MergeClip = null!;
@@ -23,35 +17,11 @@ public sealed class SoundManager : Component
     public AudioSource Levelfail = null!;
     public GameObject Music = null!;
 
-    /// <summary>The recorded sound object, found again when it has gone.</summary>
-    public static SoundManager? Instance
-    {
-        get
-        {
-            if (instance == null || !instance.Exists)
-                instance = CurrentEngine?.FindObjectOfType<SoundManager>();
-            return instance;
-        }
-    }
-
-    /// <summary>The engine of the running game, for the lazy lookup above.</summary>
-    internal static Engine? CurrentEngine
-    {
-        get => currentEngine;
-        set => currentEngine = value;
-    }
-
-    internal static void ResetStatics()
-    {
-        ISGenerate = false;
-        instance = null;
-    }
-
     public override void Start()
     {
-        if (!ISGenerate)
+        if (!Session.ISGenerate)
         {
-            ISGenerate = true;
+            Session.ISGenerate = true;
             Engine.DontDestroyOnLoad(GameObject);
             GameObject.Name = "MainSoundManager";
             return;
@@ -63,7 +33,7 @@ public sealed class SoundManager : Component
     public override void Update()
     {
         if (GameObject.ChildCount > 0 && GameObject.GetChild(0).GetComponent<AudioSource>() is { } music)
-            music.Mute = Engine.Store.GetInt(Keys.Music, 1) != 1 || !Engine.Input.HasFocus;
+            music.Mute = Engine.Store.Read(Keys.Music) != 1 || !Engine.Input.HasFocus;
     }
 
     public void NormalButtonClick() => PlayEffect(ButtonClick);
@@ -74,7 +44,7 @@ public sealed class SoundManager : Component
 
     private void PlayEffect(AudioSource source)
     {
-        if (Engine.Store.GetInt(Keys.Sound, 1) == 1)
+        if (Engine.Store.Read(Keys.Sound) == 1)
             source.Play();
     }
 }

@@ -12,11 +12,12 @@ public static class Switches
     /// Flips "Sound". Turning it off is heard as a click (sound is still on then); turning it on is
     /// silent. Returns whether sound is now on.
     /// </summary>
-    public static bool ToggleSound(IIntStore store)
+    public static bool ToggleSound(GameSession session)
     {
+        IIntStore store = session.Engine.Store;
         if (SoundOn(store))
         {
-            SoundManager.Instance?.NormalButtonClick();
+            session.Sound?.NormalButtonClick();
             store.SetInt(Keys.Sound, 0);
             return false;
         }
@@ -25,17 +26,18 @@ public static class Switches
     }
 
     /// <summary>Clicks (when sound is on), then flips "Music". Returns whether music is now on.</summary>
-    public static bool ToggleMusic(IIntStore store)
+    public static bool ToggleMusic(GameSession session)
     {
-        SoundManager.Instance?.NormalButtonClick();
+        IIntStore store = session.Engine.Store;
+        session.Sound?.NormalButtonClick();
         bool on = !MusicOn(store);
         store.SetInt(Keys.Music, on ? 1 : 0);
         return on;
     }
 
-    public static bool SoundOn(IIntStore store) => store.GetInt(Keys.Sound, 1) == 1;
+    public static bool SoundOn(IIntStore store) => store.Read(Keys.Sound) == 1;
 
-    public static bool MusicOn(IIntStore store) => store.GetInt(Keys.Music, 1) == 1;
+    public static bool MusicOn(IIntStore store) => store.Read(Keys.Music) == 1;
 
     /// <summary>Shows the current theme's look from <paramref name="looks"/> (one per theme) on a switch button.</summary>
     public static void Show(GameObject button, Sprite[] looks, IIntStore store)

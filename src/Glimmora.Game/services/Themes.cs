@@ -13,7 +13,7 @@ public static class Themes
     /// </summary>
     public static int ImageIndex(IIntStore store)
     {
-        int t = store.GetInt(Keys.ThemeNum, 0);
+        int t = store.Read(Keys.ThemeNum);
         return t is >= 0 and < Count ? t : 0;
     }
 

@@ -7,6 +7,8 @@ using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
+using Glimmora.Game.Solving;
 
 namespace Glimmora.Game.Simulation;
 
@@ -53,8 +55,10 @@ public sealed class AutoPlayer
     public int HintsUsed { get; private set; }
     public int ShufflesUsed { get; private set; }
 
-    public void AfterFrame(Engine engine)
+    /// <summary>Looks at the game after a frame and, when it is time, presses what it chose.</summary>
+    public void AfterFrame(GameSession session)
     {
+        Engine engine = session.Engine;
         if (wait > 0)
         {
             wait--;
@@ -66,8 +70,8 @@ public sealed class AutoPlayer
             Press(engine, adClose, framesBetweenPresses);
             return;
         }
-        GamaManager? gm = GamaManager.Instant;
-        LevelManager? shell = LevelManager.Instant;
+        GamaManager? gm = session.Instant;
+        LevelManager? shell = session.Shell;
         if (gm == null || !gm.Exists || shell == null)
             return;
         if (gm.isWin)
@@ -109,7 +113,7 @@ public sealed class AutoPlayer
             PlayTutorial(engine, gm);
             return;
         }
-        if (gm.isMove || gm.tempMove || gm.CheckObj[6] || !TraySettled(gm))
+        if (gm.isMove || gm.tempMove || TrayRules.IsFull(gm.CheckObj) || !TraySettled(gm))
             return;
         if (playing != gm)
             StartLevel(gm);
@@ -141,7 +145,7 @@ public sealed class AutoPlayer
         if (usePowerUps && danger && trayCount > 0)
         {
             // Wait out the half second a press locks the power-ups for, rather than pick into danger.
-            if (!undoneSincePick && Usable(engine, Keys.UndoCount, PowerUpBands.UndoFrom) && LastPickInTray(gm) is { } last)
+            if (!undoneSincePick && Usable(engine, gm, Keys.UndoCount, PowerUpBands.UndoFrom) && LastPickInTray(gm) is { } last)
             {
                 if (Pressable(gm.Undo))
                 {
@@ -152,7 +156,7 @@ public sealed class AutoPlayer
                 }
                 return;
             }
-            if (!shuffledSincePick && Usable(engine, Keys.SuffleCount, PowerUpBands.SuffleFrom))
+            if (!shuffledSincePick && Usable(engine, gm, Keys.SuffleCount, PowerUpBands.ShuffleFrom))
             {
                 if (Pressable(gm.Suffle))
                 {
@@ -164,7 +168,7 @@ public sealed class AutoPlayer
                 }
                 return;
             }
-            if (!hintAskedSincePick && Usable(engine, Keys.HintCount, PowerUpBands.HintFrom))
+            if (!hintAskedSincePick && Usable(engine, gm, Keys.HintCount, PowerUpBands.HintFrom))
             {
                 if (Pressable(gm.Hint))
                 {
@@ -251,7 +255,7 @@ public sealed class AutoPlayer
         foreach ((int id, int n) in trayCounts)
             if (n >= 3)
                 clearing.Add(id);
-        trayPictures = trayCounts.OrderBy(kv => kv.Key).SelectMany(kv => Enumerable.Repeat(kv.Key, kv.Value % 3)).ToList();
+        trayPictures = trayCounts.OrderBy(kv => kv.Key).SelectMany(kv => Enumerable.Repeat(kv.Key, kv.Value % TrayRules.Triple)).ToList();
         planner!.Load(onBoard, remembered, trayPictures);
         bool learned = false;
         for (int i = 0; i < tiles.Length; i++)
@@ -316,8 +320,8 @@ public sealed class AutoPlayer
     }
 
     /// <summary>Unlocked in this level and in stock; an empty stock would open the refill panel instead.</summary>
-    private static bool Usable(Engine engine, string countKey, int fromLevel) =>
-        LevelManager.levelNo >= fromLevel && engine.Store.GetInt(countKey, Keys.DefaultStock) >= 1;
+    private static bool Usable(Engine engine, GamaManager gm, string countKey, int fromLevel) =>
+        gm.Session.levelNo >= fromLevel && engine.Store.Read(countKey) >= 1;
 
     private static bool Pressable(GameObject button) =>
         button.ActiveInHierarchy && button.GetComponent<Button>()!.Interactable;
@@ -329,7 +333,7 @@ public sealed class AutoPlayer
             return;
         HintsUsed++;
         int toPick = gm.HintObject.Count(t => t.Exists && !t.GetComponent<PrefabButton>()!.isClick);
-        int free = PickPlanner.TraySize - Observe(out _);
+        int free = TrayRules.Size - Observe(out _);
         if (toPick <= free)
             foreach (GameObject t in gm.HintObject)
                 if (t.Exists && !t.GetComponent<PrefabButton>()!.isClick)

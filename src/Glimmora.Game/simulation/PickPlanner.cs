@@ -1,3 +1,5 @@
+using Glimmora.Game.Solving;
+using Glimmora.Game.Rules;
 namespace Glimmora.Game.Simulation;
 
 /// <summary>
@@ -8,7 +10,6 @@ namespace Glimmora.Game.Simulation;
 /// </summary>
 public sealed class PickPlanner
 {
-    public const int TraySize = 7;
 
     /// <summary>The value of a position that has lost.</summary>
     public const double Lost = -1e6;
@@ -128,11 +129,11 @@ public sealed class PickPlanner
         List<(int Tile, double Value)> ranked = first.OrderByDescending(f => f.Value).ToList();
         int best = ranked[0].Tile;
         double bestValue = double.NegativeInfinity;
-        int bestEnd = TraySize;
+        int bestEnd = TrayRules.Size;
         for (int k = 0; k < Math.Min(Breadth, ranked.Count); k++)
         {
             (int tile, double v1) = ranked[k];
-            int end = TraySize;
+            int end = TrayRules.Size;
             double v = (v1 <= Lost ? v1 : SecondPick(tile, out end)) + 0.01 * v1 + 0.001 * Immediate(tile);
             if (v > bestValue)
             {
@@ -165,7 +166,7 @@ public sealed class PickPlanner
     {
         int depth = steps.Count;
         Pick(tile);
-        double v = -Crowding[Math.Min(occupancy, TraySize)] - occupancy;
+        double v = -Crowding[Math.Min(occupancy, TrayRules.Size)] - occupancy;
         Rewind(depth);
         return v;
     }
@@ -195,7 +196,7 @@ public sealed class PickPlanner
                 if (v > best)
                 {
                     best = v;
-                    endTray = lost ? TraySize : occupancy;
+                    endTray = lost ? TrayRules.Size : occupancy;
                 }
                 Rewind(d2);
             }
@@ -219,13 +220,13 @@ public sealed class PickPlanner
         {
             unknownInTray++;
         }
-        else if (++tray[p] == 3)
+        else if (++tray[p] == TrayRules.Triple)
         {
             tray[p] = 0;
             occupancy -= 3;
             cleared = true;
         }
-        bool losing = !lost && occupancy >= TraySize;
+        bool losing = !lost && occupancy >= TrayRules.Size;
         lost |= losing;
         picks++;
         steps.Push(new Step(t, cleared, losing));
@@ -275,7 +276,7 @@ public sealed class PickPlanner
             for (int p = 0; p < tray.Length; p++)
             {
                 int need = 3 - tray[p];
-                if (supply[p] >= need && need <= TraySize - occupancy && need < bestNeed)
+                if (supply[p] >= need && need <= TrayRules.Size - occupancy && need < bestNeed)
                 {
                     best = p;
                     bestNeed = need;
@@ -328,7 +329,7 @@ public sealed class PickPlanner
                 reach[picture[t]]++;
         }
         // Choice counts for about as much as a pick of progress: a player with many open tiles rarely gets stuck.
-        double score = 10.0 * picks - Crowding[Math.Min(occupancy, TraySize)] - 6.0 * unknownInTray + OpenWeight * open;
+        double score = 10.0 * picks - Crowding[Math.Min(occupancy, TrayRules.Size)] - 6.0 * unknownInTray + OpenWeight * open;
         for (int p = 0; p < tray.Length; p++)
         {
             if (tray[p] == 0)

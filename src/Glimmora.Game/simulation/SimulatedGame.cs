@@ -31,7 +31,7 @@ public static class SimulatedGame
     {
         firstDeal = null;
         int stock = powerUps ? PowerUpStock : 0;
-        HeadlessRun run = GameBoot.AtLevel(layouts, level, seed, store =>
+        (HeadlessRun run, GameSession session) = GameBoot.AtLevel(layouts, level, seed, store =>
         {
             // A player who has read the rules and done each tutorial; the stock is all the help there is.
             store.SetInt(Keys.InfoShow, 1);
@@ -49,15 +49,15 @@ public static class SimulatedGame
         DealCheck? deal = null;
         for (long frame = 1; frame <= frameCap; frame++)
         {
-            run.Step(1, engine =>
+            run.Step(1, _ =>
             {
-                deal ??= GamaManager.Instant?.LastDealCheck;
-                player.AfterFrame(engine);
+                deal ??= session.Instant?.LastDealCheck;
+                player.AfterFrame(session);
             });
             firstDeal = deal?.FirstDeal;
-            if (GamaManager.Instant is { } gm && gm.isWin)
-                return WithDeal(new GameResult(true, LevelScreen.star, frame), deal);
-            if (LevelManager.Instant is { } shell && shell.GameOverPanel.ActiveSelf)
+            if (session.Instant is { } gm && gm.isWin)
+                return WithDeal(new GameResult(true, session.star, frame), deal);
+            if (session.Shell is { } shell && shell.GameOverPanel.ActiveSelf)
                 return WithDeal(new GameResult(false, 0, frame), deal);
         }
         return WithDeal(new GameResult(false, 0, frameCap, Capped: true), deal);

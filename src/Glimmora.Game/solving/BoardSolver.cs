@@ -1,6 +1,5 @@
 using System.Numerics;
-using Glimmora.Game.Level;
-using Glimmora.Game.Simulation;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Solving;
 
@@ -35,11 +34,6 @@ public sealed class BoardSolver
     private readonly Vector3[] positions;
     private readonly int[] layers;
 
-    // The last solver each thread used: a level asks after every placement about the same board, and
-    // the cover graph and the grown set of lost positions (large enough to be a costly collection
-    // each time it is made again) are worth keeping between questions.
-    [ThreadStatic]
-    private static BoardSolver? lastOfThread;
     private int trayTotal, remaining, nodes, budget;
     private ulong hash;
     private bool exhausted;
@@ -92,17 +86,13 @@ public sealed class BoardSolver
         return new SolveResult(won ? Verdict.Winnable : exhausted ? Verdict.Unknown : Verdict.Lost, nodes);
     }
 
-    /// <summary>
-    /// Settles one position, with the solver this thread last used when it was made for the same
-    /// tiles: the answer is the same as a new solver's, since a search starts from nothing but the position.
-    /// </summary>
-    public static SolveResult SolveOnce(SolverPosition position, int budget = DefaultBudget)
-    {
-        BoardSolver? last = lastOfThread;
-        if (last == null || !last.IsFor(position))
-            lastOfThread = last = new BoardSolver(position.Positions, position.Layers, last?.failed ?? new HashSet<ulong>());
-        return last.Solve(position, budget);
-    }
+    /// <summary>Settles one position with a new solver.</summary>
+    public static SolveResult SolveOnce(SolverPosition position, int budget = DefaultBudget) =>
+        new BoardSolver(position).Solve(position, budget);
+
+    /// <summary><paramref name="last"/> when it was made for the tiles of <paramref name="position"/>, else a new solver that takes over its set of lost positions.</summary>
+    internal static BoardSolver For(SolverPosition position, BoardSolver? last) =>
+        last != null && last.IsFor(position) ? last : new BoardSolver(position.Positions, position.Layers, last?.failed ?? new HashSet<ulong>());
 
     private bool IsFor(SolverPosition position) =>
         position.Positions.AsSpan().SequenceEqual(positions) && position.Layers.AsSpan().SequenceEqual(layers);
@@ -122,7 +112,7 @@ public sealed class BoardSolver
             tray[p]++;
         for (int p = 0; p < pictures; p++)
         {
-            tray[p] %= 3;
+            tray[p] %= TrayRules.Triple;
             trayTotal += tray[p];
         }
         remaining = 0;
@@ -152,13 +142,13 @@ public sealed class BoardSolver
     // Every picture's tiles left in play must come to a whole number of triples, or the board can never empty.
     private bool CanEmpty()
     {
-        if (trayTotal >= PickPlanner.TraySize)
+        if (trayTotal >= TrayRules.Size)
             return false;
         var left = (int[])tray.Clone();
         for (int t = 0; t < n; t++)
             if (onBoard[t])
                 left[picture[t]]++;
-        return left.All(c => c % 3 == 0);
+        return left.All(c => c % TrayRules.Triple == 0);
     }
 
     private bool Search(int depth)
@@ -183,12 +173,12 @@ public sealed class BoardSolver
             int before = tray[p];
             tray[p]++;
             trayTotal++;
-            if (tray[p] == 3)
+            if (tray[p] == TrayRules.Triple)
             {
                 tray[p] = 0;
                 trayTotal -= 3;
             }
-            else if (trayTotal >= PickPlanner.TraySize)
+            else if (trayTotal >= TrayRules.Size)
             {
                 tray[p] = before;
                 trayTotal--;

@@ -69,19 +69,51 @@ public static class Stress
         return 1;
     }
 
-    /// <summary>Plays games on <c>Jobs</c> threads until their events reach the total, the time is up or a rule breaks.</summary>
+    /// <summary>
+    /// Plays games on <c>Jobs</c> threads until their events reach the total, the time is up or a rule
+    /// breaks. Games are numbered and counted in their numbers' order, each with the budget that the
+    /// games before it left, so the same seed plays the same games on any number of threads.
+    /// </summary>
     public static Report Play(StressWorld world, StressOptions o, Action<string>? progress = null)
     {
         var clock = Stopwatch.StartNew();
         TimeSpan? limit = o.Minutes is { } m ? TimeSpan.FromMinutes(m) : null;
         var gate = new object();
-        long claimed = 0, events = 0, frames = 0;
+        long events = 0, frames = 0;
         int nextGame = 0, games = 0;
+        // Games played but not yet counted, by number; counting stops at the game that ends the run.
+        var played = new Dictionary<int, (StressGame.Outcome Outcome, StressStart Start)>();
+        int lastGame = int.MaxValue;
         (StressFailure Failure, StressStart Start, List<StressEvent> Events)? broken = null;
         Exception? crash = null;
-        int stopped = 0;
-        bool Stop() => Volatile.Read(ref stopped) != 0 || (limit is { } l && clock.Elapsed > l);
+        bool TimeUp() => limit is { } l && clock.Elapsed > l;
         TimeSpan lastNote = TimeSpan.Zero;
+
+        // Under the gate: counts the played games that follow the last one counted, in order.
+        void Count()
+        {
+            while (games <= lastGame && played.Remove(games, out var next))
+            {
+                (StressGame.Outcome r, StressStart start) = next;
+                long left = o.Events - events;
+                // Played on its full budget; the games before it left less, so it plays again on that.
+                if (r.EventCount > left && !TimeUp())
+                    r = StressGame.Random(world, SeedFor(o.Seed, games), (int)left, () => false, out start);
+                events += r.EventCount;
+                frames += r.Frames;
+                if (r.Failure != null)
+                    broken = (r.Failure, start, r.Events);
+                if (r.Failure != null || events >= o.Events)
+                    Volatile.Write(ref lastGame, games);
+                games++;
+                if (progress != null && clock.Elapsed - lastNote > TimeSpan.FromSeconds(10))
+                {
+                    lastNote = clock.Elapsed;
+                    progress(string.Create(CultureInfo.InvariantCulture,
+                        $"stress: {events} events, {games} games, {events / clock.Elapsed.TotalSeconds:0} events a second"));
+                }
+            }
+        }
 
         var workers = new Thread[o.Jobs];
         for (int j = 0; j < workers.Length; j++)
@@ -90,49 +122,52 @@ public static class Stress
             {
                 try
                 {
-                    while (!Stop())
+                    while (!TimeUp())
                     {
-                        int game, budget;
+                        int game;
                         lock (gate)
                         {
-                            if (claimed >= o.Events)
+                            if (nextGame > lastGame)
                                 return;
                             game = nextGame++;
-                            budget = (int)Math.Min(BudgetFor(o.Seed, game), o.Events - claimed);
-                            claimed += budget;
                         }
-                        StressGame.Outcome r = StressGame.Random(world, SeedFor(o.Seed, game), budget, Stop, out StressStart start);
+                        // A game past the one that ended the run would not be counted: it stops.
+                        StressGame.Outcome r = StressGame.Random(world, SeedFor(o.Seed, game), BudgetFor(o.Seed, game),
+                            () => game > Volatile.Read(ref lastGame) || TimeUp(), out StressStart start);
                         lock (gate)
                         {
-                            // A game that ended early (the player quit) hands its unused events back.
-                            claimed -= budget - r.EventCount;
-                            events += r.EventCount;
-                            frames += r.Frames;
-                            games++;
-                            if (r.Failure != null && broken == null)
-                            {
-                                broken = (r.Failure, start, r.Events);
-                                Volatile.Write(ref stopped, 1);
-                            }
-                            if (progress != null && clock.Elapsed - lastNote > TimeSpan.FromSeconds(10))
-                            {
-                                lastNote = clock.Elapsed;
-                                progress(string.Create(CultureInfo.InvariantCulture,
-                                    $"stress: {events} events, {games} games, {events / clock.Elapsed.TotalSeconds:0} events a second"));
-                            }
+                            if (game > lastGame)
+                                return;
+                            played[game] = (r.Failure == null ? r with { Events = new() } : r, start);
+                            Count();
                         }
                     }
                 }
                 catch (Exception e)
                 {
                     lock (gate)
+                    {
                         crash ??= e;
+                        lastGame = -1;
+                    }
                 }
             }) { Name = "stress " + j, IsBackground = true };
             workers[j].Start();
         }
         foreach (Thread t in workers)
             t.Join();
+        // Out of time, the games that finished after a gap are counted too.
+        foreach (int g in played.Keys.Order().ToList())
+        {
+            if (g > lastGame || broken != null)
+                break;
+            (StressGame.Outcome r, StressStart start) = played[g];
+            events += r.EventCount;
+            frames += r.Frames;
+            games++;
+            if (r.Failure != null)
+                broken = (r.Failure, start, r.Events);
+        }
         TimeSpan elapsed = clock.Elapsed;
         if (crash != null)
             throw new InvalidOperationException($"the stress run itself failed: {crash.Message}", crash);

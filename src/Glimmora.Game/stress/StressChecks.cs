@@ -8,6 +8,7 @@ using Glimmora.Platform.Animation;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Stress;
 
@@ -51,26 +52,32 @@ internal sealed class StressChecks
     private readonly Dictionary<Sprite, int> dealt = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, int> cleared = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, int> onBoard = new(ReferenceEqualityComparer.Instance);
-    private readonly bool[] mayBeStale = new bool[7];
-    private readonly bool[] staleBefore = new bool[7];
+    private readonly bool[] mayBeStale = new bool[TrayRules.Size];
+    private readonly bool[] staleBefore = new bool[TrayRules.Size];
     private float lastFill;
     private bool boardWasEmpty;
 
-    public StressChecks(StressWorld world) => this.world = world;
+    private readonly GameSession session;
+
+    public StressChecks(StressWorld world, GameSession session)
+    {
+        this.world = world;
+        this.session = session;
+    }
 
     /// <summary>After the frame's events, before it runs: what the game starts the frame from.</summary>
     public void BeforeFrame(Engine engine)
     {
         for (int k = 0; k < StockKeys.Length; k++)
-            stockBefore[k] = engine.Store.GetInt(StockKeys[k], Keys.DefaultStock);
-        unlockBefore = engine.Store.GetInt(Keys.UnlockLevel, 0);
+            stockBefore[k] = engine.Store.Read(StockKeys[k]);
+        unlockBefore = engine.Store.Read(Keys.UnlockLevel);
         backKey = engine.Input.BackKeyDown;
     }
 
     /// <summary>The first rule the frame broke, or null.</summary>
     public StressFailure? AfterFrame(Engine engine, long frame)
     {
-        string? broke = Store(engine) ?? Scene(engine) ?? world.ExtraRule?.Invoke(engine);
+        string? broke = Store(engine) ?? Scene(engine) ?? world.ExtraRule?.Invoke(session);
         if (broke == null)
             return null;
         int colon = broke.IndexOf(':');
@@ -81,11 +88,11 @@ internal sealed class StressChecks
     {
         for (int k = 0; k < StockKeys.Length; k++)
         {
-            int v = engine.Store.GetInt(StockKeys[k], Keys.DefaultStock);
+            int v = engine.Store.Read(StockKeys[k]);
             if (stockBefore[k] is >= 0 and <= 3 && v is < 0 or > 3)
                 return $"stocks: {StockKeys[k]} went from {stockBefore[k]} to {v}";
         }
-        int unlock = engine.Store.GetInt(Keys.UnlockLevel, 0);
+        int unlock = engine.Store.Read(Keys.UnlockLevel);
         if (unlock < unlockBefore)
             return $"UnlockLevel: went down from {unlockBefore} to {unlock}";
         return null;
@@ -94,7 +101,7 @@ internal sealed class StressChecks
     private string? Scene(Engine engine)
     {
         string scene = engine.Scene.Name;
-        bool playing = scene == SceneNames.Play && GamaManager.Instant is { Exists: true };
+        bool playing = scene == SceneNames.Play && session.Instant is { Exists: true };
         if (!playing)
         {
             level = null;
@@ -102,7 +109,7 @@ internal sealed class StressChecks
                 return $"time scale: {Num(engine.TimeScale)} in scene {scene} with no refill panel";
             return null;
         }
-        GamaManager gm = GamaManager.Instant!;
+        GamaManager gm = session.Instant!;
         if (gm != level)
             Begin(gm);
         bool refill = gm.RewardPanel.ActiveSelf;
@@ -117,7 +124,7 @@ internal sealed class StressChecks
     private void Begin(GamaManager gm)
     {
         level = gm;
-        layout = world.Layouts[LevelManager.levelNo];
+        layout = world.Layouts[session.levelNo];
         tiles.Clear(); tileIndex.Clear(); lastSlot.Clear(); lastPicture.Clear(); gone.Clear();
         dealt.Clear(); cleared.Clear();
         for (int i = 0; i < gm.Grid.ChildCount; i++)
@@ -156,7 +163,7 @@ internal sealed class StressChecks
                     cleared[was] = cleared.GetValueOrDefault(was) + 1;
                 // In the frame it went it may have moved: left by compaction, or right by one
                 // when a pick joined its picture while it was leaving.
-                for (int left = 0; left <= lastSlot[i] + 1 && left < 7; left++)
+                for (int left = 0; left <= lastSlot[i] + 1 && left < TrayRules.Size; left++)
                     mayBeStale[left] = true;
                 continue;
             }
@@ -178,7 +185,7 @@ internal sealed class StressChecks
                 // Moves leave their slot flagged until the next rebuild: compaction to the left,
                 // the shift of a pick joining its picture to the right.
                 if (lastSlot[i] >= 0)
-                    for (int k = Math.Min(s, lastSlot[i]); k <= Math.Max(s, lastSlot[i]) && k < 7; k++)
+                    for (int k = Math.Min(s, lastSlot[i]); k <= Math.Max(s, lastSlot[i]) && k < TrayRules.Size; k++)
                         mayBeStale[k] = true;
                 Vector3 anchor = gm.des[s].Position;
                 if (!Same(heading, anchor))
@@ -194,11 +201,11 @@ internal sealed class StressChecks
             }
             lastPicture[i] = picture;
         }
-        if (picked > 7)
+        if (picked > TrayRules.Size)
             return $"tray: {picked} tiles";
         if (!gm.isMove)
         {
-            for (int s = 0; s < 7; s++)
+            for (int s = 0; s < TrayRules.Size; s++)
             {
                 bool holds = (taken & (1 << s)) != 0;
                 // A frame with a pick does not rebuild the flags: those left stale stay so.
@@ -216,7 +223,7 @@ internal sealed class StressChecks
             int here = onBoard.GetValueOrDefault(picture), out_ = cleared.GetValueOrDefault(picture);
             if (here + out_ != count)
                 return $"pictures: {picture.Name}: {here} on the board and in the tray, {out_} cleared, {count} dealt";
-            if (out_ % 3 != 0)
+            if (out_ % TrayRules.Triple != 0)
                 return $"pictures: {out_} tiles of {picture.Name} cleared, not a multiple of three";
         }
         if (onBoard.Count > dealt.Count)
@@ -244,7 +251,7 @@ internal sealed class StressChecks
     private string? Win(GamaManager gm)
     {
         bool empty = gm.Grid.ChildCount == 0;
-        if (boardWasEmpty && !LevelManager.Instant!.LevelCompletePanel.ActiveSelf)
+        if (boardWasEmpty && !session.Shell!.LevelCompletePanel.ActiveSelf)
             return "win: the board is empty and the level-complete panel does not show";
         boardWasEmpty = empty;
         return null;
@@ -254,7 +261,7 @@ internal sealed class StressChecks
 
     private string? GameOver(GamaManager gm)
     {
-        if (!LevelManager.Instant!.GameOverPanel.ActiveSelf)
+        if (!session.Shell!.GameOverPanel.ActiveSelf)
             return null;
         inTray.Clear();
         int picked = 0;
@@ -266,10 +273,10 @@ internal sealed class StressChecks
             picked++;
             if (t.GetComponent<Animator>()?.State == "DestroyAnim")
                 return $"game over: the panel shows while {t.Name} in the tray clears";
-            if (TileParts.PictureOf(t) is { } picture && (inTray[picture] = inTray.GetValueOrDefault(picture) + 1) == 3)
+            if (TileParts.PictureOf(t) is { } picture && (inTray[picture] = inTray.GetValueOrDefault(picture) + 1) == TrayRules.Triple)
                 return $"game over: the panel shows over three of {picture.Name} in the tray";
         }
-        return picked == 7 ? null : $"game over: the panel shows over {picked} tiles in the tray";
+        return picked == TrayRules.Size ? null : $"game over: the panel shows over {picked} tiles in the tray";
     }
 
     private static bool Same(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) <= Near && MathF.Abs(a.Y - b.Y) <= Near;

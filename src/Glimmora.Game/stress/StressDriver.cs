@@ -5,6 +5,7 @@ using Glimmora.Game.Services;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Stress;
 
@@ -49,8 +50,8 @@ internal sealed class StressDriver
         {
             0 => random.Next(PowerUpBands.UndoFrom),
             1 => random.Next(PowerUpBands.UndoFrom, PowerUpBands.HintFrom),
-            2 => random.Next(PowerUpBands.HintFrom, PowerUpBands.SuffleFrom),
-            _ => random.Next(PowerUpBands.SuffleFrom, Math.Max(levelCount, PowerUpBands.SuffleFrom + 1)),
+            2 => random.Next(PowerUpBands.HintFrom, PowerUpBands.ShuffleFrom),
+            _ => random.Next(PowerUpBands.ShuffleFrom, Math.Max(levelCount, PowerUpBands.ShuffleFrom + 1)),
         };
     }
 

@@ -59,10 +59,9 @@ internal static class StressGame
     public static StressFailure? ReplayScript(StressWorld world, StressStart start, string script, long frames)
     {
         var runner = new ScriptRunner(ScriptParser.Parse(script, "stress.script"), "stress.script");
-        var game = new GlimmoraGame(world.Layouts);
         try
         {
-            return Play(world, start, runner, (engine, _) =>
+            return Play(world, start, runner, (engine, game, _) =>
             {
                 runner.BeforeFrame(engine, game);
                 return !runner.QuitRequested;
@@ -79,14 +78,13 @@ internal static class StressGame
         Func<Engine, long, IReadOnlyList<string>?> eventsFor, long maxFrames, Func<bool> stop)
     {
         var boot = new ScriptRunner(ScriptParser.Parse(string.Join('\n', store), "stress"), "stress");
-        GlimmoraGame? game = null;
-        return Play(world, start, boot, (engine, frame) =>
+        return Play(world, start, boot, (engine, game, frame) =>
         {
             IReadOnlyList<string>? lines = eventsFor(engine, frame);
             if (lines == null)
                 return false;
             if (lines.Count > 0)
-                new ScriptRunner(ScriptParser.Parse(string.Join('\n', lines), "stress"), "stress").BeforeFrame(engine, game ??= new GlimmoraGame(world.Layouts));
+                new ScriptRunner(ScriptParser.Parse(string.Join('\n', lines), "stress"), "stress").BeforeFrame(engine, game);
             return true;
         }, maxFrames, stop);
     }
@@ -94,24 +92,26 @@ internal static class StressGame
     /// <param name="boot">Its opening store writes run before the game boots.</param>
     /// <param name="beforeFrame">Gives the frame its input; false ends the game.</param>
     private static Outcome Play(StressWorld world, StressStart start, ScriptRunner boot,
-        Func<Engine, long, bool> beforeFrame, long maxFrames, Func<bool> stop)
+        Func<Engine, GlimmoraGame, long, bool> beforeFrame, long maxFrames, Func<bool> stop)
     {
         var run = new HeadlessRun(start.Seed, new MemoryIntStore(), new Log(verbose: false, error: TextWriter.Null));
         Engine engine = run.Engine;
         boot.BeforeBoot(engine.Store);
-        var checks = new StressChecks(world);
         long frame = 0;
+        GameSession session;
         try
         {
-            GameBoot.Start(engine, world.Layouts, start.Level);
+            session = GameBoot.Start(engine, world.Layouts, start.Level);
         }
         catch (Exception e)
         {
             return new Outcome(new(), 0, 0, new StressFailure("no exception", 0, "no exception: at boot: " + e));
         }
+        var game = new GlimmoraGame(session);
+        var checks = new StressChecks(world, session);
         for (; frame < maxFrames && !stop(); frame++)
         {
-            if (!beforeFrame(engine, frame) || engine.System.QuitRequested)
+            if (!beforeFrame(engine, game, frame) || engine.System.QuitRequested)
                 break;
             checks.BeforeFrame(engine);
             StressFailure? failure;

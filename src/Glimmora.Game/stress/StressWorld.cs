@@ -1,5 +1,4 @@
 using Glimmora.Game.Content.Levels;
-using Glimmora.Platform.Hosting;
 
 namespace Glimmora.Game.Stress;
 
@@ -7,4 +6,4 @@ namespace Glimmora.Game.Stress;
 /// What every game of a run shares: the levels, and a rule to check after each frame besides the
 /// game's own (its text says what broke, as "name: detail"; null while it holds).
 /// </summary>
-public sealed record StressWorld(IReadOnlyList<LevelLayout> Layouts, Func<Engine, string?>? ExtraRule = null);
+public sealed record StressWorld(IReadOnlyList<LevelLayout> Layouts, Func<GameSession, string?>? ExtraRule = null);

@@ -12,10 +12,12 @@ namespace Glimmora.Game.Tests.Covers;
 /// </summary>
 internal sealed class CoverOracle : Component
 {
-    [ThreadStatic] private static OldCoverIndex? covers;
-    private static OldCoverIndex Covers => covers ??= new();
-
     public CoverOracleLog Log = null!;
+
+    /// <summary>The game whose level the tile is in.</summary>
+    public GameSession Session = null!;
+
+    private OldCoverIndex Covers => Log.Covers;
 
     /// <summary>The button's state before this frame's tile updates, noted by <see cref="CoverOracleProbe"/>.</summary>
     public bool InteractableBefore;
@@ -48,7 +50,7 @@ internal sealed class CoverOracle : Component
 
     public override void Update()
     {
-        GamaManager? level = GamaManager.Instant;
+        GamaManager? level = Session.Instant;
         GameObject? grid = GameObject.Parent;
         if (grid == null)
             return;

@@ -4,6 +4,9 @@ namespace Glimmora.Game.Tests.Covers;
 internal sealed class CoverOracleLog
 {
     public readonly List<string> Differences = new();
+
+    /// <summary>The old rule's cover grid, which every oracle of the game shares.</summary>
+    public readonly OldCoverIndex Covers = new();
     public long Still, PickFlight, UndoFlight, UndoAndPickFlight, PickedDuringUndo;
 
     public void Count(bool undo, bool pick, bool picked)

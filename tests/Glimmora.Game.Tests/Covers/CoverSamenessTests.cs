@@ -113,8 +113,7 @@ public class CoverSamenessTests
         var run = new HeadlessRun(seed, new MemoryIntStore(), new Log(verbose: false, error: TextWriter.Null));
         Engine engine = run.Engine;
         new ScriptRunner(ScriptParser.Parse(string.Join('\n', store), "store"), "store").BeforeBoot(engine.Store);
-        GameBoot.Start(engine, layouts, level);
-        var game = new GlimmoraGame(layouts);
+        var game = new GlimmoraGame(GameBoot.Start(engine, layouts, level));
         Attach(engine, log);
         for (int frame = 0; frame < frames && !engine.System.QuitRequested; frame++)
         {
@@ -148,7 +147,7 @@ public class CoverSamenessTests
         {
             GameObject t = grid.GetChild(i);
             if (t.GetComponent<CoverOracle>() == null)
-                t.AddComponent(new CoverOracle { Log = log });
+                t.AddComponent(new CoverOracle { Log = log, Session = gm.Session });
         }
     }
 

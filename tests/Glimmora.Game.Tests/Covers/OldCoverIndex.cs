@@ -2,6 +2,7 @@ using System.Numerics;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
 using Glimmora.Platform.Scene;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Tests.Covers;
 

@@ -91,7 +91,7 @@ public class FastPlayScriptTests : IDisposable
         var onBoard = Enumerable.Repeat(true, n).ToArray();
         var tray = new List<string>();
         var order = new List<int>();
-        bool Uncovered(int i) => onBoard[i] && !Enumerable.Range(0, n).Any(j => onBoard[j] && BoardRules.Covers(level.Tiles[j], level.Tiles[i]));
+        bool Uncovered(int i) => onBoard[i] && !Enumerable.Range(0, n).Any(j => onBoard[j] && level.Tiles[j].Covers(level.Tiles[i]));
         while (order.Count < n)
         {
             int[] free = Enumerable.Range(0, n).Where(Uncovered).ToArray();

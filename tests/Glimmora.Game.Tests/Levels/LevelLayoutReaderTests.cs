@@ -109,5 +109,5 @@ public class LevelLayoutReaderTests
     }
 
     private static IEnumerable<TileSpot> CoveredBy(IReadOnlyList<TileSpot> tiles, TileSpot tile) =>
-        tiles.Where(o => BoardRules.Covers(o, tile));
+        tiles.Where(o => o.Covers(tile));
 }

@@ -28,12 +28,12 @@ public class AdsAndSharingTests
     public void The_first_advertising_component_survives_and_every_scene_registers_and_initialises_again()
     {
         var f = new MenuFixture();
-        AdsManager first = AdsManager.instance!;
+        AdsManager first = f.Session.Ads!;
         f.Open("LevelListButton");
         f.Press("Level0");
         f.Step();
         Assert.Equal(SceneNames.Play, f.Engine.Scene.Name);
-        Assert.Same(first, AdsManager.instance);
+        Assert.Same(first, f.Session.Ads);
         Assert.True(first.Exists);
         Assert.Equal(2, f.Ads.Calls.Count(c => c == "init 5522200 True"));
         Assert.Equal(2, f.Ads.Listeners.Count);

@@ -27,7 +27,7 @@ public class MenuEndToEndTests : IDisposable
         public void AfterFrame(Engine engine)
         {
             if (engine.Store.GetInt(Keys.UnlockLevel, 0) == 0)
-                player.AfterFrame(engine);
+                player.AfterFrame(game.Session!);
         }
 
         public void WriteState(Engine engine, Utf8JsonWriter writer) => game.WriteState(engine, writer);

@@ -18,6 +18,9 @@ internal sealed class MenuFixture
 {
     private readonly HeadlessRun run;
 
+    /// <summary>The game this fixture plays.</summary>
+    public GameSession Session { get; }
+
     public Engine Engine => run.Engine;
     public IIntStore Store => run.Store;
     public SilentAudioBackend Audio => run.Audio;
@@ -34,7 +37,7 @@ internal sealed class MenuFixture
     public MenuFixture(int levelCount = 12, Action<IIntStore>? prepare = null, SceneDefinition? play = null)
     {
         var layouts = Enumerable.Range(0, levelCount).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", PlayFixture.Row(3))).ToList();
-        run = GameBoot.AtMenu(layouts, seed: 5, store =>
+        (run, Session) = GameBoot.AtMenu(layouts, seed: 5, store =>
         {
             store.SetInt(Keys.InfoShow, 1);
             prepare?.Invoke(store);
@@ -89,5 +92,5 @@ internal sealed class MenuFixture
 
     public int Clicks => Audio.Started.Count(n => n == Content.Audio.SoundBank.ButtonClick.Name);
 
-    public GameObject Music => SoundManager.Instance!.Music;
+    public GameObject Music => Session.Sound!.Music;
 }

@@ -41,7 +41,7 @@ public class MenuKeyboardTests
         Key(f, "enter");
         f.Step(3);
         Assert.Equal(Scenes.SceneNames.Play, f.Engine.Scene.Name);
-        Assert.Equal(36, Scenes.LevelManager.levelNo);
+        Assert.Equal(36, f.Session.levelNo);
     }
 
     [Fact]

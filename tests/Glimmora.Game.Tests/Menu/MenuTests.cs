@@ -12,8 +12,7 @@ public class MenuTests
     [Fact]
     public void A_fresh_store_opens_only_level_0_without_stars_and_only_the_first_theme()
     {
-        var f = new MenuFixture(prepare: _ => LevelScreen.star = 3);
-        Assert.Equal(0, LevelScreen.star);
+        var f = new MenuFixture();
         Assert.Equal(-1, f.System.SleepTimeout);
         Assert.True(f.Menu.MainPanel.ActiveSelf);
         Assert.False(f.Menu.LevelListPanel.ActiveSelf);
@@ -93,7 +92,7 @@ public class MenuTests
         f.Press("PlayButton");
         f.Step(60);
         Assert.Equal(SceneNames.Play, f.Engine.Scene.Name);
-        Assert.Equal(4, LevelManager.levelNo);
+        Assert.Equal(4, f.Session.levelNo);
     }
 
     [Fact]
@@ -176,12 +175,12 @@ public class MenuTests
     {
         var f = new MenuFixture(prepare: s => s.SetInt(Keys.UnlockLevel, 3));
         f.Open("LevelListButton");
-        GameObject loading = LevelLoader._instance!.loadingScene;
+        GameObject loading = f.Session.Loader!.loadingScene;
         int clicks = f.Clicks;
         f.Press("Level2");
         Assert.False(loading.ActiveSelf);
         Assert.Equal(SceneNames.Play, f.Engine.Scene.Name);
-        Assert.Equal(2, LevelManager.levelNo);
+        Assert.Equal(2, f.Session.levelNo);
         Assert.Equal(clicks + 1, f.Clicks);
         Assert.DoesNotContain("show", f.Ads.Calls);
     }
@@ -190,7 +189,7 @@ public class MenuTests
     public void Play_waits_a_tenth_of_a_second_then_shows_the_loading_bar_following_the_work_each_frame()
     {
         var f = new MenuFixture(prepare: s => s.SetInt(Keys.Levelno, 1));
-        LevelLoader loader = LevelLoader._instance!;
+        LevelLoader loader = f.Session.Loader!;
         f.Press("PlayButton");
         f.Step(5);
         Assert.False(loader.loadingScene.ActiveSelf);
@@ -203,7 +202,7 @@ public class MenuTests
                 fills.Add(loader.Slider.FillAmount);
         }
         Assert.Equal(SceneNames.Play, f.Engine.Scene.Name);
-        Assert.Equal(1, LevelManager.levelNo);
+        Assert.Equal(1, f.Session.levelNo);
         Assert.True(fills.Count >= 2, $"the bar showed in {fills.Count} frames");
         Assert.Equal(0f, fills[0]);
         // Each frame shows the work done so far: it only grows, and never reaches the end before the scene changes.
@@ -212,11 +211,21 @@ public class MenuTests
     }
 
     [Fact]
+    public void The_menu_resets_the_stars_of_the_last_win_whenever_it_starts()
+    {
+        var f = new MenuFixture();
+        f.Session.star = 3;
+        f.Engine.LoadScene(SceneNames.Menu);
+        f.Step(2);
+        Assert.Equal(0, f.Session.star);
+    }
+
+    [Fact]
     public void A_load_that_is_done_at_once_never_shows_the_loading_screen()
     {
         var empty = new SceneDefinition(SceneNames.Play, () => new[] { new GameObject("Nothing") });
         var f = new MenuFixture(play: empty);
-        LevelLoader loader = LevelLoader._instance!;
+        LevelLoader loader = f.Session.Loader!;
         f.Press("PlayButton");
         bool shown = false;
         for (int i = 0; i < 20 && f.Engine.Scene.Name == SceneNames.Menu; i++)

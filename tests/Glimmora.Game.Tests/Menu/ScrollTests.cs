@@ -68,7 +68,7 @@ public class ScrollTests
         Assert.Equal(SceneNames.Menu, f.Engine.Scene.Name);
         f.Release();
         Assert.Equal(SceneNames.Play, f.Engine.Scene.Name);
-        Assert.Equal(1, LevelManager.levelNo);
+        Assert.Equal(1, f.Session.levelNo);
     }
 
     [Fact]
@@ -78,6 +78,6 @@ public class ScrollTests
         Assert.True(f.Menu.LevelScroll!.Offset > 0);
         Assert.True(InView(f.Menu.LevelScroll, f.Level(90)));
         f.Press(f.Level(90));
-        Assert.Equal(90, LevelManager.levelNo);
+        Assert.Equal(90, f.Session.levelNo);
     }
 }

@@ -20,7 +20,7 @@ public class KeyboardTests
     private static string Observe(PlayFixture f)
     {
         var b = new StringBuilder();
-        b.Append($"pause {GamaManager.isPause} {f.Shell.PausePanel.ActiveSelf}; info {f.Shell.InfoPanel.ActiveSelf}; ");
+        b.Append($"pause {f.Session.isPause} {f.Shell.PausePanel.ActiveSelf}; info {f.Shell.InfoPanel.ActiveSelf}; ");
         b.Append($"hint {f.Level.HintObject.Count}; ads {f.Ads.Calls.Count(c => c.StartsWith("show"))}; ");
         foreach (var (k, v) in f.Store.Snapshot().OrderBy(kv => kv.Key))
             b.Append($"{k}={v} ");
@@ -188,7 +188,7 @@ public class KeyboardTests
         Assert.Equal("HomeButton", f.Focus);
         f.Type("shift+tab", "shift+tab", "enter");
         Assert.False(f.Shell.PausePanel.ActiveSelf);
-        Assert.False(GamaManager.isPause);
+        Assert.False(f.Session.isPause);
         Assert.StartsWith("Tile", f.Focus);  // back on the board once the panel has gone
     }
 
@@ -218,17 +218,17 @@ public class KeyboardTests
             f.PressTile(i);
             f.Seconds(0.6);
         }
-        Assert.True(GamaManager.TimerStart);    // the countdown starts with the first triple
+        Assert.True(f.Session.TimerStart);    // the countdown starts with the first triple
         f.Engine.Input.HasFocus = false;
         f.Step();
         float fill = f.Level.TimerBar.FillAmount;
         Assert.True(f.Shell.PausePanel.ActiveSelf);
         f.Seconds(2);
         Assert.Equal(fill, f.Level.TimerBar.FillAmount);
-        Assert.False(SoundManager.Instance!.Music.ActiveSelf);
+        Assert.False(f.Session.Sound!.Music.ActiveSelf);
         f.Engine.Input.HasFocus = true;
         f.Seconds(1);
-        Assert.True(GamaManager.isPause);
+        Assert.True(f.Session.isPause);
         Assert.Equal(fill, f.Level.TimerBar.FillAmount);
         f.Press("ResumeButton");
         f.Seconds(1);

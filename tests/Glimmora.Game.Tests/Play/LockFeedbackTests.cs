@@ -42,7 +42,7 @@ public class LockFeedbackTests
         Assert.True(lockFace.ActiveSelf);
         Assert.False(f.Level.RewardPanel.ActiveSelf);
         Assert.False(f.Shell.ToastMessage.ActiveSelf);
-        Assert.False(GamaManager.isPause);
+        Assert.False(f.Session.isPause);
         Assert.Equal(1f, f.Engine.TimeScale);
         Assert.Equal(0, Enumerable.Range(0, 9).Count(i => f.P(i).isClick));
 
@@ -90,7 +90,7 @@ public class LockFeedbackTests
         f.Press(f.Level(1));
         f.Step(2);
         Assert.Equal(SceneNames.Play, f.Engine.Scene.Name);
-        Assert.Equal(1, LevelManager.levelNo);
+        Assert.Equal(1, f.Session.levelNo);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public class PanelLookTests
     public void The_result_line_fits_the_stars_just_won(float fill, string caption)
     {
         var f = new PlayFixture(Row(3), levelNo: 2, levelCount: 5);
-        LevelScreen.star = 3;
+        f.Session.star = 3;
         f.Paint(0, 0, 0);
         f.PressTile(0);
         f.PressTile(1);

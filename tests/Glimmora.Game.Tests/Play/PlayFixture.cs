@@ -21,6 +21,9 @@ internal sealed class PlayFixture
 {
     private readonly HeadlessRun run;
 
+    /// <summary>The game this fixture plays.</summary>
+    public GameSession Session { get; }
+
     public Engine Engine => run.Engine;
     public IIntStore Store => run.Store;
     public SilentAudioBackend Audio => run.Audio;
@@ -28,13 +31,8 @@ internal sealed class PlayFixture
     public Log Log => run.Log;
     public RecordingAds Ads => run.Ads;
 
-    private GamaManager? level;
-    private LevelManager? shell;
-
-    // This fixture's own game, found in its engine: the thread's statics name the game made last,
-    // and a test may hold two. A retry's new scene is found afresh.
-    public GamaManager Level => level is { Exists: true } l ? l : level = Engine.FindObjectOfType<GamaManager>()!;
-    public LevelManager Shell => shell is { Exists: true } s ? s : shell = Engine.FindObjectOfType<LevelManager>()!;
+    public GamaManager Level => Session.Instant!;
+    public LevelManager Shell => Session.Shell!;
     public GameObject Grid => Level.Grid;
 
     public static IReadOnlyList<Sprite> Pictures => ThemeArt.Get(0).Pictures;
@@ -42,7 +40,7 @@ internal sealed class PlayFixture
     public PlayFixture(IReadOnlyList<TileSpot> tiles, int levelNo = 0, Action<IIntStore>? prepare = null, int levelCount = 1, int seed = 11)
     {
         var layouts = Enumerable.Range(0, Math.Max(levelCount, levelNo + 1)).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", tiles)).ToList();
-        run = GameBoot.AtLevel(layouts, levelNo, seed, store =>
+        (run, Session) = GameBoot.AtLevel(layouts, levelNo, seed, store =>
         {
             store.SetInt(Keys.InfoShow, 1);
             prepare?.Invoke(store);

@@ -101,11 +101,11 @@ public class PlayTestingFaultTests
         for (int i = 0; i < 3; i++)
             f.PressTile(i);
         f.Seconds(1);
-        Assert.True(GamaManager.TimerStart);
+        Assert.True(f.Session.TimerStart);
         int clicks = f.Audio.Started.Count;
 
         f.Back();
-        Assert.True(GamaManager.isPause);
+        Assert.True(f.Session.isPause);
         Assert.True(f.Shell.PausePanel.ActiveSelf);
         Assert.Equal(clicks, f.Audio.Started.Count);
         float fill = f.Level.TimerBar.FillAmount;
@@ -113,7 +113,7 @@ public class PlayTestingFaultTests
         Assert.Equal(fill, f.Level.TimerBar.FillAmount);
 
         f.Press("ResumeButton");
-        Assert.False(GamaManager.isPause);
+        Assert.False(f.Session.isPause);
         f.Seconds(2);
         Assert.True(f.Level.TimerBar.FillAmount < fill);
     }

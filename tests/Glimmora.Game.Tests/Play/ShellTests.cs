@@ -15,16 +15,16 @@ public class ShellTests
         Assert.True(f.Shell.InfoPanel.ActiveSelf);
         f.Step();
         Assert.Equal(1, f.Store.GetInt(Keys.InfoShow, 0));
-        Assert.False(SoundManager.Instance!.Music.ActiveSelf);
+        Assert.False(f.Session.Sound!.Music.ActiveSelf);
 
         f.Back();
         Assert.False(f.Shell.InfoPanel.ActiveSelf);
         f.Step();
-        Assert.True(SoundManager.Instance!.Music.ActiveSelf);
+        Assert.True(f.Session.Sound!.Music.ActiveSelf);
 
         f.Back();
         Assert.True(f.Shell.PausePanel.ActiveSelf);
-        Assert.True(GamaManager.isPause);
+        Assert.True(f.Session.isPause);
         f.Back();
         Assert.True(f.Shell.PausePanel.ActiveSelf);
         f.Press("ResumeButton");
@@ -45,7 +45,7 @@ public class ShellTests
         float fill = f.Level.TimerBar.FillAmount;
         f.Step(30);
         Assert.Equal(fill, f.Level.TimerBar.FillAmount);
-        Assert.False(SoundManager.Instance!.Music.ActiveSelf);
+        Assert.False(f.Session.Sound!.Music.ActiveSelf);
     }
 
     [Fact]

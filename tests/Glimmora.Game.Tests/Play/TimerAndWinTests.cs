@@ -28,7 +28,7 @@ public class TimerAndWinTests
         f.Paint(0, 0, 0, 1, 1, 1, 2, 2, 2);
         Assert.Equal(0.91f, f.Level.TimerBar.FillAmount);
         for (int i = 0; i < 3; i++) f.PressTile(i);
-        Assert.True(GamaManager.TimerStart);
+        Assert.True(f.Session.TimerStart);
         f.Step(100);
         float before = f.Level.TimerBar.FillAmount;
         Assert.Equal(0.91f - 100 * 0.0002f, before, 3);
@@ -47,7 +47,7 @@ public class TimerAndWinTests
     public void Winning_saves_stars_from_the_fill_progress_and_shows_the_panel(float fill, int stars)
     {
         var f = new PlayFixture(Row(3), levelNo: 2, levelCount: 5, prepare: s => s.SetInt(Keys.UnlockLevel, 7));
-        LevelScreen.star = 3;
+        f.Session.star = 3;
         f.Paint(0, 0, 0);
         f.PressTile(0);
         f.PressTile(1);
@@ -63,7 +63,7 @@ public class TimerAndWinTests
         Assert.Equal(stars >= 1, f.Shell.StarImage1.ActiveSelf);
         Assert.Equal(stars >= 3, f.Shell.StarImage3.ActiveSelf);
         Assert.NotNull(f.Engine.Find("Fireworks"));
-        Assert.False(GamaManager.TimerStart);
+        Assert.False(f.Session.TimerStart);
     }
 
     [Fact]
@@ -77,9 +77,9 @@ public class TimerAndWinTests
         f.Press("NextButton");
         f.Seconds(0.5);
         Assert.Equal(SceneNames.Play, f.Engine.Scene.Name);
-        Assert.Equal(1, LevelManager.levelNo);
+        Assert.Equal(1, f.Session.levelNo);
         Assert.Equal(2, f.Store.GetInt(Keys.UnlockLevel, -1));
-        Assert.NotNull(GamaManager.Instant);
-        Assert.False(GamaManager.Instant!.isWin);
+        Assert.NotNull(f.Session.Instant);
+        Assert.False(f.Session.Instant!.isWin);
     }
 }

@@ -40,7 +40,7 @@ public class TrayTests
         f.PressTile(2);
         f.PressTile(3);
         Assert.Equal(new[] { true, true, true, true, false, false, false }, f.Level.CheckObj);
-        Assert.True(GamaManager.TimerStart);
+        Assert.True(f.Session.TimerStart);
         Assert.Equal(Content.Audio.SoundBank.Merge.Name, f.Audio.Started.Last());
         f.Seconds(0.45);
         Assert.Equal(9, f.Grid.ChildCount);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimmora.Game.Simulation;
+using Glimmora.Game.Solving;
 
 namespace Glimmora.Game.Tests.Simulation;
 

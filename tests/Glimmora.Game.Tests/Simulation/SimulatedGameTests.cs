@@ -19,6 +19,16 @@ public class SimulatedGameTests
     }
 
     [Fact]
+    public void The_simulator_reports_the_same_on_one_thread_as_on_many()
+    {
+        static List<string> Played(int jobs) =>
+            Simulator.Simulate(Levels, new SimulationOptions(36, 47, 2, 9, PowerUps: true) { Jobs = jobs })
+                .Select(r => (r.Level, r.Games, r.Wins, r.Capped, r.StarsOfWins, r.Frames, r.FirstWinnable, r.FirstLost, r.FirstUnknown, r.Redealt).ToString()).ToList();
+
+        Assert.Equal(Played(1), Played(Math.Max(4, Environment.ProcessorCount)));
+    }
+
+    [Fact]
     public void A_win_reports_its_stars_and_frames_and_the_cap_stops_an_unfinished_game()
     {
         GameResult won = SimulatedGame.Play(Levels, 0, 1, powerUps: false);

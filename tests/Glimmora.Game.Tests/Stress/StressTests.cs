@@ -27,11 +27,21 @@ public class StressTests : IDisposable
     }
 
     [Fact]
+    public void A_seed_plays_the_same_games_on_one_thread_as_on_many()
+    {
+        var world = new StressWorld(Levels);
+        Glimmora.Game.Stress.Stress.Report one = Glimmora.Game.Stress.Stress.Play(world, new StressOptions(30_000, 2026) { Jobs = 1 });
+        Glimmora.Game.Stress.Stress.Report many = Glimmora.Game.Stress.Stress.Play(world, new StressOptions(30_000, 2026) { Jobs = Math.Max(4, Environment.ProcessorCount) });
+        Assert.Equal((one.Events, one.Frames, one.Games), (many.Events, many.Frames, many.Games));
+        Assert.Null(many.Failure);
+    }
+
+    [Fact]
     public void A_broken_rule_stops_the_run_with_a_shrunk_script_that_the_headless_game_replays()
     {
         // A rule of the test's own that random play breaks at its first pick.
-        static string? NoTileInTheTray(Engine e) =>
-            e.Scene.Name == SceneNames.Play && GamaManager.Instant is { Exists: true } gm
+        static string? NoTileInTheTray(GameSession s) =>
+            s.Engine.Scene.Name == SceneNames.Play && s.Instant is { Exists: true } gm
             && Enumerable.Range(0, gm.Grid.ChildCount).Any(i => gm.Grid.GetChild(i).GetComponent<PrefabButton>()!.isClick)
                 ? "no picks: a tile is in the tray"
                 : null;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmora.Game.Rules;
 
 namespace Glimmora.Game.Content.Levels;
 

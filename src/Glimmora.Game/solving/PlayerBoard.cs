@@ -1,7 +1,8 @@
 using System.Numerics;
 using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Rules;
 
-namespace Glimmora.Game.Simulation;
+namespace Glimmora.Game.Solving;
 
 /// <summary>
 /// The cover graph of a board as the built-in player sees it: which tiles lie on which. It never changes

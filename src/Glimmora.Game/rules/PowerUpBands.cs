@@ -1,4 +1,4 @@
-namespace Glimmora.Game.Level;
+namespace Glimmora.Game.Rules;
 
 /// <summary>Which power-ups a level's band allows, by level index.</summary>
 public enum PowerUpBand
@@ -15,17 +15,17 @@ public enum PowerUpBand
 /// </summary>
 public static class PowerUpBands
 {
-    public const int UndoFrom = 4, HintFrom = 9, SuffleFrom = 14;
+    public const int UndoFrom = 4, HintFrom = 9, ShuffleFrom = 14;
 
     /// <summary>The shuffle's idle prompt starts one level after the shuffle itself unlocks.</summary>
-    public const int SufflePromptFrom = 15;
+    public const int ShufflePromptFrom = 15;
 
     public static PowerUpBand Of(int levelNo) =>
-        levelNo >= SuffleFrom ? PowerUpBand.All :
+        levelNo >= ShuffleFrom ? PowerUpBand.All :
         levelNo >= HintFrom ? PowerUpBand.UndoAndHint :
         levelNo >= UndoFrom ? PowerUpBand.Undo : PowerUpBand.None;
 
     public static bool AllowsUndo(int levelNo) => levelNo >= UndoFrom;
     public static bool AllowsHint(int levelNo) => levelNo >= HintFrom;
-    public static bool AllowsSuffle(int levelNo) => levelNo >= SuffleFrom;
+    public static bool AllowsShuffle(int levelNo) => levelNo >= ShuffleFrom;
 }

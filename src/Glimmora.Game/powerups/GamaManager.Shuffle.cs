@@ -7,8 +7,8 @@ public sealed partial class GamaManager
 {
     public void SuffleButtonClick()
     {
-        SoundManager.Instance?.NormalButtonClick();
-        int stock = Engine.Store.GetInt(Keys.SuffleCount, Keys.DefaultStock);
+        Session.Sound?.NormalButtonClick();
+        int stock = Engine.Store.Read(Keys.SuffleCount);
         if (stock < 1)
         {
             OpenRewardPanel(PowerUpKind.Suffle);
@@ -32,7 +32,7 @@ public sealed partial class GamaManager
         for (int tries = 1; tries <= MaxShuffles; tries++)
         {
             RedistributePictures();
-            if (tries == MaxShuffles || BoardSolver.SolveOnce(Snapshot()).Verdict != Verdict.Lost)
+            if (tries == MaxShuffles || Session.Solver.Solve(Snapshot()).Verdict != Verdict.Lost)
             {
                 if (tries > 1)
                     Log.Info($"shuffle: {tries} tried, {tries - 1} proved lost");

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glimmora.Game.Content.Levels;
+namespace Glimmora.Game.Rules;
 
 /// <summary>
 /// The board's one cover rule, for the game, its validator, the built-in player and the level
@@ -18,7 +18,4 @@ public static class BoardRules
     /// <summary>Whether the upper tile lies on the lower one.</summary>
     public static bool Covers(Vector3 upper, int upperLayer, Vector3 lower, int lowerLayer) =>
         upperLayer < lowerLayer && Vector3.Distance(upper, lower) < CoverDistance;
-
-    public static bool Covers(TileSpot upper, TileSpot lower) =>
-        Covers(new Vector3(upper.X, upper.Y, upper.Z), upper.LayerNum, new Vector3(lower.X, lower.Y, lower.Z), lower.LayerNum);
 }
