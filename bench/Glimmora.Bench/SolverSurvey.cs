@@ -10,7 +10,7 @@ using Glimmora.Platform.Device;
 namespace Glimmora.Bench;
 
 /// <summary>
-/// <c>survey [A-B] [deals]</c>: the solver's verdicts and times on fresh deals of each level, for tuning
+/// <c>survey [A-B] [deals] [budget]</c>: the solver's verdicts and times on fresh deals of each level, for tuning
 /// its budget; the benchmark gives the figure to quote.
 /// </summary>
 public static class SolverSurvey
@@ -26,6 +26,7 @@ public static class SolverSurvey
             last = int.Parse(r[^1], CultureInfo.InvariantCulture);
         }
         int count = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 50;
+        int budget = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : BoardSolver.DefaultBudget;
         Console.WriteLine("level tiles  won lost unknown  p50ms  p95ms  maxms  meanNodes");
         for (int level = first; level <= last; level++)
         {
@@ -38,7 +39,7 @@ public static class SolverSurvey
             {
                 SolverPosition deal = DealOf(layout, k);
                 long t0 = Stopwatch.GetTimestamp();
-                SolveResult res = solver.Solve(deal);
+                SolveResult res = solver.Solve(deal, budget);
                 ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 nodes += res.Nodes;
                 switch (res.Verdict)
@@ -63,18 +64,41 @@ public static class SolverSurvey
         return LevelLayoutReader.DefaultDirectory;
     }
 
+    /// <summary>The boards with the most tiles in the most layers, in level order.</summary>
+    public static IEnumerable<LevelLayout> LargestBoards(IReadOnlyList<LevelLayout> layouts)
+    {
+        LevelLayout top = Largest(layouts);
+        int layers = Layers(top);
+        return layouts.Where(l => l.Tiles.Count == top.Tiles.Count && Layers(l) == layers).OrderBy(l => l.Index);
+    }
+
+    private static int Layers(LevelLayout l) => l.Tiles.Select(t => t.LayerNum).Distinct().Count();
+
     /// <summary>The board with the most tiles; the deepest among equals.</summary>
     public static LevelLayout Largest(IReadOnlyList<LevelLayout> layouts) =>
         layouts.OrderByDescending(l => l.Tiles.Count).ThenByDescending(l => l.Tiles.Select(t => t.LayerNum).Distinct().Count()).ThenBy(l => l.Index).First();
 
     /// <summary>Deal <paramref name="k"/> of a level, drawn as the game draws, from the first theme's pictures.</summary>
-    public static SolverPosition DealOf(LevelLayout layout, int k)
-    {
-        int n = layout.Tiles.Count;
-        int[] ids = Dealer.DealIds(n, ThemeStyles.All[0].Pictures.Count, new SeededRandom(k));
-        return SolverPosition.Deal(
+    public static SolverPosition DealOf(LevelLayout layout, int k) => DealOf(layout, new SeededRandom(k));
+
+    private static SolverPosition DealOf(LevelLayout layout, IRandom random) =>
+        SolverPosition.Deal(
             layout.Tiles.Select(t => new Vector3(t.X, t.Y, t.Z)).ToArray(),
             layout.Tiles.Select(t => t.LayerNum).ToArray(),
-            ids);
+            Dealer.DealIds(layout.Tiles.Count, ThemeStyles.All[0].Pictures.Count, random));
+
+    /// <summary>
+    /// A level's start as the game makes it from seed <paramref name="k"/>: deals from the generator's next
+    /// values until one is proved winnable or the game's bound is reached. Returns the deals tried.
+    /// </summary>
+    public static int DealAsTheGameDoes(LevelLayout layout, int k, BoardSolver solver, out Verdict kept)
+    {
+        var random = new SeededRandom(k);
+        for (int tries = 1; ; tries++)
+        {
+            kept = solver.Solve(DealOf(layout, random)).Verdict;
+            if (kept == Verdict.Winnable || tries == GamaManager.MaxDeals)
+                return tries;
+        }
     }
 }

@@ -15,11 +15,15 @@ public sealed partial class GamaManager
 
     public const string NoWayMessage = "No way through from here: try undo or shuffle";
 
+    /// <summary>The notice when no arrangement of the board could be won either, so a shuffle cannot help.</summary>
+    public const string NoWayUndoMessage = "No way through from here: try undo";
+
     // Where each tile lies on the board and its layer: fixed for the level, even while a tile flies.
     private readonly Dictionary<GameObject, (Vector3 Position, int Layer)> homes = new();
     private readonly HashSet<ulong> noticedPositions = new();
     private Task<SolveResult>? wayCheck;
     private ulong wayCheckKey;
+    private bool wayCheckShuffleHelps;
     private long wayCheckDue;
     private bool provedLost;
 
@@ -87,6 +91,7 @@ public sealed partial class GamaManager
         if (position.OnBoard.All(on => !on))
             return;
         wayCheckKey = position.Key();
+        wayCheckShuffleHelps = BoardSolver.SomeArrangementWins(position);
         wayCheckDue = Engine.Clock.FrameCount + WayCheckFrames;
         // A fixed-step host waits for the answer anyway: worked out here, it costs no worker thread,
         // which the simulator's and the stress run's many games would all queue for.
@@ -121,8 +126,11 @@ public sealed partial class GamaManager
         if (lost && !provedLost && noticedPositions.Add(wayCheckKey) && !isWin && !Shell.GameOverPanel.ActiveSelf && !TrayFull)
         {
             NoWayNotices++;
-            Engine.Find(NoWayNotice.ObjectName)?.GetComponent<NoWayNotice>()?.Show(NoWayMessage);
+            ShowNoWay(wayCheckShuffleHelps ? NoWayMessage : NoWayUndoMessage);
         }
         provedLost = lost;
     }
+
+    private void ShowNoWay(string message) =>
+        Engine.Find(NoWayNotice.ObjectName)?.GetComponent<NoWayNotice>()?.Show(message);
 }
