@@ -81,6 +81,11 @@ public sealed class BoardSolver
 
     public BoardSolver(SolverPosition position) : this(position.Positions, position.Layers) { }
 
+    /// <summary>A solver whose starts run for multiples of <paramref name="restartUnit"/> positions, for tests that cut searches off often.</summary>
+    internal BoardSolver(SolverPosition position, int restartUnit) : this(position) => this.restartUnit = restartUnit;
+
+    private readonly int restartUnit = RestartUnit;
+
     /// <summary>Tiles of the board this solver was made for.</summary>
     public int Count => n;
 
@@ -100,7 +105,7 @@ public sealed class BoardSolver
         for (start = 0; ; start++)
         {
             startNodes = 0;
-            startLimit = (long)Luby(start + 1) * RestartUnit;
+            startLimit = (long)Luby(start + 1) * restartUnit;
             cutOff = false;
             won = Search(0);
             if (won || exhausted || !cutOff)
