@@ -5,5 +5,5 @@ public enum KeyAction
 {
     Left, Right, Up, Down,
     NextControl, PreviousControl, Press,
-    Undo, Hint, Shuffle, Pause, Info, Music, Sound, Quit,
+    Undo, Hint, Shuffle, Rewind, Pause, Info, Music, Sound, Quit,
 }

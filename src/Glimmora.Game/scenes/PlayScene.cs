@@ -73,7 +73,7 @@ internal static class PlayScene
 
         // Just above the tray, near the power-up buttons whose locks it explains.
         shell.AddChild(UnlockToast.Build(LevelTemplates.TrayY + 0.95f));
-        shell.AddChild(NoWayNotice.Build(LevelTemplates.TrayY + 1.75f));
+        shell.AddChild(NoWayNotice.Build(LevelTemplates.TrayY + 1.75f, () => session.Instant?.RewindClick()));
 
         lm.PausePanel = shell.AddChild(BuildPause(lm, p, session));
         lm.InfoPanel = shell.AddChild(HelpPanel.Build(lm, theme));
