@@ -13,6 +13,7 @@ namespace Glimmora.Game;
 public sealed class GlimmoraGame : IGame
 {
     private AutoPlayer? autoPlayer;
+    private readonly SaveWatch saveWatch = new();
     private readonly string? levelDirectory;
     private readonly IReadOnlyList<LevelLayout>? layouts;
 
@@ -69,7 +70,11 @@ public sealed class GlimmoraGame : IGame
         }
     }
 
-    public void AfterFrame(Engine engine) => autoPlayer?.AfterFrame(engine);
+    public void AfterFrame(Engine engine)
+    {
+        autoPlayer?.AfterFrame(engine);
+        saveWatch.AfterFrame(engine);
+    }
 
     public void WriteState(Engine engine, Utf8JsonWriter w) => GameState.Write(engine, w);
 }
