@@ -66,7 +66,7 @@ public class WindowPlacementTests : IDisposable
 
         Assert.Null(WindowPlacementFile.Read(PathOf, log));
         string warning = Assert.Single(log.Lines!);
-        Assert.StartsWith("warning: " + PathOf + ":", warning);
+        Assert.StartsWith("warning: " + Log.Quote(PathOf) + ":", warning);
         Assert.Contains(reason, warning);
         // Left alone: the next close replaces it.
         Assert.Equal(contents, File.ReadAllText(PathOf));
