@@ -75,9 +75,12 @@ public static class KeptFile
         }
     }
 
-    // .NET's messages on Unix end in " : 'path'"; the path is named once by the caller.
+    // Said to the player too, so without the path, which the caller names in the log: .NET's
+    // messages on Unix end in " : 'path'", and its access message is built around the path.
     private static string Reason(Exception e)
     {
+        if (e is UnauthorizedAccessException)
+            return "permission denied";
         string m = e.Message;
         int at = m.IndexOf(" : '", StringComparison.Ordinal);
         return at > 0 ? m[..at] : m;
