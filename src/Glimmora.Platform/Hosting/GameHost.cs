@@ -62,25 +62,26 @@ public abstract class GameHost
     /// <summary>Runs the game and returns the process exit code.</summary>
     public int Run()
     {
-        if (KeepsData && CommandLine.DataDirectory(Options, out _) is { } dir)
-        {
-            dataLock = DataLock.Take(dir);
-            if (dataLock.HeldElsewhere)
-            {
-                // Refused before anything in the folder is read or written, the log included.
-                Console.Error.WriteLine($"Glimmora is already running with {Log.Quote(dir)}");
-                ShowRunningCopy(dataLock.Holder);
-                dataLock = null;
-                return AlreadyRunningExitCode;
-            }
-        }
+        // Handled from the very start: a signal that comes while the game sets up ends it at its first frame.
         var signals = new List<PosixSignalRegistration>();
+        if (QuitOnSignals)
+        {
+            foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+                signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+        }
         try
         {
-            if (QuitOnSignals)
+            if (KeepsData && CommandLine.DataDirectory(Options, out _) is { } dir)
             {
-                foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
-                    signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+                dataLock = DataLock.Take(dir);
+                if (dataLock.HeldElsewhere)
+                {
+                    // Refused before anything in the folder is read or written, the log included.
+                    Console.Error.WriteLine($"Glimmora is already running with {Log.Quote(dir)}");
+                    ShowRunningCopy(dataLock.Holder);
+                    dataLock = null;
+                    return AlreadyRunningExitCode;
+                }
             }
             return RunFrames();
         }
