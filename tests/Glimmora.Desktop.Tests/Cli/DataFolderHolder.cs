@@ -27,12 +27,13 @@ internal sealed class DataFolderHolder : IDisposable
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         var holder = new DataFolderHolder(p);
-        string lockFile = Path.Combine(dataDir, DataLock.FileName);
+        string lockFile = Path.Combine(dataDir, DataLock.FileName), logFile = Path.Combine(dataDir, Platform.Device.Log.FileName);
         var waited = Stopwatch.StartNew();
         while (!p.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
         {
-            // Read without .NET's own file lock, which the holder's lock refuses.
-            if (KeptFile.Read(lockFile, 64, out _, out _)?.Trim() == p.Id.ToString())
+            // Read without .NET's own file lock, which the holder's lock refuses. The log comes
+            // after the lock, as the store opens: then the folder is all the holder makes of it.
+            if (KeptFile.Read(lockFile, 64, out _, out _)?.Trim() == p.Id.ToString() && File.Exists(logFile))
                 return holder;
             Thread.Sleep(20);
         }
