@@ -8,7 +8,8 @@
 ; FILES defines the macros InstallFiles and UninstallFiles, so the uninstaller removes exactly
 ; what was installed and nothing else the folder holds. Saves (%APPDATA%\Glimmora) are never touched.
 
-Unicode true
+; A 64-bit installer for a 64-bit game (it runs where a 32-bit one would need WoW64, as under wine64).
+Target amd64-unicode
 SetCompressor /SOLID lzma
 RequestExecutionLevel user
 ManifestDPIAware true
