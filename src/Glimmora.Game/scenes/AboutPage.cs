@@ -18,7 +18,7 @@ internal sealed class AboutPage : Component
     public const float LineSize = 0.14f, LinePitch = 0.19f;
 
     /// <summary>Characters to a line at <see cref="LineSize"/> across the page.</summary>
-    public const int Columns = 54;
+    public const int Columns = 66;
 
     public ScrollView Scroll = null!;
     public Color TextColor;
@@ -66,7 +66,8 @@ internal sealed class AboutPage : Component
         GameObject content = viewport.AddChild("AboutNotices", 0, viewH / 2, Width, 0);
         var scroll = new ScrollView { Content = content, WheelStep = 3 * LinePitch };
         viewport.AddComponent(scroll);
-        page.AddComponent(new AboutPage { Scroll = scroll, TextColor = p.PanelText });
+        // After the list, on its object: the list must know where its top is before lines go in.
+        viewport.AddComponent(new AboutPage { Scroll = scroll, TextColor = p.PanelText });
 
         Ui.TextButton(page, "AboutRulesButton", "Rules", -1.25f, -2.85f, 1.8f, 0.7f, p.Button, p.ButtonText, back);
         return page;

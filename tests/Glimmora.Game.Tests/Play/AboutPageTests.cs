@@ -28,6 +28,10 @@ public class AboutPageTests
         Assert.Null(f.Engine.Find("InfoLine0"));
         Assert.StartsWith("Glimmora " + AboutPage.Version, f.Engine.Find("AboutTitle")!.Require<Text>().Value);
         Assert.Matches(@"^\d+\.\d+\.\d+", AboutPage.Version);
+        // The list starts at the top of its window onto them.
+        GameObject view = f.Engine.Find("AboutViewport")!, first = f.Engine.Find("Notice0")!;
+        float top = view.Position.Y + view.Size.Y / 2;
+        Assert.InRange(first.Position.Y, top - 0.3f, top - first.Size.Y / 2);
         // Every character of the notices shows, in order (lines wrap, long addresses are cut).
         static string Squeeze(IEnumerable<char> s) => string.Concat(s.Where(c => !char.IsWhiteSpace(c)));
         Assert.Equal(Squeeze(Notices.Text), Squeeze(NoticeLines(f).SelectMany(l => l)));
