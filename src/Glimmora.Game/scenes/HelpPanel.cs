@@ -44,7 +44,7 @@ internal static class HelpPanel
         BuildRules(pages.Rules, theme, pages.ShowKeys);
         BuildKeys(pages.KeyList, p, pages.ShowRules);
         pages.About = AboutPage.Build(card, p, pages.ShowRules);
-        Ui.IconButton(pages.Rules, "InfoAboutButton", UiArt.Info, CardW / 2 - 0.42f, 2.78f, 0.5f, p.Button, p.ButtonText, pages.ShowAbout);
+        Ui.IconButton(pages.Rules, "InfoAboutButton", UiArt.Info, CardW / 2 - 0.42f, 2.7f, 0.5f, p.Button, p.ButtonText, pages.ShowAbout);
         Ui.TextButton(card, "InfoPanelClose", "Got it", 1.05f, -2.85f, 2.2f, 0.76f, p.Accent, Color.White, lm.InfoPanelClose, UiArt.Check);
         panel.AddComponent(pages);
         panel.SetActive(false);
