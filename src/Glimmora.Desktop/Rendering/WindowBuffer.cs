@@ -90,8 +90,8 @@ public sealed class WindowBuffer : IDisposable
                 if (!sinceSwap)
                     Swap();
                 valid = false;
-                showWhole = true;
             }
+            showWhole |= !valid || regions.Whole;
             DrawChanges(list, canvas, box, clear, clearWindow);
             return;
         }
