@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Glimmora.Desktop.Tests.Window;
 
@@ -110,6 +111,46 @@ internal sealed class OwnXServer : IDisposable
     }
 
     public bool GameRunning => game is { HasExited: false };
+
+    /// <summary>Asks the game's window to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
+    public void CloseWindow()
+    {
+        nint display = XOpenDisplay(Display);
+        Assert.True(display != 0, "cannot open " + Display);
+        try
+        {
+            // XClientMessageEvent: type, serial, send_event, display, window, message_type, format, data.
+            var ev = new byte[192];
+            nint window = nint.Parse(Window, CultureInfo.InvariantCulture);
+            BitConverter.TryWriteBytes(ev.AsSpan(0), ClientMessage);
+            BitConverter.TryWriteBytes(ev.AsSpan(32), (long)window);
+            BitConverter.TryWriteBytes(ev.AsSpan(40), (long)XInternAtom(display, "WM_PROTOCOLS", 0));
+            BitConverter.TryWriteBytes(ev.AsSpan(48), 32);
+            BitConverter.TryWriteBytes(ev.AsSpan(56), (long)XInternAtom(display, "WM_DELETE_WINDOW", 0));
+            XSendEvent(display, window, 0, 0, ev);
+            XSync(display, 0);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>Waits for the game to end; its exit code.</summary>
+    public int WaitForGameExit()
+    {
+        Assert.True(game!.WaitForExit(60000), "the game did not end");
+        game.WaitForExit();
+        return game.ExitCode;
+    }
+
+    private const int ClientMessage = 33;
+
+    [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
+    [DllImport("libX11.so.6")] private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
+    [DllImport("libX11.so.6")] private static extern int XSendEvent(nint display, nint window, int propagate, nint mask, byte[] ev);
+    [DllImport("libX11.so.6")] private static extern int XSync(nint display, int discard);
 
     /// <summary>What the game has written to standard error so far.</summary>
     public string GameErrors

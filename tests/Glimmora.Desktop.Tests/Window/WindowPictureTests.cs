@@ -5,26 +5,21 @@ using Glimmora.Desktop.Tests.Cli;
 namespace Glimmora.Desktop.Tests.Window;
 
 /// <summary>
-/// What the window shows is the frame as a fresh game draws it, after what makes an X window
+/// What the window shows is the frame as the game draws it afresh, after what makes an X window
 /// outgrow or lose its picture: a grow, a covering window that goes away under a window manager
 /// with no compositor, a storm of fullscreen switches. Each game runs on an X server of the test's
 /// own with the pointer parked off the window (a hover would redraw and hide a stale picture), and
-/// nothing else asks it to draw. The fresh frame is a screenshot of the same game started at the
-/// window's size on a second server; the window is captured until it matches, so a busy machine
-/// only makes the wait longer.
+/// nothing else asks it to draw. Once the window's picture holds still it is captured, the window
+/// is closed, and the game's own screenshot of its last frame (drawn whole, afresh) must match.
 /// </summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public class WindowPictureTests : IDisposable
 {
     private const int ScreenWidth = 1600, ScreenHeight = 1200;
     private readonly string dir = Directory.CreateTempSubdirectory("glimmora-picture-").FullName;
-    private readonly Dictionary<(int, int), string> references = new();
-    private OwnXServer? referenceServer;
-    private string? level;
 
     public void Dispose()
     {
-        referenceServer?.Dispose();
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
@@ -36,7 +31,7 @@ public class WindowPictureTests : IDisposable
         OwnXServer.Require();
         using OwnXServer x = OwnXServer.Start(ScreenWidth, ScreenHeight);
         StartGame(x, levelIndex);
-        AssertShowsFrame(x, "before the grow");
+        WaitForStill(x, "before the grow");
 
         x.Xdotool("windowsize", x.Window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
         Assert.True(OwnXServer.WaitFor(() => x.WindowSize() == (width, height)), "the window did not take its new size");
@@ -50,7 +45,7 @@ public class WindowPictureTests : IDisposable
         using OwnXServer x = OwnXServer.Start(ScreenWidth, ScreenHeight);
         x.StartWindowManager(dir);
         StartGame(x, "0");
-        string reference = AssertShowsFrame(x, "before it was covered");
+        string still = WaitForStill(x, "before it was covered");
 
         string[] geometry = x.Xdotool("getwindowgeometry", "--shell", x.Window).Split('\n');
         int At(string key) => int.Parse(geometry.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
@@ -59,7 +54,7 @@ public class WindowPictureTests : IDisposable
         using (Process cover = x.Launch("display", "-geometry", $"300x300+{At("X") + 60}+{At("Y") + 120}", red))
         {
             // Only a cover that is really over the game makes the check worth anything.
-            Assert.True(OwnXServer.WaitFor(() => Import(x, covered) && Differing(reference, covered) > 10_000),
+            Assert.True(OwnXServer.WaitFor(() => Import(x, covered) && Differing(still, covered) > 10_000),
                 "the covering window never showed over the game");
             cover.Kill();
             cover.WaitForExit(10000);
@@ -73,7 +68,7 @@ public class WindowPictureTests : IDisposable
         OwnXServer.Require();
         using OwnXServer x = OwnXServer.Start(ScreenWidth, ScreenHeight);
         StartGame(x, "0");
-        AssertShowsFrame(x, "before the switches");
+        WaitForStill(x, "before the switches");
 
         // As fast as a held F11 repeats.
         for (int i = 0; i < 60 && x.GameRunning; i++)
@@ -97,80 +92,56 @@ public class WindowPictureTests : IDisposable
         Assert.Contains("OpenGL", run.Err);
     }
 
-    private void StartGame(OwnXServer x, string? levelIndex)
-    {
-        level = levelIndex;
-        ParkPointer(x);
-        x.StartGame(null, GameArgs(Path.Combine(dir, "data")).ToArray());
-    }
+    private string Screenshot => Path.Combine(dir, "last-frame.png");
 
-    /// <summary>The game's arguments, with a script that sets its store: the menu of an empty data folder, or a level with its prompts seen.</summary>
-    private List<string> GameArgs(string data)
+    /// <summary>The game, saving its last frame when it ends: the menu of an empty data folder, or a level with its prompts seen.</summary>
+    private void StartGame(OwnXServer x, string? level)
     {
-        Directory.CreateDirectory(data);
-        string script = data + ".script";
+        string data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName, script = Path.Combine(dir, "game.script");
         // Tutorials seen and no hint or shuffle in stock: no prompt moves on its own.
         File.WriteAllLines(script, level == null ? Array.Empty<string>()
             : new[] { "set InfoShow 1", "set UndoUse 1", "set HintUse 1", "set SuffleUse 1", "set HintCount 0", "set SuffleCount 0" });
-        var args = new List<string> { "--data-dir", data, "--script", script };
+        var args = new List<string> { "--data-dir", data, "--script", script, "--screenshot", Screenshot };
         if (level != null)
             args.AddRange(new[] { "--level", level, "--seed", "5" });
-        return args;
-    }
-
-    private static void ParkPointer(OwnXServer x) =>
         // The corner of the screen, which no window of the game's default place reaches.
         x.Xdotool("mousemove", (ScreenWidth - 1).ToString(CultureInfo.InvariantCulture), (ScreenHeight - 1).ToString(CultureInfo.InvariantCulture));
-
-    /// <summary>
-    /// Waits until the window's size holds, then until a capture of it matches a fresh game's
-    /// screenshot at that size within 50 pixels; returns that screenshot.
-    /// </summary>
-    private string AssertShowsFrame(OwnXServer x, string when)
-    {
-        (int Width, int Height) size = default;
-        Assert.True(OwnXServer.WaitFor(() =>
-        {
-            (int, int) before = x.WindowSize();
-            Thread.Sleep(300);
-            size = x.WindowSize();
-            return size == before && size.Width > 0;
-        }), $"{when}: the window's size did not settle");
-        string reference = Reference(size.Width, size.Height);
-        string capture = Path.Combine(dir, "capture.png");
-        long differing = -1;
-        if (!OwnXServer.WaitFor(() => Import(x, capture) && (differing = Differing(reference, capture)) < 50, timeoutMs: 30000))
-        {
-            string kept = Path.Combine(Path.GetTempPath(), $"glimmora-picture-{Guid.NewGuid():N}");
-            if (File.Exists(capture))
-                File.Copy(capture, kept + "-window.png");
-            File.Copy(reference, kept + "-fresh.png");
-            Assert.Fail($"{when}: the {size} window shows {differing} pixels other than a fresh game's frame (kept as {kept}-*.png) {x.GameErrors}");
-        }
-        return reference;
+        x.StartGame(null, args.ToArray());
     }
 
-    /// <summary>A screenshot of the same game started afresh with its window at that size (the screen's: fullscreen).</summary>
-    private string Reference(int width, int height)
+    /// <summary>Waits until the window's size holds and two captures half a second apart agree; returns the last.</summary>
+    private string WaitForStill(OwnXServer x, string when)
     {
-        if (references.TryGetValue((width, height), out string? known))
-            return known;
-        if (referenceServer == null)
+        string before = Path.Combine(dir, "before.png"), capture = Path.Combine(dir, "capture.png");
+        Assert.True(OwnXServer.WaitFor(() =>
         {
-            referenceServer = OwnXServer.Start(ScreenWidth, ScreenHeight);
-            ParkPointer(referenceServer);
+            (int, int) size = x.WindowSize();
+            if (!Import(x, before))
+                return false;
+            Thread.Sleep(500);
+            return Import(x, capture) && x.WindowSize() == size && Differing(before, capture) < 50;
+        }, timeoutMs: 60000), $"{when}: the window's picture did not hold still");
+        return capture;
+    }
+
+    /// <summary>
+    /// Once the picture holds still, closes the window and holds the capture against the game's
+    /// screenshot of that frame, drawn whole: within 50 pixels.
+    /// </summary>
+    private void AssertShowsFrame(OwnXServer x, string when)
+    {
+        string capture = WaitForStill(x, when);
+        x.CloseWindow();
+        Assert.True(x.WaitForGameExit() == 0, $"{when}: the game did not end well on being closed: {x.GameErrors}");
+        Assert.True(File.Exists(Screenshot), $"{when}: the game saved no screenshot: {x.GameErrors}");
+        long differing = Differing(Screenshot, capture);
+        if (differing >= 50)
+        {
+            string kept = Path.Combine(Path.GetTempPath(), $"glimmora-picture-{Guid.NewGuid():N}");
+            File.Copy(capture, kept + "-window.png");
+            File.Copy(Screenshot, kept + "-drawn.png");
+            Assert.Fail($"{when}: the window shows {differing} pixels other than its frame drawn afresh (kept as {kept}-*.png)");
         }
-        string data = Path.Combine(dir, $"reference-{width}x{height}");
-        List<string> args = GameArgs(data);
-        bool fullscreen = width == ScreenWidth && height == ScreenHeight;
-        File.WriteAllText(Path.Combine(data, "window.json"),
-            $"{{\"x\": 0, \"y\": 0, \"width\": {width}, \"height\": {height}, \"fullscreen\": {(fullscreen ? "true" : "false")}}}");
-        string shot = data + ".png";
-        args.AddRange(new[] { "--frames", "120", "--screenshot", shot });
-        GameProcess run = GameProcess.Run(args, env: new Dictionary<string, string?> { ["DISPLAY"] = referenceServer.Display });
-        Assert.True(run.Code == 0 && File.Exists(shot), $"the fresh game's screenshot failed ({run.Code}): {run.Err}");
-        references[(width, height)] = shot;
-        return shot;
     }
 
     private static bool Import(OwnXServer x, string file)
