@@ -68,19 +68,21 @@ internal sealed unsafe class SubBufferCopy
     }
 
     /// <summary>
-    /// Shows a rectangle of the back buffer, in window pixels from the top-left, of a back buffer
-    /// <paramref name="bufferWidth"/> by <paramref name="bufferHeight"/>: the part outside it is
-    /// never asked for (the X server refuses the whole copy, and Xlib would end the program). False
-    /// when the server refused it all the same.
+    /// Shows rectangles of the back buffer, in window pixels from the top-left, of a back buffer
+    /// <paramref name="bufferWidth"/> by <paramref name="bufferHeight"/>: the part of one outside
+    /// it is never asked for (the X server refuses the whole copy, and Xlib would end the program).
+    /// False when the server refused one all the same.
     /// </summary>
-    public bool Show(PixelRect r, int bufferWidth, int bufferHeight)
+    public bool Show(ReadOnlySpan<PixelRect> rects, int bufferWidth, int bufferHeight)
     {
-        int x = Math.Max(r.X, 0), y = Math.Max(r.Y, 0);
-        int right = Math.Min(r.X + r.Width, bufferWidth), bottom = Math.Min(r.Y + r.Height, bufferHeight);
-        if (right <= x || bottom <= y)
-            return true;
         using XErrorTrap trap = XErrorTrap.Set(display);
-        copy(display, drawable, x, bufferHeight - bottom, right - x, bottom - y);
+        foreach (PixelRect r in rects)
+        {
+            int x = Math.Max(r.X, 0), y = Math.Max(r.Y, 0);
+            int right = Math.Min(r.X + r.Width, bufferWidth), bottom = Math.Min(r.Y + r.Height, bufferHeight);
+            if (right > x && bottom > y)
+                copy(display, drawable, x, bufferHeight - bottom, right - x, bottom - y);
+        }
         return trap.Sync();
     }
 

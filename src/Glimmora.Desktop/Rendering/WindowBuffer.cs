@@ -130,12 +130,8 @@ public sealed class WindowBuffer : IDisposable
                 Swap();
                 return;
             }
-            bool shown = true;
-            if (showWhole)
-                shown = subCopy!.Show(new PixelRect(0, 0, width, height), width, height);
-            else
-                foreach (PixelRect r in regions.Regions)
-                    shown &= subCopy!.Show(r, width, height);
+            PixelRect whole = new(0, 0, width, height);
+            bool shown = subCopy!.Show(showWhole ? new ReadOnlySpan<PixelRect>(in whole) : regions.Regions, width, height);
             showWhole = false;
             if (!shown)
             {

@@ -33,19 +33,20 @@ internal static unsafe class XExposures
                 unavailable = true;
                 return false;
             }
-            // The window may go away under the requests; Xlib's handler would end the program.
-            using XErrorTrap trap = XErrorTrap.Set(display);
             if (window == IntPtr.Zero)
             {
                 if (--framesToFind > 0)
                     return false;
                 framesToFind = FindEvery;
+                // The window may go away under the requests; Xlib's handler would end the program.
+                using XErrorTrap trap = XErrorTrap.Set(display);
                 if ((window = OwnXWindow.Find(display, levels: 3)) == IntPtr.Zero)
                     return false;
                 XSelectInput(display, window, ExposureMask);
                 // Found late, it may have been exposed already: draw it whole once.
                 return true;
             }
+            // Only events are read here, no request is made: there is no error to wait for.
             bool exposed = false;
             byte* ev = stackalloc byte[192];
             while (XPending(display) > 0)
