@@ -1,3 +1,4 @@
+using Glimmora.Platform.Device;
 using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Graphics;
@@ -39,6 +40,8 @@ public sealed partial class GamaManager
         RememberHomes();
         if (set == null || set.Length == 0)
             return;
+        // The day's deal is the same for every player: its own generator, seeded by the date alone.
+        IRandom random = Session.DailyDay is { } day ? new SeededRandom(DailyDeal.SeedFor(day)) : Engine.Random;
         SolveResult first = default;
         SolverPosition? firstDeal = null;
         int deals = 0, lost = 0;
@@ -47,7 +50,7 @@ public sealed partial class GamaManager
             deals++;
             if (deals > 1)
                 FillPool(n);
-            Deal(set, n);
+            Deal(set, n, random);
             SolverPosition dealt = Snapshot();
             SolveResult r = Session.Solver.Solve(dealt);
             if (deals == 1)
@@ -89,8 +92,8 @@ public sealed partial class GamaManager
             RandomPosition.Add(i);
     }
 
-    private void Deal(Sprite[] set, int n) =>
-        Dealer.Draw(RandomPosition, n, set.Length, Engine.Random, (v, a) =>
+    private void Deal(Sprite[] set, int n, IRandom random) =>
+        Dealer.Draw(RandomPosition, n, set.Length, random, (v, a) =>
         {
             if (!TileAt(v).isClick)
                 SetPicture(Grid.GetChild(v), set[a]);

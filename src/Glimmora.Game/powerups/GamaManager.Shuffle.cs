@@ -26,7 +26,7 @@ public sealed partial class GamaManager
     }
 
     /// <summary>Shuffles tried at most, when the solver proves none winnable, before the last is kept.</summary>
-    public const int MaxShuffles = 20;
+    public const int MaxShuffles = 40;
 
     public const string NoShuffleMessage = "No shuffle can help here: try undo";
 
