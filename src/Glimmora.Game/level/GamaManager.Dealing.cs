@@ -9,8 +9,8 @@ namespace Glimmora.Game.Level;
 public sealed partial class GamaManager
 {
     /// <summary>
-    /// Deals tried at most before the last is kept unproved. On the shipped levels a deal takes a second
-    /// try about once in a hundred and a third almost never (see the level report).
+    /// Deals tried at most before the last is kept unproved. On the shipped levels a start takes a second
+    /// try about once in 75 and a third almost never (see the level report).
     /// </summary>
     public const int MaxDeals = 24;
 

@@ -21,7 +21,7 @@ public sealed class BoardSolver
     /// Positions one search may look at, over all its starts (see the solver benchmark for what it costs
     /// on the largest board).
     /// </summary>
-    public const int DefaultBudget = 100_000;
+    public const int DefaultBudget = 50_000;
 
     /// <summary>Positions of the shortest start; the later ones run for multiples of it.</summary>
     public const int RestartUnit = 1_000;
