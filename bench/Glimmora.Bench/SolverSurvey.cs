@@ -18,6 +18,8 @@ public static class SolverSurvey
     public static int Run(string[] args)
     {
         IReadOnlyList<LevelLayout> layouts = LevelLayoutReader.LoadAll(LevelDirectory());
+        if (args.Length > 1 && args[1] == "starts")
+            return Starts(layouts, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 400);
         int first = 0, last = layouts.Count - 1;
         if (args.Length > 1)
         {
@@ -53,6 +55,25 @@ public static class SolverSurvey
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{level,5} {layout.Tiles.Count,5} {won,4} {lost,4} {unknown,7} {ms[ms.Count / 2],6:0.00} {ms[(int)(ms.Count * 0.95)],6:0.00} {ms[^1],6:0.00} {nodes / count,10}"));
         }
+        return 0;
+    }
+
+    /// <summary><c>survey starts [N]</c>: N level starts on the largest boards as the deal benchmark makes them, their times and tries.</summary>
+    private static int Starts(IReadOnlyList<LevelLayout> layouts, int count)
+    {
+        LevelLayout[] boards = LargestBoards(layouts).ToArray();
+        BoardSolver[] solvers = boards.Select(b => new BoardSolver(DealOf(b, 0))).ToArray();
+        var ms = new List<double>();
+        var tries = new int[GamaManager.MaxDeals + 1];
+        for (int k = 0; k < count; k++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            tries[DealAsTheGameDoes(boards[k % boards.Length], k, solvers[k % boards.Length], out _)]++;
+            ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        ms.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{count} starts on {boards.Length} boards: median {ms[count / 2]:0.00} ms, p95 {ms[(int)(count * 0.95)]:0.00} ms, max {ms[^1]:0.00} ms; starts by deals tried: {string.Join(", ", tries.Select((n, i) => (n, i)).Where(x => x.n > 0).Select(x => $"{x.i}: {x.n}"))}"));
         return 0;
     }
 
