@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Graphics;

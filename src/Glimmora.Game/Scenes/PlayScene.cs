@@ -73,7 +73,7 @@ internal static class PlayScene
 
         // Just above the tray, near the power-up buttons whose locks it explains.
         shell.AddChild(UnlockToast.Build(LevelTemplates.TrayY + 0.95f));
-        shell.AddChild(NoWayNotice.Build(LevelTemplates.TrayY + 1.75f));
+        shell.AddChild(BuildNoWayNotice(LevelTemplates.TrayY + 1.75f));
 
         lm.PausePanel = shell.AddChild(BuildPause(lm, p, session));
         lm.InfoPanel = shell.AddChild(HelpPanel.Build(lm, theme));
@@ -155,5 +155,17 @@ internal static class PlayScene
         Ui.IconButton(card, "HomeButton", UiArt.Home, 0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick());
         panel.SetActive(false);
         return panel;
+    }
+
+    private static GameObject BuildNoWayNotice(float y)
+    {
+        GameObject layer = Ui.Layer(NoWayNotice.ObjectName, Layers.Toast);
+        GameObject pill = layer.AddChild("NoWayNoticePill", 0, y, 5.4f, 0.62f);
+        pill.AddComponent(new Image { Color = new Color(44, 30, 40, 235), CornerRadius = 0.31f, OutlineColor = new Color(255, 150, 120), OutlineWidth = 0.03f, RaycastTarget = false });
+        pill.Add<PopIn>();
+        Ui.Label(pill, "NoWayNoticeText", "", 0, 0, 5.1f, 0.24f, Color.White, bold: true);
+        pill.SetActive(false);
+        layer.Add<NoWayNotice>();
+        return layer;
     }
 }

@@ -1,7 +1,7 @@
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
-namespace Glimmora.Game.Scenes;
+namespace Glimmora.Game.Level;
 
 /// <summary>
 /// A short note in a pill (the layer's first child) that shows for a few seconds. It counts
