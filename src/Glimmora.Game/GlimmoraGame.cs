@@ -12,6 +12,7 @@ namespace Glimmora.Game;
 public sealed class GlimmoraGame : IGame
 {
     private AutoPlayer? autoPlayer;
+    private readonly SaveWatch saveWatch = new();
     private readonly string? levelDirectory;
     private readonly IReadOnlyList<LevelLayout>? layouts;
 
@@ -71,6 +72,7 @@ public sealed class GlimmoraGame : IGame
     {
         if (Session != null)
             autoPlayer?.AfterFrame(Session);
+        saveWatch.AfterFrame(engine);
     }
 
     public void WriteState(Engine engine, Utf8JsonWriter w)

@@ -82,6 +82,8 @@ public sealed class DesktopHost : GameHost
 
     public DesktopHost(CommandLineOptions options, IGame game) : base(options, game) { }
 
+    protected override void ShowRunningCopy(int? process) => RunningCopyWindow.BringForward(process);
+
     protected override EngineServices CreateServices()
     {
         var clock = new SystemWallClock();

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Glimmora.Platform.Device;
+using Glimmora.Platform.Storage;
 
 namespace Glimmora.Desktop.Window;
 
 /// <summary>
-/// window.json in the data folder: the window's last placement. Written atomically (a temporary
-/// file, flushed, renamed over the old one); a file that cannot be read is ignored with a warning
+/// window.json in the data folder: the window's last placement, read and replaced as every file
+/// the game keeps is (<see cref="KeptFile"/>); a file that cannot be read is ignored with a warning
 /// naming it, and the next save replaces it.
 /// </summary>
 public static class WindowPlacementFile
@@ -15,14 +16,21 @@ public static class WindowPlacementFile
     /// <summary>Larger than any monitor: a size beyond it is a damaged file, not a window.</summary>
     public const int MaxSide = 32768;
 
+    /// <summary>The file is a few dozen bytes; anything far larger is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     public static WindowPlacement? Read(string path, ILog log)
     {
-        if (!File.Exists(path))
+        string? text = KeptFile.Read(path, MaxFileBytes, out string? problem, out bool missing);
+        if (text == null)
+        {
+            if (!missing)
+                log.Warning($"{Log.Quote(path)}: {problem}; ignored, the window opens at its default size");
             return null;
+        }
         try
         {
-            using FileStream stream = File.OpenRead(path);
-            using JsonDocument doc = JsonDocument.Parse(stream);
+            using JsonDocument doc = JsonDocument.Parse(text);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 throw new FormatException("the top level is not a JSON object");
@@ -37,9 +45,9 @@ public static class WindowPlacementFile
             }
             return new WindowPlacement(x, y, width, height, fullscreen);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
-            log.Warning($"{path}: {e.Message}; ignored, the window opens at its default size");
+            log.Warning($"{Log.Quote(path)}: {e.Message}; ignored, the window opens at its default size");
             return null;
         }
     }
@@ -58,31 +66,19 @@ public static class WindowPlacementFile
     /// <summary>Replaces the file; false (with a warning) when the disk refuses.</summary>
     public static bool Write(string path, WindowPlacement p, ILog log)
     {
-        string temp = path + ".tmp";
-        try
+        bool written = KeptFile.Replace(path, stream =>
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteNumber("x", p.X);
-                    writer.WriteNumber("y", p.Y);
-                    writer.WriteNumber("width", p.Width);
-                    writer.WriteNumber("height", p.Height);
-                    writer.WriteBoolean("fullscreen", p.Fullscreen);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{path}: could not save the window's placement ({e.Message})");
-            return false;
-        }
+            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            writer.WriteStartObject();
+            writer.WriteNumber("x", p.X);
+            writer.WriteNumber("y", p.Y);
+            writer.WriteNumber("width", p.Width);
+            writer.WriteNumber("height", p.Height);
+            writer.WriteBoolean("fullscreen", p.Fullscreen);
+            writer.WriteEndObject();
+        }, out string? error);
+        if (!written)
+            log.Warning($"{Log.Quote(path)}: could not save the window's placement ({error})");
+        return written;
     }
 }

@@ -95,6 +95,9 @@ public sealed partial class Engine
     /// <summary>Runs one frame. <paramref name="draw"/> is the host's drawing, step 7.</summary>
     public void Step(Action? draw = null)
     {
+        // Whatever one event of the frame sets (a win's stars and its counts) reaches the disk in one
+        // write, at the frame's end: a process killed in between never keeps part of it.
+        using SaveScope save = Store.OneSave();
         // The frame changes the scene: a hold on the hit list ends with it.
         ReleaseHitList();
         RouteBackKeyToOverlay();

@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using Glimmora.Platform.Automation;
 using Glimmora.Platform.Device;
+using Glimmora.Platform.Storage;
 
 namespace Glimmora.Platform.Hosting;
 
@@ -37,8 +39,75 @@ public abstract class GameHost
 
     protected virtual void Shutdown() { }
 
+    /// <summary>Exit code of a start refused because another copy holds the data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
+    /// <summary>
+    /// Whether SIGTERM, SIGINT and SIGHUP end the game as a quit does (what it keeps saved, the
+    /// window closed on its own thread) with the exit code the signal implies; a second signal
+    /// ends it at once. For the game's own process, not for games run inside another.
+    /// </summary>
+    public bool QuitOnSignals { get; init; }
+
+    /// <summary>Whether the host keeps its store in the data folder, and so holds the folder's lock.</summary>
+    protected virtual bool KeepsData => true;
+
+    /// <summary>Brings the window of the copy that holds the data folder to the front, where the system lets it.</summary>
+    /// <param name="process">The holder's process id, when known.</param>
+    protected virtual void ShowRunningCopy(int? process) { }
+
+    private DataLock? dataLock;
+    private volatile int signalNumber;
+
     /// <summary>Runs the game and returns the process exit code.</summary>
     public int Run()
+    {
+        // Handled from the very start: a signal that comes while the game sets up ends it at its first frame.
+        var signals = new List<PosixSignalRegistration>();
+        if (QuitOnSignals)
+        {
+            foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+                signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+        }
+        try
+        {
+            if (KeepsData && CommandLine.DataDirectory(Options, out _) is { } dir)
+            {
+                dataLock = DataLock.Take(dir);
+                if (dataLock.HeldElsewhere)
+                {
+                    // Refused before anything in the folder is read or written, the log included.
+                    Console.Error.WriteLine($"Glimmora is already running with {Log.Quote(dir)}");
+                    ShowRunningCopy(dataLock.Holder);
+                    dataLock = null;
+                    return AlreadyRunningExitCode;
+                }
+            }
+            return RunFrames();
+        }
+        finally
+        {
+            foreach (PosixSignalRegistration r in signals)
+                r.Dispose();
+            dataLock?.Dispose();
+        }
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // A second signal takes the system's way: the game ends at once.
+        if (signalNumber != 0)
+            return;
+        signalNumber = context.Signal switch
+        {
+            PosixSignal.SIGHUP => 1,
+            PosixSignal.SIGINT => 2,
+            _ => 15,
+        };
+        context.Cancel = true;
+    }
+
+    private int RunFrames()
     {
         ScriptRunner? script = null;
         try
@@ -56,7 +125,7 @@ public abstract class GameHost
             while (true)
             {
                 script?.BeforeFrame(Engine, Game);
-                if (script?.QuitRequested == true || Engine.System.QuitRequested)
+                if (script?.QuitRequested == true || Engine.System.QuitRequested || signalNumber != 0)
                     break;
                 if (Options.Frames is { } limit && frames >= limit)
                     break;
@@ -86,6 +155,11 @@ public abstract class GameHost
                     }
                 }
             }
+            if (signalNumber != 0)
+            {
+                Engine.Log.Info($"ended by signal {signalNumber}");
+                return 128 + signalNumber;
+            }
             return 0;
         }
         catch (ScriptException e)
@@ -110,9 +184,9 @@ public abstract class GameHost
     }
 
     /// <summary>The services both hosts share for the store and log, in the data folder.</summary>
-    protected (Storage.IIntStore Store, Log Log) OpenStore(IWallClock clock)
+    protected (IIntStore Store, Log Log) OpenStore(IWallClock clock)
     {
         string? dir = CommandLine.DataDirectory(Options, out string? whyNone);
-        return Storage.DataFolder.OpenStore(dir, whyNone, Options.Verbose, clock);
+        return DataFolder.OpenStore(dir, whyNone, Options.Verbose, clock, folder: dataLock);
     }
 }

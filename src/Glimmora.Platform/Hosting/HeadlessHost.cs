@@ -54,6 +54,8 @@ public sealed class HeadlessHost : GameHost
         };
     }
 
+    protected override bool KeepsData => !inMemory;
+
     protected override bool BeginFrame() => true;
 
     protected override void EndFrame() => clock.Advance(HeadlessRun.FrameStep);

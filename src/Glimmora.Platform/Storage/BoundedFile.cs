@@ -5,7 +5,8 @@ namespace Glimmora.Platform.Storage;
 
 /// <summary>
 /// Reads a file the game did not write itself (a save, a level) the careful way: only a regular
-/// file, never waiting on a FIFO, at most a bound of bytes, and only as strict UTF-8.
+/// file, never waiting on a FIFO, at most a bound of bytes, and only as strict UTF-8 (a byte order
+/// mark in front, as some Windows editors write, is passed over).
 /// </summary>
 public static class BoundedFile
 {
@@ -48,7 +49,8 @@ public static class BoundedFile
         try
         {
             problem = null;
-            return strictUtf8.GetString(bytes);
+            int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            return strictUtf8.GetString(bytes, start, bytes.Length - start);
         }
         catch (DecoderFallbackException)
         {

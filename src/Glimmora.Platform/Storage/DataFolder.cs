@@ -13,13 +13,16 @@ public static class DataFolder
     public const UnixFileMode PrivateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     /// <summary>The store and the log for <paramref name="directory"/>; an in-memory store when <paramref name="directory"/> is null (then <paramref name="whyNone"/> says why) or unusable.</summary>
-    public static (IIntStore Store, Log Log) OpenStore(string? directory, string? whyNone, bool verbose, IWallClock clock, TextWriter? error = null)
+    /// <param name="folder">The folder as <see cref="DataLock.Take"/> readied and locked it; readied here when null.</param>
+    public static (IIntStore Store, Log Log) OpenStore(string? directory, string? whyNone, bool verbose, IWallClock clock, TextWriter? error = null, DataLock? folder = null)
     {
-        string? note = null;
-        string? problem = directory == null ? whyNone ?? "no data folder" : Prepare(directory, out note);
+        string? note = folder?.FolderNote;
+        string? problem = directory == null ? whyNone ?? "no data folder" : folder != null ? folder.FolderProblem : Prepare(directory, out note);
         var log = new Log(verbose, problem == null ? directory : null, error);
         if (note != null)
             log.Warning(note);
+        if (folder?.LockProblem is { } lockProblem)
+            log.Warning(lockProblem);
         if (problem == null)
         {
             try
@@ -33,7 +36,7 @@ public static class DataFolder
         }
         string where = directory == null ? "" : " in " + Log.Quote(directory);
         log.Warning($"cannot save progress{where}: {problem}; playing on, but nothing is kept after this session");
-        return (new MemoryIntStore(), log);
+        return (new MemoryIntStore(problem), log);
     }
 
     /// <summary>Makes the folder, and any missing above it, readable and writable by its owner only.</summary>

@@ -23,6 +23,13 @@ public interface IFileCalls
     /// <summary>Opens for appending, creating it owner-only; refuses a symbolic link and anything but a regular file.</summary>
     SafeFileHandle? OpenAppend(string path, out string? error);
 
+    /// <summary>
+    /// Opens the file (made owner-only if need be, never through a link) and locks it for this
+    /// handle alone; null and why when it cannot, with <paramref name="held"/> set when another
+    /// holds the lock. The lock ends with the handle, and so with the process however it ends.
+    /// </summary>
+    SafeFileHandle? Lock(string path, out string? error, out bool held);
+
     FileStatus? Stat(SafeFileHandle handle);
 
     /// <summary>The file at <paramref name="path"/> (the link itself unless <paramref name="followLinks"/>); null when it cannot be asked.</summary>

@@ -8,4 +8,11 @@ public interface IIntStore
 
     /// <summary>Every stored key and value, for the state dump.</summary>
     IReadOnlyDictionary<string, int> Snapshot();
+
+    /// <summary>
+    /// Holds back saving until the scope ends, so that everything one event sets (a win's stars and
+    /// counts) reaches the disk in one write, never a part of it; reads see each set at once. Scopes
+    /// nest; the outermost one saves. A store with no disk has nothing to hold back.
+    /// </summary>
+    SaveScope OneSave() => default;
 }

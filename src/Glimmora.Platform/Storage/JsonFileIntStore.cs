@@ -1,17 +1,19 @@
 using System.Text.Json;
 using Glimmora.Platform.Device;
-using Microsoft.Win32.SafeHandles;
 
 namespace Glimmora.Platform.Storage;
 
 /// <summary>
 /// The desktop store: a JSON object of key to integer in prefs.json. Reads come from memory; a set
-/// that changes a value replaces the file atomically before it returns, and a set that changes
-/// nothing leaves the disk alone. Only a regular file of at most <see cref="MaxFileBytes"/> is read;
-/// anything else at that name, or a file that is not an object of integers, is moved aside and the
-/// defaults are used. A save that fails warns once and the values live on in memory.
+/// that changes a value replaces the file atomically before it returns (at the end of the
+/// <see cref="OneSave"/> scope it is made in, if any), and a set that changes nothing leaves the
+/// disk alone. A save writes only the keys this store changed over what the file holds then, so it
+/// never puts back a value older than the file's. Only a regular file of at most
+/// <see cref="MaxFileBytes"/> is read; anything else at that name, or a file that is not an object
+/// of integers, is moved aside and the defaults are used. A save that fails warns once, says why in
+/// <see cref="SaveProblem"/>, and the values live on in memory until a later save takes them.
 /// </summary>
-public sealed class JsonFileIntStore : IIntStore
+public sealed class JsonFileIntStore : IIntStore, ISaveHealth, ISaveBatch
 {
     public const string FileName = "prefs.json";
 
@@ -19,16 +21,19 @@ public sealed class JsonFileIntStore : IIntStore
     public const int MaxFileBytes = 1 << 20;
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // Set here since the last save that reached the disk: what a save may write over the file's values.
+    private readonly HashSet<string> changed = new(StringComparer.Ordinal);
     private readonly string path;
-    private readonly string temp;
     private readonly ILog log;
     private readonly IFileCalls files;
-    private bool saveFailing;
+    private int scopes;
 
     public string FilePath => path;
 
     /// <summary>How many times the file has been written; lets tests see that an unchanged value writes nothing.</summary>
     public int WriteCount { get; private set; }
+
+    public string? SaveProblem { get; private set; }
 
     /// <exception cref="IOException">The folder cannot be made (<see cref="DataFolder.OpenStore"/> copes with that).</exception>
     /// <param name="files">The system's file calls; another system's, in tests.</param>
@@ -39,32 +44,21 @@ public sealed class JsonFileIntStore : IIntStore
         if (!Directory.Exists(directory))
             DataFolder.Create(directory);
         path = Path.Combine(directory, FileName);
-        temp = path + ".tmp";
-        RemoveStaleTemp();
+        KeptFile.RemoveStaleTemp(path, log, this.files);
         Load(clock);
-    }
-
-    /// <summary>A temporary file left by a save that was cut short, or planted: never written through.</summary>
-    private void RemoveStaleTemp()
-    {
-        if (files.Stat(temp, followLinks: false) is null && !File.Exists(temp))
-            return;
-        try
-        {
-            File.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{Log.Quote(temp)}: cannot remove the stale temporary file ({e.Message})");
-        }
     }
 
     private void Load(IWallClock clock)
     {
-        string? problem = Read(out bool missing);
-        if (missing || problem == null)
+        string? problem = Read(out bool missing, out Dictionary<string, int>? read);
+        if (read != null)
+        {
+            foreach (var (k, v) in read)
+                values[k] = v;
             return;
-        values.Clear();
+        }
+        if (missing)
+            return;
         string aside = AsideName(clock);
         if (files.Rename(path, aside, out string? moveError))
             log.Warning($"{Log.Quote(path)}: {problem}; moved it to {Log.Quote(aside)} and started from the defaults");
@@ -72,26 +66,26 @@ public sealed class JsonFileIntStore : IIntStore
             log.Warning($"{Log.Quote(path)}: {problem}; could not move it aside ({moveError}); ignoring it and starting from the defaults");
     }
 
-    /// <summary>Reads the file into <see cref="values"/>; null when it was read, else why it cannot be.</summary>
-    private string? Read(out bool missing)
+    /// <summary>The file's keys and values; null and why when it cannot be read as an object of integers.</summary>
+    private string? Read(out bool missing, out Dictionary<string, int>? read)
     {
-        string? text = BoundedFile.ReadText(path, MaxFileBytes, out string? problem, out missing, files);
+        read = null;
+        string? text = KeptFile.Read(path, MaxFileBytes, out string? problem, out missing, files);
         if (text == null)
-            return missing ? null : problem;
+            return problem;
         try
         {
             using JsonDocument doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 return "the top level is not a JSON object";
-            var read = new Dictionary<string, int>(StringComparer.Ordinal);
+            var all = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
                 if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
                     return $"the value of {Log.Quote(p.Name)} is not a 32-bit integer";
-                read[p.Name] = v;
+                all[p.Name] = v;
             }
-            foreach (var (k, v) in read)
-                values[k] = v;
+            read = all;
             return null;
         }
         catch (JsonException e)
@@ -117,55 +111,60 @@ public sealed class JsonFileIntStore : IIntStore
         if (values.TryGetValue(key, out int old) && old == value)
             return;
         values[key] = value;
-        Save();
+        changed.Add(key);
+        if (scopes == 0)
+            Save();
     }
 
     public IReadOnlyDictionary<string, int> Snapshot() => new SortedDictionary<string, int>(values, StringComparer.Ordinal);
 
-    private void Save()
+    public SaveScope OneSave()
     {
-        try
-        {
-            SafeFileHandle handle = CreateTemp();
-            using (var stream = new FileStream(handle, FileAccess.Write, bufferSize: 4096))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (k, v) in values)
-                        writer.WriteNumber(k, v);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            if (!files.Rename(temp, path, out string? renameError))
-                throw new IOException(renameError);
-            WriteCount++;
-            if (saveFailing)
-                log.Warning($"{Log.Quote(path)}: saving works again");
-            saveFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); } catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
-            // The value stays in memory; losing the disk must not stop the game, nor repeat the warning at every set.
-            if (!saveFailing)
-                log.Warning($"{Log.Quote(path)}: could not save ({e.Message}); progress is kept in memory for this session");
-            saveFailing = true;
-        }
+        scopes++;
+        return new SaveScope(this);
     }
 
-    /// <summary>The temporary file, made fresh: whatever is at its name (a link, a leftover) is removed, never written through.</summary>
-    private SafeFileHandle CreateTemp()
+    void ISaveBatch.EndOneSave()
     {
-        for (int attempt = 0; ; attempt++)
+        if (scopes > 0 && --scopes == 0 && changed.Count > 0)
+            Save();
+    }
+
+    private void Save()
+    {
+        // Another writer may have saved since this store read the file: its values stand, except
+        // where this store has set a key since. A file that cannot be read now is replaced whole.
+        Read(out _, out Dictionary<string, int>? onDisk);
+        if (onDisk != null)
         {
-            SafeFileHandle? handle = files.CreateNew(temp, out string? error, out bool exists);
-            if (handle != null)
-                return handle;
-            if (!exists || attempt > 0)
-                throw new IOException($"cannot create {temp}: {error}");
-            File.Delete(temp);
+            foreach (var (k, v) in onDisk)
+            {
+                if (!changed.Contains(k))
+                    values[k] = v;
+            }
         }
+        if (!KeptFile.Replace(path, Write, out string? error, files))
+        {
+            // The values stay in memory and are saved with the next set that gets through; losing
+            // the disk must not stop the game, nor repeat the warning at every set.
+            if (SaveProblem == null)
+                log.Warning($"{Log.Quote(path)}: could not save ({error}); progress is kept in memory for this session");
+            SaveProblem = error ?? "the file cannot be written";
+            return;
+        }
+        WriteCount++;
+        changed.Clear();
+        if (SaveProblem != null)
+            log.Warning($"{Log.Quote(path)}: saving works again");
+        SaveProblem = null;
+    }
+
+    private void Write(Stream stream)
+    {
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var (k, v) in values)
+            writer.WriteNumber(k, v);
+        writer.WriteEndObject();
     }
 }

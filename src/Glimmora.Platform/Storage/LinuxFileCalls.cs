@@ -13,10 +13,11 @@ internal sealed class LinuxFileCalls : IFileCalls
     public static readonly LinuxFileCalls Instance = new();
 
     private const string Libc = "libc";
-    private const int ORdOnly = 0, OWrOnly = 1, OCreat = 0x40, OExcl = 0x80, OAppend = 0x400, ONonBlock = 0x800, OCloExec = 0x80000;
+    private const int ORdOnly = 0, OWrOnly = 1, ORdWr = 2, OCreat = 0x40, OExcl = 0x80, OAppend = 0x400, ONonBlock = 0x800, OCloExec = 0x80000;
     private const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100, AtEmptyPath = 0x1000;
     private const uint StatxBasicStats = 0x7ff;
-    private const int Enoent = 2, Eexist = 17, Eloop = 40;
+    private const int Enoent = 2, Eagain = 11, Eacces = 13, Eexist = 17, Erofs = 30, Eloop = 40;
+    private const int LockExclusive = 2, LockNonBlocking = 4;
 
     // The one open flag whose value differs between the 64-bit ABIs we build for.
     private static readonly int ONoFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
@@ -27,6 +28,7 @@ internal sealed class LinuxFileCalls : IFileCalls
     [DllImport(Libc, SetLastError = true)] private static extern int statx(int dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
     [DllImport(Libc, SetLastError = true)] private static extern int rename([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
     [DllImport(Libc, SetLastError = true)] private static extern int chmod([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+    [DllImport(Libc, SetLastError = true)] private static extern int flock(int fd, int operation);
     [DllImport(Libc)] private static extern uint geteuid();
     [DllImport(Libc)] private static extern nint getpwuid(uint uid);
 
@@ -69,6 +71,45 @@ internal sealed class LinuxFileCalls : IFileCalls
             return null;
         }
         return h;
+    }
+
+    public SafeFileHandle? Lock(string path, out string? error, out bool held)
+    {
+        held = false;
+        int fd = open(path, ORdWr | OCreat | ONoFollow | ONonBlock | OCloExec, 0x180);
+        SafeFileHandle? h = Handle(fd, out error, out _);
+        // A folder the game may not write in can still be locked through a file made there before.
+        if (h == null && lastErrno is Eacces or Erofs)
+            h = Handle(open(path, ORdOnly | ONoFollow | ONonBlock | OCloExec, 0), out error, out _);
+        if (h == null)
+        {
+            if (lastErrno == Eloop)
+                error = "it is a symbolic link";
+            return null;
+        }
+        if (Stat(h) is { IsRegular: false } s)
+        {
+            h.Dispose();
+            error = $"it is {s.Kind}";
+            return null;
+        }
+        bool added = false;
+        try
+        {
+            h.DangerousAddRef(ref added);
+            if (flock((int)h.DangerousGetHandle(), LockExclusive | LockNonBlocking) == 0)
+                return h;
+            int errno = Marshal.GetLastPInvokeError();
+            held = errno == Eagain;
+            error = Marshal.GetPInvokeErrorMessage(errno);
+        }
+        finally
+        {
+            if (added)
+                h.DangerousRelease();
+        }
+        h.Dispose();
+        return null;
     }
 
     public FileStatus? Stat(SafeFileHandle handle)

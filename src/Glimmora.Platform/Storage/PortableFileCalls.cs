@@ -77,6 +77,29 @@ internal sealed class PortableFileCalls : IFileCalls
         return handle;
     }
 
+    public SafeFileHandle? Lock(string path, out string? error, out bool held)
+    {
+        held = false;
+        if (new FileInfo(path).LinkTarget != null)
+        {
+            error = "it is a symbolic link";
+            return null;
+        }
+        try
+        {
+            error = null;
+            // No sharing: on Windows the system refuses every other opener while the handle lives.
+            return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            // A sharing or lock violation on Windows; elsewhere .NET's own lock refused (EWOULDBLOCK).
+            held = e is IOException && (OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult == 11);
+            return null;
+        }
+    }
+
     public FileStatus? Stat(SafeFileHandle handle) => null;
 
     public FileStatus? Stat(string path, bool followLinks) => null;

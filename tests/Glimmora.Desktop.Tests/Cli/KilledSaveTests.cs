@@ -44,6 +44,88 @@ public class KilledSaveTests : IDisposable
         Assert.Empty(failures);
     }
 
+    /// <summary>
+    /// The real game's wins under SIGKILL: the built-in player wins level after level and is killed
+    /// at random moments. A win's stars and the counts made from them are one save, so after every
+    /// kill the counts agree with the stars and the wins, whatever the moment.
+    /// </summary>
+    [Fact]
+    public void Every_kill_leaves_counts_that_agree_with_the_stars_and_wins()
+    {
+        const int GameKills = 120, Levels = 240;
+        var failures = new List<string>();
+        Parallel.For(0, Lanes, lane =>
+        {
+            string data = Path.Combine(dir, "game" + lane);
+            var random = new Random(100 + lane);
+            int wonBefore = 0;
+            for (int kill = 0; kill < GameKills / Lanes; kill++)
+            {
+                Dictionary<string, int> before = Saved(data);
+                int level = before.GetValueOrDefault("Levelno") % Levels;
+                var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+                foreach (string a in new[] { GameProcess.GameDll, "--headless", "--autoplay", "--level", level.ToString(), "--seed", kill.ToString(), "--data-dir", data })
+                    psi.ArgumentList.Add(a);
+                using (Process p = Process.Start(psi)!)
+                {
+                    p.OutputDataReceived += (_, _) => { };
+                    p.ErrorDataReceived += (_, _) => { };
+                    p.BeginOutputReadLine();
+                    p.BeginErrorReadLine();
+                    // Start-up takes a few hundred milliseconds, then a win comes every few dozen.
+                    Thread.Sleep(random.Next(250, 900));
+                    p.Kill();
+                    p.WaitForExit();
+                }
+                Dictionary<string, int> after = Saved(data);
+                string? problem = CountsProblem(after, Levels);
+                int won = after.GetValueOrDefault("LevelsWon");
+                if (problem == null && won < wonBefore)
+                    problem = $"LevelsWon went down from {wonBefore} to {won}";
+                wonBefore = won;
+                if (problem != null)
+                {
+                    lock (failures)
+                        failures.Add($"lane {lane}, kill {kill + 1}: {problem}");
+                    return;
+                }
+            }
+        });
+        Assert.Empty(failures);
+    }
+
+    private static Dictionary<string, int> Saved(string data)
+    {
+        string path = Path.Combine(data, "prefs.json");
+        var values = new Dictionary<string, int>();
+        if (!File.Exists(path))
+            return values;
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+        foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            values[p.Name] = p.Value.GetInt32();
+        return values;
+    }
+
+    private static string? CountsProblem(Dictionary<string, int> v, int levels)
+    {
+        int won = 0, stars = 0;
+        for (int i = 0; i < levels; i++)
+        {
+            int s = v.GetValueOrDefault("Level" + i), wins = v.GetValueOrDefault("Wins" + i);
+            if (s > 0 && wins == 0)
+                return $"Level{i} has {s} stars but Wins{i} is 0";
+            if (wins > v.GetValueOrDefault("Plays" + i))
+                return $"Wins{i} is {wins}, more than Plays{i}";
+            won += wins > 0 ? 1 : 0;
+            stars += s;
+        }
+        if (v.GetValueOrDefault("LevelsWon") != won)
+            return $"LevelsWon is {v.GetValueOrDefault("LevelsWon")} but {won} levels have wins";
+        if (v.GetValueOrDefault("TotalStars") != stars)
+            return $"TotalStars is {v.GetValueOrDefault("TotalStars")} but the levels' stars add up to {stars}";
+        return null;
+    }
+
     private static void KillWhileWriting(string data, TimeSpan after)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -66,10 +66,59 @@ public class WindowPlacementTests : IDisposable
 
         Assert.Null(WindowPlacementFile.Read(PathOf, log));
         string warning = Assert.Single(log.Lines!);
-        Assert.StartsWith("warning: " + PathOf + ":", warning);
+        Assert.StartsWith("warning: " + Log.Quote(PathOf) + ":", warning);
         Assert.Contains(reason, warning);
         // Left alone: the next close replaces it.
         Assert.Equal(contents, File.ReadAllText(PathOf));
+    }
+
+    /// <summary>What a player's folder may hold under the file's name: none of it is read through, waited on or held in memory whole.</summary>
+    [Theory]
+    [InlineData("fifo", "is a FIFO")]
+    [InlineData("link-to-dev-zero", "is a character device")]
+    [InlineData("oversized", "is larger than")]
+    [InlineData("folder", "is a folder")]
+    public void A_file_that_is_not_a_small_regular_file_is_ignored_at_once(string kind, string reason)
+    {
+        switch (kind)
+        {
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", PathOf)!.WaitForExit(); break;
+            case "link-to-dev-zero": File.CreateSymbolicLink(PathOf, "/dev/zero"); break;
+            case "oversized": File.WriteAllText(PathOf, "{\"x\": 1, \"y\": 2, \"width\": 500, \"height\": 800" + new string(' ', WindowPlacementFile.MaxFileBytes) + "}"); break;
+            case "folder": Directory.CreateDirectory(PathOf); break;
+        }
+        var started = System.Diagnostics.Stopwatch.StartNew();
+
+        Assert.Null(WindowPlacementFile.Read(PathOf, log));
+
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(10), "reading the file hung");
+        Assert.Contains(reason, Assert.Single(log.Lines!));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(PathOf, [0xEF, 0xBB, 0xBF, .. "{\"x\": 1, \"y\": 2, \"width\": 500, \"height\": 800}"u8]);
+
+        Assert.Equal(new WindowPlacement(1, 2, 500, 800, false), WindowPlacementFile.Read(PathOf, log));
+        Assert.Empty(log.Lines!);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void The_file_is_written_owner_only_and_never_through_a_planted_temporary_link()
+    {
+        string victim = Path.Combine(dir, "victim");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(PathOf + ".tmp", victim);
+
+        Assert.True(WindowPlacementFile.Write(PathOf, new WindowPlacement(3, 4, 400, 700, false), log));
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(PathOf).LinkTarget);
+        Assert.False(File.Exists(PathOf + ".tmp"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PathOf));
+        Assert.Equal(new WindowPlacement(3, 4, 400, 700, false), WindowPlacementFile.Read(PathOf, log));
     }
 
     [Fact]

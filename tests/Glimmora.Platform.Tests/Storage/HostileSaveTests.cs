@@ -117,8 +117,11 @@ public class HostileSaveTests : IDisposable
 
         Assert.Equal((1, 3), (store.GetInt("Levelno", 0), store.GetInt("Level0", 0)));
         Assert.Contains("could not save", Assert.Single(log.Lines!));
+        Assert.NotNull(store.SaveProblem);
         Directory.Delete(Prefs + ".tmp");
         store.SetInt("Levelno", 2);
+        Assert.Null(store.SaveProblem);
+        Assert.Contains("saving works again", log.Lines![^1]);
         Assert.Equal(3, new JsonFileIntStore(dir, log, clock).GetInt("Level0", 0));
     }
 
@@ -173,6 +176,7 @@ public class HostileSaveTests : IDisposable
         store.SetInt("Levelno", 4);
 
         Assert.IsType<MemoryIntStore>(store);
+        Assert.Contains(message, ((ISaveHealth)store).SaveProblem);
         Assert.Equal(4, store.GetInt("Levelno", 0));
         Assert.Contains(message, Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.Contains("nothing is kept after this session", error.ToString());
