@@ -1,8 +1,7 @@
-using Glimmora.Game.Scenes;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Storage;
 
-namespace Glimmora.Game.Services;
+namespace Glimmora.Game.Scenes;
 
 /// <summary>
 /// Tells the player, once, when saving stops working and again when it works once more; the log
