@@ -11,8 +11,8 @@ namespace Glimmora.Game.Simulation;
 
 /// <summary>
 /// One game of one level, headless: a fresh engine and play scene, the real level controller and frame
-/// loop, and the built-in player pressing through hit-testing. The game's statics hold their values per
-/// thread, so games run side by side, one to a thread.
+/// loop, and the built-in player pressing through hit-testing. Each game has its own session, so
+/// games run side by side, one to a thread.
 /// </summary>
 public static class SimulatedGame
 {

@@ -54,7 +54,7 @@ public static class Simulator
 
     /// <summary>
     /// Plays every level of the options' range in this process, on up to <c>Jobs</c> threads, the
-    /// largest boards first; each game runs on one thread, with its own values of the game's statics.
+    /// largest boards first; each game runs on one thread, in its own session.
     /// </summary>
     public static IReadOnlyList<LevelResult> Simulate(IReadOnlyList<LevelLayout> layouts, SimulationOptions o, Action<LevelResult>? levelDone = null)
     {
@@ -62,39 +62,21 @@ public static class Simulator
         var pending = new Queue<int>(Enumerable.Range(o.FirstLevel, count).Reverse());
         var results = new List<LevelResult>();
         var gate = new object();
-        Exception? failure = null;
-        var workers = new Thread[Math.Min(o.Jobs, count)];
-        for (int j = 0; j < workers.Length; j++)
+        Exception? failure = WorkerPool.Run(Math.Min(o.Jobs, count), "simulate", () =>
         {
-            workers[j] = new Thread(() =>
+            int level;
+            lock (gate)
             {
-                while (true)
-                {
-                    int level;
-                    lock (gate)
-                    {
-                        if (pending.Count == 0 || failure != null)
-                            return;
-                        level = pending.Dequeue();
-                    }
-                    try
-                    {
-                        LevelResult r = PlayLevel(layouts, level, o);
-                        lock (gate)
-                            results.Add(r);
-                        levelDone?.Invoke(r);
-                    }
-                    catch (Exception e)
-                    {
-                        lock (gate)
-                            failure ??= e;
-                    }
-                }
-            }) { Name = "simulate " + j, IsBackground = true };
-            workers[j].Start();
-        }
-        foreach (Thread t in workers)
-            t.Join();
+                if (pending.Count == 0)
+                    return false;
+                level = pending.Dequeue();
+            }
+            LevelResult r = PlayLevel(layouts, level, o);
+            lock (gate)
+                results.Add(r);
+            levelDone?.Invoke(r);
+            return true;
+        });
         if (failure != null)
             throw new InvalidOperationException($"a simulated game failed: {failure.Message}", failure);
         return results.OrderBy(r => r.Level).ToList();

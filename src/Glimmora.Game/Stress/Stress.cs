@@ -85,7 +85,6 @@ public static class Stress
         var played = new Dictionary<int, (StressGame.Outcome Outcome, StressStart Start)>();
         int lastGame = int.MaxValue;
         (StressFailure Failure, StressStart Start, List<StressEvent> Events)? broken = null;
-        Exception? crash = null;
         bool TimeUp() => limit is { } l && clock.Elapsed > l;
         TimeSpan lastNote = TimeSpan.Zero;
 
@@ -115,47 +114,33 @@ public static class Stress
             }
         }
 
-        var workers = new Thread[o.Jobs];
-        for (int j = 0; j < workers.Length; j++)
+        Exception? crash = WorkerPool.Run(o.Jobs, "stress", () =>
         {
-            workers[j] = new Thread(() =>
+            if (TimeUp())
+                return false;
+            int game;
+            lock (gate)
             {
-                try
-                {
-                    while (!TimeUp())
-                    {
-                        int game;
-                        lock (gate)
-                        {
-                            if (nextGame > lastGame)
-                                return;
-                            game = nextGame++;
-                        }
-                        // A game past the one that ended the run would not be counted: it stops.
-                        StressGame.Outcome r = StressGame.Random(world, SeedFor(o.Seed, game), BudgetFor(o.Seed, game),
-                            () => game > Volatile.Read(ref lastGame) || TimeUp(), out StressStart start);
-                        lock (gate)
-                        {
-                            if (game > lastGame)
-                                return;
-                            played[game] = (r.Failure == null ? r with { Events = new() } : r, start);
-                            Count();
-                        }
-                    }
-                }
-                catch (Exception e)
-                {
-                    lock (gate)
-                    {
-                        crash ??= e;
-                        lastGame = -1;
-                    }
-                }
-            }) { Name = "stress " + j, IsBackground = true };
-            workers[j].Start();
-        }
-        foreach (Thread t in workers)
-            t.Join();
+                if (nextGame > lastGame)
+                    return false;
+                game = nextGame++;
+            }
+            // A game past the one that ended the run would not be counted: it stops.
+            StressGame.Outcome r = StressGame.Random(world, SeedFor(o.Seed, game), BudgetFor(o.Seed, game),
+                () => game > Volatile.Read(ref lastGame) || TimeUp(), out StressStart start);
+            lock (gate)
+            {
+                if (game > lastGame)
+                    return false;
+                played[game] = (r.Failure == null ? r with { Events = new() } : r, start);
+                Count();
+            }
+            return true;
+        }, failed: _ =>
+        {
+            lock (gate)
+                lastGame = -1;
+        });
         // Out of time, the games that finished after a gap are counted too.
         foreach (int g in played.Keys.Order().ToList())
         {

@@ -109,17 +109,22 @@ internal static class StressGame
         }
         var game = new GlimmoraGame(session);
         var checks = new StressChecks(world, session);
+        StressFailure? failure = null;
+        // The frame a host runs, the game's after-frame call included; the checks follow it.
+        Action<Engine> afterFrame = e =>
+        {
+            game.AfterFrame(e);
+            failure = checks.AfterFrame(e, frame);
+        };
         for (; frame < maxFrames && !stop(); frame++)
         {
             if (!beforeFrame(engine, game, frame) || engine.System.QuitRequested)
                 break;
             checks.BeforeFrame(engine);
-            StressFailure? failure;
+            failure = null;
             try
             {
-                engine.Step();
-                engine.Audio.Update();
-                failure = checks.AfterFrame(engine, frame);
+                run.Step(1, afterFrame);
             }
             catch (Exception e)
             {
@@ -127,7 +132,6 @@ internal static class StressGame
             }
             if (failure != null)
                 return new Outcome(new(), 0, frame + 1, failure);
-            run.Clock.Advance(HeadlessRun.FrameStep);
         }
         return new Outcome(new(), 0, frame, null);
     }

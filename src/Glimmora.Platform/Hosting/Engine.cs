@@ -84,6 +84,9 @@ public sealed partial class Engine
         persistentRoot = new SceneRoot(persistent);
         Scene = new GameScene("");
         sceneRoot = new SceneRoot(Scene.roots);
+        // The overlays and the system services draw into and quit this engine.
+        foreach (object service in new object[] { services.Ads, services.Share, services.System })
+            (service as IEngineAttached)?.Attach(this);
     }
 
     public void Register(SceneDefinition definition) => definitions[definition.Name] = definition;
@@ -91,6 +94,17 @@ public sealed partial class Engine
     public bool HasScene(string name) => definitions.ContainsKey(name);
 
     // ---- the frame ----
+
+    /// <summary>
+    /// A host's whole frame, the same in the window, headless, in tests, the simulator and the stress
+    /// runner: the engine's <see cref="Step"/>, then the sound's update, then the game's after-frame call.
+    /// </summary>
+    public void RunFrame(Action? draw = null, Action<Engine>? afterFrame = null)
+    {
+        Step(draw);
+        Audio.Update();
+        afterFrame?.Invoke(this);
+    }
 
     /// <summary>Runs one frame. <paramref name="draw"/> is the host's drawing, step 7.</summary>
     public void Step(Action? draw = null)
