@@ -5,6 +5,7 @@ using Glimmora.Desktop.Fonts;
 using Glimmora.Desktop.Input;
 using Glimmora.Desktop.Rendering;
 using Glimmora.Desktop.Textures;
+using Glimmora.Game.Services;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;

@@ -1,4 +1,4 @@
-namespace Glimmora.Platform.Device;
+namespace Glimmora.Desktop.Device;
 
 /// <summary>Which links may be handed to the system: http, https and store (market) links only.</summary>
 public static class LinkPolicy

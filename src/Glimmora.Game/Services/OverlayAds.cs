@@ -1,9 +1,10 @@
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
-namespace Glimmora.Platform.Hosting;
+namespace Glimmora.Game.Services;
 
 /// <summary>
 /// The desktop's test-mode advertising client. The banner placement becomes ready a second after

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
-namespace Glimmora.Platform.Hosting;
+namespace Glimmora.Game.Services;
 
 /// <summary>
 /// Closes an overlay by itself after a few seconds, counting down on its label. It counts unscaled
