@@ -63,6 +63,7 @@ public sealed class DesktopHost : GameHost
     private Letterbox letterbox;
     private Color clearColor;
     private WindowKeeper? keeper;
+    private DpiFollower? dpi;
 
     // The host's own stopwatch: start-up and frame times for the log.
     private readonly FrameLog frameLog = new();
@@ -142,6 +143,7 @@ public sealed class DesktopHost : GameHost
         if (inputUnhooked != null)
             log?.Info($"input is read once a frame (a click shorter than a frame may be lost): {inputUnhooked}");
         keeper!.Opened(DefaultWidth, DefaultHeight);
+        dpi = new DpiFollower(keeper);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
@@ -172,6 +174,8 @@ public sealed class DesktopHost : GameHost
     private void SampleWindow()
     {
         closeRequested = Raylib.WindowShouldClose();
+        // Moved onto a monitor of another scale: the window keeps its size in points.
+        dpi?.Follow();
         if (input.Sample())
             keeper!.ToggleFullscreen();
         // Render size, not screen size: after a fullscreen switch only the render size is right.
