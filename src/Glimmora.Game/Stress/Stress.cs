@@ -171,10 +171,10 @@ public static class Stress
 
     /// <summary>
     /// A run's games make garbage on every core, and the workstation collector stops them all while
-    /// one thread collects: half the run's time. The collector is chosen when the runtime starts, so
-    /// a JIT build runs the stress in a child of itself with the server collector and a 64 MB first
-    /// generation (twice the rate here). The exit code of the child, or null to run here: already
-    /// the child, an ahead-of-time build (its collector is built in), or the child cannot start.
+    /// one thread collects. The collector is chosen when the runtime starts, so a JIT build runs the
+    /// stress in a child of itself with the server collector and a 64 MB first generation
+    /// (docs/measurements.md has what that gained). The exit code of the child, or null to run here:
+    /// already the child, an ahead-of-time build (its collector is built in), or the child cannot start.
     /// </summary>
     private static int? RunWithServerCollector(IReadOnlyList<string> args)
     {

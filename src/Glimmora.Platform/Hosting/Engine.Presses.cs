@@ -9,7 +9,7 @@ namespace Glimmora.Platform.Hosting;
 public sealed partial class Engine
 {
     // One hit list a thread, shared by the engines that run on it: grown to a menu's size it is a
-    // large object, and each game of a stress run growing its own made full collections frequent.
+    // large object, and one to each of a stress run's games would bring full collections.
     [ThreadStatic] private static RenderList? threadHitList;
     private List<GameObject> pressesAhead = new(), pressesNow = new();
     private bool hitListHeld;
