@@ -173,12 +173,43 @@ internal sealed class WindowGame : IDisposable
         Xdotool($"mousemove --window {Window} {w / 2} {h - 4} key {key}");
     }
 
+    /// <summary>
+    /// Waits until the game has written <paramref name="path"/> whole: it appears before its last byte
+    /// is written, so a PNG counts once it ends in its closing chunk, anything else once it holds bytes.
+    /// </summary>
     public static bool WaitForFile(string path, int timeoutMs = 15000)
     {
         var deadline = Stopwatch.StartNew();
-        while (!File.Exists(path) && deadline.ElapsedMilliseconds < timeoutMs)
+        do
+        {
+            if (IsWhole(path))
+                return true;
             Thread.Sleep(50);
-        return File.Exists(path);
+        }
+        while (deadline.ElapsedMilliseconds < timeoutMs);
+        return IsWhole(path);
+    }
+
+    private static readonly byte[] PngEnd = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+
+    private static bool IsWhole(string path)
+    {
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                return f.Length > 0;
+            if (f.Length < PngEnd.Length)
+                return false;
+            f.Seek(-PngEnd.Length, SeekOrigin.End);
+            var tail = new byte[PngEnd.Length];
+            f.ReadExactly(tail);
+            return tail.AsSpan().SequenceEqual(PngEnd);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or IOException)
+        {
+            return false;
+        }
     }
 
     public int WaitForExit(int timeoutMs = 30000)
