@@ -110,7 +110,7 @@ public class DailyDealTests : IDisposable
             s.SetInt(Keys.DailyStreak, 2);
         });
         f.Clock.Now = today;
-        f.Engine.LoadScene(Scenes.SceneNames.Menu);
+        f.Engine.LoadScene(Glimmora.Game.Sessions.SceneNames.Menu);
         f.Step(2);
         Assert.Equal("2 days in a row", f.Engine.Find("DailyCaption")!.GetComponent<Platform.UI.Text>()!.Value);
 
