@@ -124,6 +124,7 @@ public sealed partial class GamaManager
             Shell.GameOverPanel.SetActive(true);
             Session.Sound?.LevelFailSound();
             PlayRecords.RecordLoss(Engine.Store, Session.levelNo);
+            EndKept();
         }
     }
 

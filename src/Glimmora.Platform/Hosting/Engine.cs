@@ -97,7 +97,18 @@ public sealed partial class Engine
     {
         // Whatever one event of the frame sets (a win's stars and its counts) reaches the disk in one
         // write, at the frame's end: a process killed in between never keeps part of it.
-        using SaveScope save = Store.OneSave();
+        using (Store.OneSave())
+            StepFrame(draw);
+        AfterSave?.Invoke();
+    }
+
+    /// <summary>Runs after each frame's store write: what is kept beside the store follows it, never goes before it.</summary>
+    public Action? AfterSave { get; set; }
+
+    public ISavedGame SavedGame => Services.SavedGame;
+
+    private void StepFrame(Action? draw)
+    {
         // The frame changes the scene: a hold on the hit list ends with it.
         ReleaseHitList();
         RouteBackKeyToOverlay();
@@ -410,6 +421,9 @@ public sealed partial class Engine
         o.PendingDestroy = delay <= 0;
         destroyQueue.Add((o, Clock.GameTicks + Clock.TicksOf(Math.Max(0, delay))));
     }
+
+    /// <summary>Destroys the object at once, for a scene being built from a save: it never takes part in a frame.</summary>
+    public void DestroyImmediate(GameObject o) => DestroyNow(o);
 
     private void DestroyNow(GameObject o)
     {

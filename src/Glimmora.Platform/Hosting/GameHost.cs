@@ -114,7 +114,10 @@ public abstract class GameHost
         {
             if (Options.Script != null)
                 script = ScriptRunner.FromFile(Options.Script);
-            Engine = new Engine(CreateServices());
+            EngineServices services = CreateServices();
+            if (services.Store is JsonFileIntStore kept && Path.GetDirectoryName(kept.FilePath) is { } folder)
+                services.SavedGame = new SavedGameFile(folder, services.Log, services.WallClock);
+            Engine = new Engine(services);
             foreach (object service in new object[] { Engine.Services.Ads, Engine.Services.Share, Engine.System })
                 (service as IEngineAttached)?.Attach(Engine);
             script?.BeforeBoot(Engine.Store);
@@ -138,6 +141,7 @@ public abstract class GameHost
                 EndFrame();
                 frames++;
             }
+            Game.Quit(Engine);
             if (Options.Screenshot != null)
             {
                 if (ScreenshotAction is not { } shot)

@@ -19,6 +19,7 @@ public sealed class HeadlessRun
 
     public Engine Engine { get; }
     public IIntStore Store { get; }
+    public ISavedGame SavedGame => Engine.SavedGame;
     public ManualWallClock Clock { get; } = new(Epoch);
     public Log Log { get; }
     public SilentAudioBackend Audio { get; } = new();
@@ -27,7 +28,8 @@ public sealed class HeadlessRun
     public RecordingShareSheet Share { get; } = new();
 
     /// <param name="log">Where log lines go; by default a quiet log that keeps its lines for tests.</param>
-    public HeadlessRun(int seed, IIntStore? store = null, Log? log = null)
+    /// <param name="savedGame">Where the game in progress is kept; a fresh one in memory by default.</param>
+    public HeadlessRun(int seed, IIntStore? store = null, Log? log = null, ISavedGame? savedGame = null)
     {
         Store = store ?? new MemoryIntStore();
         Log = log ?? new Log(verbose: true, error: TextWriter.Null, keepLines: true);
@@ -41,6 +43,7 @@ public sealed class HeadlessRun
             Audio = Audio,
             Ads = Ads,
             Share = Share,
+            SavedGame = savedGame ?? new MemorySavedGame(),
         });
         foreach (object service in new object[] { Ads, Share, System })
             (service as IEngineAttached)?.Attach(Engine);
