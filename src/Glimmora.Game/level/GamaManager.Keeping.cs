@@ -88,7 +88,8 @@ public sealed partial class GamaManager
             Tiles = new KeptTile[n],
             Pictures = new int[n],
             Pool = RandomPosition.ToArray(),
-            TimerFill = TimerBar.FillAmount,
+            // A triple's bonus can lift the fill past the cap until the next frame's cap takes it back.
+            TimerFill = Math.Min(TimerBar.FillAmount, TimerStartFill),
             TimerStart = TimerStart,
             PlayFrames = playFrames,
             Counter = Counter,
