@@ -123,6 +123,7 @@ public sealed partial class GamaManager
             Shell.GameOverPanel.SetActive(true);
             Session.Sound?.LevelFailSound();
             PlayRecords.RecordLoss(Engine.Store, Session.levelNo);
+            EndKept();
         }
     }
 

@@ -15,6 +15,7 @@ public sealed partial class GamaManager
 
     public void RetryButtonClick()
     {
+        EndKept();
         Session.ShowInterstitialIfAny();
         Session.Sound?.NormalButtonClick();
         Session.Loader?.LoadLevel();
@@ -22,6 +23,7 @@ public sealed partial class GamaManager
 
     public void HomeButtonClick()
     {
+        EndKept();
         Session.ShowInterstitialIfAny();
         Session.Sound?.NormalButtonClick();
         Engine.LoadScene(SceneNames.Menu);
@@ -75,6 +77,8 @@ public sealed partial class GamaManager
         if (focused == windowFocused)
             return;
         windowFocused = focused;
+        if (!focused)
+            WantKeep();
         LevelManager shell = Shell;
         if (!focused && !isWin && !shell.GameOverPanel.ActiveSelf && !shell.PausePanel.ActiveSelf)
             shell.Pause();

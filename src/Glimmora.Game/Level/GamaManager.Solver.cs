@@ -35,6 +35,7 @@ public sealed partial class GamaManager
         provedLost = false;
         LastWayCheck = null;
         NoWayNotices = 0;
+        RememberDealt();
         for (int i = 0; i < Grid.ChildCount; i++)
             homes[Grid.GetChild(i)] = (Grid.GetChild(i).Position, TileAt(i).LayerNum);
     }

@@ -54,6 +54,7 @@ public sealed partial class GamaManager
         if (Engine.Store.GetInt(Keys.UnlockLevel, levelNo) < levelNo + 1)
             Engine.Store.SetInt(Keys.UnlockLevel, levelNo + 1);
         NewBest = PlayRecords.RecordWin(Engine.Store, levelNo, Session.star, PlayMs, Session.LevelCount);
+        EndKept();
         if (Shell.LevelCompletePanel.Find(NewBestName) is { } newBest)
         {
             newBest.SetActive(NewBest);
