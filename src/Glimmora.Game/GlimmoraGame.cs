@@ -66,7 +66,10 @@ public sealed class GlimmoraGame : IGame
                     ? $"no level in {Log.Quote(c.Directory)} can be played (see the warnings above)"
                     : "there are no levels to play", 1);
         });
+        Session.Keeper.Seed = options.Seed;
     }
+
+    public void Quit(Engine engine) => Session?.Keeper.Quit();
 
     /// <summary>Lists the level files; only the count is needed to start, each layout is read when its level is first wanted.</summary>
     private LevelCatalog OpenLevels(Engine engine)

@@ -126,6 +126,7 @@ public sealed partial class GamaManager
                 DailyDeal.RecordEnd(Engine.Store, day, won: false, 0);
             else
                 PlayRecords.RecordLoss(Engine.Store, Session.levelNo);
+            EndKept();
         }
     }
 

@@ -27,6 +27,7 @@ public sealed partial class GamaManager
         }
         HintCounter = SpendUse(Keys.HintCount, Keys.HintUse, stock, Hint);
         ShowMirror(HintCounter, HintText, Hint);
+        WantKeep(move: true);
     }
 
     /// <summary>The first three eligible tiles (in the tray, or uncovered) of the first picture that has three.</summary>

@@ -21,6 +21,7 @@ public sealed partial class GamaManager
 
     public void RetryButtonClick()
     {
+        EndKept();
         Session.ShowInterstitialIfAny();
         Session.Sound?.NormalButtonClick();
         Session.Loader?.LoadLevel();
@@ -28,6 +29,7 @@ public sealed partial class GamaManager
 
     public void HomeButtonClick()
     {
+        EndKept();
         Session.ShowInterstitialIfAny();
         Session.Sound?.NormalButtonClick();
         Engine.LoadScene(SceneNames.Menu);
@@ -81,6 +83,8 @@ public sealed partial class GamaManager
         if (focused == windowFocused)
             return;
         windowFocused = focused;
+        if (!focused)
+            WantKeep();
         LevelManager shell = Shell;
         if (!focused && !isWin && !shell.GameOverPanel.ActiveSelf && !shell.PausePanel.ActiveSelf)
             shell.Pause();

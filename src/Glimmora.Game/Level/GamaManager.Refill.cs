@@ -47,6 +47,7 @@ public sealed partial class GamaManager
             SuffleCounter = Refill(Keys.SuffleCount, SuffleText, Suffle);
         }
         SetShellButtons(true);
+        WantKeep();
     }
 
     private int Refill(string key, Text text, GameObject button)

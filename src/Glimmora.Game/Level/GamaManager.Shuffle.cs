@@ -23,6 +23,7 @@ public sealed partial class GamaManager
         SuffleCounter = SpendUse(Keys.SuffleCount, Keys.SuffleUse, stock, Suffle);
         SuffleBoardPosition();
         ShowMirror(SuffleCounter, SuffleText, Suffle);
+        WantKeep(move: true);
     }
 
     /// <summary>Shuffles tried at most, when the solver proves none winnable, before the last is kept.</summary>

@@ -48,6 +48,7 @@ public sealed partial class GamaManager
         NoWayNotices = 0;
         RewindPicks = 0;
         rewinding = false;
+        RememberDealt();
         for (int i = 0; i < Grid.ChildCount; i++)
             homes[Grid.GetChild(i)] = (Grid.GetChild(i).Position, TileAt(i).LayerNum);
     }

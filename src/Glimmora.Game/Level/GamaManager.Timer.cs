@@ -63,6 +63,7 @@ public sealed partial class GamaManager
                 Engine.Store.SetInt(Keys.UnlockLevel, levelNo + 1);
             NewBest = PlayRecords.RecordWin(Engine.Store, levelNo, Session.star, PlayMs, Session.LevelCount);
         }
+        EndKept();
         if (Shell.LevelCompletePanel.Find(NewBestName) is { } newBest)
         {
             newBest.SetActive(NewBest);

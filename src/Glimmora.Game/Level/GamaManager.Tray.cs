@@ -118,6 +118,8 @@ public sealed partial class GamaManager
         Check();
         EnableUnpickedTileButtons();
         isMove = false;
+        Picks++;
+        WantKeep(move: true);
         QueueWayCheck();
     }
 }

@@ -45,6 +45,7 @@ public sealed partial class GamaManager
         UndoObjectPos.RemoveAt(UndoObjectPos.Count - 1);
         ShowMirror(UndoCounter, UndoText, Undo);
         tempMove = true;
+        WantKeep(move: true);
     }
 
     /// <summary>

@@ -78,16 +78,24 @@ public sealed partial class GamaManager : GameComponent
         isMove = false;
         isPause = false;
         PlayArea.SetActive(true);
-        BoardSetup();
+        KeptLevel? kept = Session.DailyDay == null ? Session.Keeper.Take(Session.levelNo) : null;
+        if (kept != null)
+            Resume(kept);
+        else
+            BoardSetup();
         TimerStart = false;
         if (Obj1 != null && Obj2 != null)
             Log.Info(Obj1.DistanceTo(Obj2).ToString(System.Globalization.CultureInfo.InvariantCulture));
         UnlockPowerUps();
         Shell.InfoPanel.SetActive(Engine.Store.Read(Keys.InfoShow) == 0);
+        if (kept != null)
+            FinishResume(kept);
     }
 
     public override void Update()
     {
+        if (resuming != null)
+            PlaceKeptTiles();                // 0
         if (isWin)
             WinLock();                       // 1
         CleanUndoStack();                    // 2

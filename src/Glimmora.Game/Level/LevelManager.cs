@@ -64,6 +64,7 @@ public sealed class LevelManager : GameComponent
     {
         Session.isPause = true;
         PausePanel.SetActive(true);
+        Session.Instant?.WantKeep();
     }
 
     public void ResumeButtonClick()

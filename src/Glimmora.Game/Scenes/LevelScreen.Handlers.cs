@@ -25,7 +25,7 @@ public sealed partial class LevelScreen
     {
         Click();
         // After the last win "Levelno" is the level count; Play then replays the last level.
-        Session.levelNo = Session.PlayableLevel(Engine.Store.Read(Keys.Levelno));
+        Session.levelNo = PlayLevel;
         Session.Loader?.LoadLevel();
     }
 
@@ -48,8 +48,36 @@ public sealed partial class LevelScreen
         if (!Session.CanPlay(Num))
             return;
         Click();
+        // Another level ends the one in progress: the player is asked first.
+        if (Session.Keeper.Pending is { } kept && kept.Level != Num && LeavePanel != null)
+        {
+            leaveFor = Num;
+            LeaveText!.Value = $"Leave level {kept.Level + 1} in progress?";
+            LeavePanel.SetActive(true);
+            return;
+        }
         Session.levelNo = Num;
         Engine.LoadScene(SceneNames.Play);
+    }
+
+    private int leaveFor = -1;
+
+    /// <summary>Leave: the level in progress ends and the level chosen starts.</summary>
+    public void LeaveYesButtonClick()
+    {
+        Click();
+        LeavePanel?.SetActive(false);
+        if (leaveFor < 0 || !Session.CanPlay(leaveFor))
+            return;
+        Session.Keeper.End();
+        Session.levelNo = leaveFor;
+        Engine.LoadScene(SceneNames.Play);
+    }
+
+    public void LeaveNoButtonClick()
+    {
+        Click();
+        LeavePanel?.SetActive(false);
     }
 
     public void LevelListButtonClick()

@@ -26,8 +26,8 @@ public sealed partial class LevelScreen
 
     private static readonly Color lockedFace = new(178, 180, 192);
 
-    /// <summary>The level index that Play starts.</summary>
-    public int PlayLevel => Session.PlayableLevel(Engine.Store.Read(Keys.Levelno));
+    /// <summary>The level index that Play starts: the level in progress, else the next one.</summary>
+    public int PlayLevel => Session.Keeper.Pending?.Level ?? Session.PlayableLevel(Engine.Store.Read(Keys.Levelno));
 
     /// <summary>Registers how a part of the menu takes a theme's colours; it runs again whenever the theme changes.</summary>
     internal void Paint(Action<ThemeSet> paint) => paints.Add(paint);
@@ -36,7 +36,7 @@ public sealed partial class LevelScreen
     {
         int play = PlayLevel;
         if (PlayLabel != null)
-            PlayLabel.Value = $"Play Level {play + 1}";
+            PlayLabel.Value = Session.Keeper.Pending != null ? $"Continue level {play + 1}" : $"Play Level {play + 1}";
         if (DailyCaption != null)
             DailyCaption.Value = DailyDeal.Caption(Engine.Store, DailyDeal.Day(Engine.WallClock.Now));
         if (LevelScroll != null && play < LevelBtnsParent.ChildCount)

@@ -22,6 +22,10 @@ public sealed partial class LevelScreen : GameComponent
     public GameObject RatePanel = null!;
     public GameObject ExitPanel = null!;
 
+    /// <summary>Asks before a level from the list ends the level in progress; null in a menu built without it.</summary>
+    public GameObject? LeavePanel;
+    internal Text? LeaveText;
+
     /// <summary>The record of play; null in a menu built without it.</summary>
     public GameObject? StatsPanel;
     public GameObject SoundButton = null!;
@@ -54,6 +58,7 @@ public sealed partial class LevelScreen : GameComponent
         LevelListPanel.SetActive(false);
         ThemePanel.SetActive(false);
         StatsPanel?.SetActive(false);
+        LeavePanel?.SetActive(false);
 
         int unlock = Engine.Store.Read(Keys.UnlockLevel);
         for (int i = 0; i < LevelBtnsParent.ChildCount; i++)
@@ -125,6 +130,11 @@ public sealed partial class LevelScreen : GameComponent
 
     private void BackKey()
     {
+        if (LeavePanel is { ActiveSelf: true })
+        {
+            LeavePanel.SetActive(false);
+            return;
+        }
         GameObject? open =
             ExitPanel.ActiveSelf && SettingsPanel is { ActiveSelf: true } ? ExitPanel :
             SettingsPanel is { ActiveSelf: true } ? SettingsPanel :

@@ -52,6 +52,7 @@ internal static partial class MenuScene
         screen.ThemePanel = menu.AddChild(BuildThemes(screen, p));
         screen.RatePanel = menu.AddChild(BuildRate(screen, sharing, p));
         screen.ExitPanel = menu.AddChild(BuildExit(screen, p));
+        screen.LeavePanel = menu.AddChild(BuildLeave(screen, p));
         screen.StatsPanel = menu.AddChild(BuildStats(screen, p));
         menu.AddChild(UnlockToast.Build(-2.7f));
 
@@ -305,6 +306,22 @@ internal static partial class MenuScene
         var quit = new Color(226, 86, 78);
         Ui.TextButton(card, "ExitYesButton", "Quit", -1.0f, -0.8f, 1.8f, 0.78f, quit, Color.White, screen.ExitYesButtonClick, UiArt.Exit);
         GameObject stay = Ui.TextButton(card, "ExitNoButton", "Stay", 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, screen.ExitNoButtonClick, UiArt.Check);
+        Themed(screen, stay, pal => pal.Button, pal => pal.ButtonText);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildLeave(LevelScreen screen, ThemePalette p)
+    {
+        GameObject panel = Ui.Dim("LeavePanel", Layers.Panels, 170);
+        GameObject card = Ui.Card(panel, "LeaveCard", 0, 0.2f, 4.4f, 3.5f, p, "Leaving?");
+        ThemedCard(screen, card);
+        GameObject ask = Ui.Label(card, "LeaveText", "Leave level 1 in progress?", 0, 0.6f, 3.9f, 0.3f, p.PanelText, bold: true);
+        Themed(screen, ask, pal => pal.PanelText);
+        screen.LeaveText = ask.Require<Text>();
+        var leave = new Color(226, 86, 78);
+        Ui.TextButton(card, "LeaveYesButton", "Leave", -1.0f, -0.8f, 1.8f, 0.78f, leave, Color.White, screen.LeaveYesButtonClick, UiArt.Exit);
+        GameObject stay = Ui.TextButton(card, "LeaveNoButton", "Stay", 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, screen.LeaveNoButtonClick, UiArt.Check);
         Themed(screen, stay, pal => pal.Button, pal => pal.ButtonText);
         panel.SetActive(false);
         return panel;

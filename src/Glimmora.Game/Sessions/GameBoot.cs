@@ -22,6 +22,7 @@ public static class GameBoot
         engine.Register(play ?? PlayScene.Definition(session));
         engine.Register(MenuScene.Definition(session));
         beforeStart?.Invoke(session);
+        session.Keeper.Open();
         if (level is { } l)
         {
             session.levelNo = l;
@@ -41,6 +42,13 @@ public static class GameBoot
     /// <summary>A headless run of the menu.</summary>
     public static HeadlessGame AtMenu(IReadOnlyList<LevelLayout> layouts, int seed, Action<IIntStore>? prepare = null, SceneDefinition? play = null) =>
         Boot(layouts, null, seed, prepare, null, play);
+
+    /// <summary>A headless run of the play scene at <paramref name="level"/> over a kept game and a store that outlive it, as a restart has them.</summary>
+    public static HeadlessGame Restart(IReadOnlyList<LevelLayout> layouts, int? level, int seed, IIntStore store, ISavedGame savedGame, Log? log = null)
+    {
+        var run = new HeadlessRun(seed, store, log, savedGame: savedGame);
+        return new HeadlessGame(run, Start(run.Engine, layouts, level));
+    }
 
     private static HeadlessGame Boot(IReadOnlyList<LevelLayout> layouts, int? level, int seed, Action<IIntStore>? prepare, Log? log, SceneDefinition? play)
     {

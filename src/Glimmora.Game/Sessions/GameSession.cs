@@ -20,7 +20,11 @@ public sealed class GameSession
     {
         Engine = engine;
         Layouts = layouts;
+        Keeper = new GameKeeper(this);
     }
+
+    /// <summary>Keeps the level in progress between runs, and holds the one waiting to be continued.</summary>
+    public GameKeeper Keeper { get; }
 
     /// <summary>The engine this game runs on.</summary>
     public Engine Engine { get; }

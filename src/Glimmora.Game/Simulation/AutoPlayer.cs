@@ -17,7 +17,8 @@ namespace Glimmora.Game.Simulation;
 /// the tiles just below them. It remembers pictures it has seen until a shuffle deals them anew. With
 /// power-ups it takes back the last pick when every pick leaves the tray one from full, then shuffles,
 /// then asks for a hint. It also closes the information panel and an advertising card, plays along with a
-/// tutorial, presses Next after a win and Retry after a loss. Same seed, same presses.
+/// tutorial, presses Next after a win and Retry after a loss, and Resume on a level continued from a
+/// kept game. Same seed, same presses.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -37,6 +38,7 @@ public sealed class AutoPlayer
     private readonly Queue<GameObject> hinted = new();
     private readonly HashSet<int> clearing = new();
     private bool celebrated;
+    private GamaManager? resumedFrom;
 
     /// <summary>Frames the level-complete panel stays up before the player presses Next.</summary>
     public const int CelebrationFrames = 100;
@@ -106,7 +108,15 @@ public sealed class AutoPlayer
             return;
         }
         if (shell.PausePanel.ActiveSelf)
+        {
+            // A continued level comes back paused; the player takes up the game where it was.
+            if (gm.Resumed && resumedFrom != gm && shell.PausePanel.Find("ResumeButton", activeOnly: true) is { } resume)
+            {
+                resumedFrom = gm;
+                Press(engine, resume, framesBetweenPresses);
+            }
             return;
+        }
         if (shell.BlankImage.ActiveSelf)
         {
             PlayTutorial(engine, gm);

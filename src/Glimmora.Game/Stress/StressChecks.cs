@@ -32,6 +32,7 @@ internal sealed class StressChecks
         "timer fill: within 0 to 0.91, above it only by the bonus of a triple in that frame, on what the cap left",
         "win: a board that has emptied shows the level-complete panel by the next frame",
         "game over: the panel shows only over seven tiles in the tray, none of them clearing and no three of one picture",
+        StressGame.ResumeRule,
     };
 
     private const float Near = 1e-4f;

@@ -28,16 +28,23 @@ internal sealed class StressDriver
         Keys.InfoShow, Keys.ThemeNum, Keys.Sound, Keys.Music, Keys.Levelno, Keys.UnlockLevel,
     };
 
+    /// <summary>One event frame in this many starts with a restart.</summary>
+    public const int RestartOdds = 200;
+
     private readonly Random random;
     private readonly int levelCount;
     private readonly List<string> lines = new();
     private int idle = 1;
     private bool focused = true;
 
-    public StressDriver(Random random, int levelCount)
+    // Restarts draw from their own generator, so the other events of a seed stay what they were.
+    private readonly Random restarts;
+
+    public StressDriver(Random random, int levelCount, int seed = 0)
     {
         this.random = random;
         this.levelCount = levelCount;
+        restarts = new Random(seed ^ 0x5EED);
     }
 
     /// <summary>A first level from any band, or the menu (null).</summary>
@@ -90,6 +97,13 @@ internal sealed class StressDriver
         finally
         {
             engine.ReleaseHitList();
+        }
+        // Now and then the game quits and starts again on its folder, at any moment of play, in place
+        // of the frame's events (they were chosen from the scene that goes).
+        if (restarts.Next(RestartOdds) == 0)
+        {
+            lines.Clear();
+            lines.Add(StressGame.RestartLine);
         }
         // Now and then let the game run on its own: clears, the game-over second, idle prompts.
         idle = random.Next(100) < 6 ? random.Next(1, 31) : 0;

@@ -64,7 +64,8 @@ internal static class StressShrinker
             if (e.Frame > at)
                 s.Append("wait ").Append(e.Frame - at).Append('\n');
             at = Math.Max(at, e.Frame);
-            s.Append(e.Line).Append('\n');
+            // A script cannot start the game again: the rest of it is the next run's, on the same folder.
+            s.Append(e.Line == StressGame.RestartLine ? "# restart: the game quit here and started again on its folder" : e.Line).Append('\n');
         }
         s.Append("wait ").Append(failure.Frame + 1 - at).Append('\n');
         s.Append("# the rule is broken at the end of this frame\nquit\n");

@@ -181,6 +181,9 @@ public sealed partial class Engine
         destroyQueue.Add((o, Clock.GameTicks + Clock.TicksOf(Math.Max(0, delay))));
     }
 
+    /// <summary>Destroys the object at once, for a scene being built from a save: it never takes part in a frame.</summary>
+    public void DestroyImmediate(GameObject o) => DestroyNow(o);
+
     private void DestroyNow(GameObject o)
     {
         if (!o.Exists)

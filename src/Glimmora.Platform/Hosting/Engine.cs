@@ -92,7 +92,18 @@ public sealed partial class Engine
     {
         // Whatever one event of the frame sets (a win's stars and its counts) reaches the disk in one
         // write, at the frame's end: a process killed in between never keeps part of it.
-        using SaveScope save = Store.OneSave();
+        using (Store.OneSave())
+            StepFrame(draw);
+        AfterSave?.Invoke();
+    }
+
+    /// <summary>Runs after each frame's store write: what is kept beside the store follows it, never goes before it.</summary>
+    public Action? AfterSave { get; set; }
+
+    public ISavedGame SavedGame => Services.SavedGame;
+
+    private void StepFrame(Action? draw)
+    {
         // The frame changes the scene: a hold on the hit list ends with it.
         ReleaseHitList();
         RouteBackKeyToOverlay();

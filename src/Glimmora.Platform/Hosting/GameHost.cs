@@ -22,7 +22,19 @@ public abstract class GameHost
     }
 
     /// <summary>Makes the engine the game runs on, from <see cref="CreateServices"/> unless the host makes it another way.</summary>
-    protected virtual Engine CreateEngine() => new(CreateServices());
+    protected virtual Engine CreateEngine()
+    {
+        EngineServices services = CreateServices();
+        if (SavedGameBeside(services.Store, services.Log, services.WallClock) is { } kept)
+            services.SavedGame = kept;
+        return new(services);
+    }
+
+    /// <summary>The game in progress is kept beside the progress file, when there is one.</summary>
+    protected static ISavedGame? SavedGameBeside(IIntStore store, ILog log, IWallClock clock) =>
+        store is JsonFileIntStore file && Path.GetDirectoryName(file.FilePath) is { } folder
+            ? new SavedGameFile(folder, log, clock)
+            : null;
 
     /// <summary>What the host hands the engine; a host that makes its engine itself does not use it.</summary>
     protected virtual EngineServices CreateServices() =>
@@ -147,6 +159,7 @@ public abstract class GameHost
                 RunFrame(afterFrame ??= Game.AfterFrame);
                 frames++;
             }
+            Game.Quit(Engine);
             if (Options.Screenshot != null)
             {
                 if (ScreenshotAction is not { } shot)

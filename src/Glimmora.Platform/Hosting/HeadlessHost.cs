@@ -36,7 +36,7 @@ public sealed class HeadlessHost : GameHost
         {
             (store, log) = OpenStore(clock);
         }
-        run = new HeadlessRun(Options.Seed ?? 1, store, log, clock);
+        run = new HeadlessRun(Options.Seed ?? 1, store, log, clock, SavedGameBeside(store, log, clock));
         return run.Engine;
     }
 

@@ -19,6 +19,7 @@ public sealed class HeadlessRun
 
     public Engine Engine { get; }
     public IIntStore Store { get; }
+    public ISavedGame SavedGame => Engine.SavedGame;
     public ManualWallClock Clock { get; }
     public Log Log { get; }
     public SilentAudioBackend Audio { get; } = new();
@@ -28,7 +29,8 @@ public sealed class HeadlessRun
 
     /// <param name="log">Where log lines go; by default a quiet log that keeps its lines for tests.</param>
     /// <param name="clock">The wall clock, when the store was opened on it; by default one at <see cref="Epoch"/>.</param>
-    public HeadlessRun(int seed, IIntStore? store = null, Log? log = null, ManualWallClock? clock = null)
+    /// <param name="savedGame">Where the game in progress is kept; a fresh one in memory by default.</param>
+    public HeadlessRun(int seed, IIntStore? store = null, Log? log = null, ManualWallClock? clock = null, ISavedGame? savedGame = null)
     {
         Clock = clock ?? new ManualWallClock(Epoch);
         Store = store ?? new MemoryIntStore();
@@ -43,6 +45,7 @@ public sealed class HeadlessRun
             Audio = Audio,
             Ads = Ads,
             Share = Share,
+            SavedGame = savedGame ?? new MemorySavedGame(),
         });
     }
 

@@ -119,4 +119,27 @@ public class DailyDealTests : IDisposable
         Assert.Equal(day, f.Session.DailyDay);
         Assert.Equal(DailyDeal.LevelFor(day, 12), f.Session.levelNo);
     }
+
+    [Fact]
+    public void A_daily_game_leaves_the_level_in_progress_kept()
+    {
+        var f = new Play.PlayFixture(Play.PlayFixture.Row(18), 4, s => s.SetInt(Keys.UndoUse, 1), levelCount: 12);
+        foreach (int t in new[] { 0, 1 })
+        {
+            f.Press("Tile" + t);
+            f.Seconds(0.6);
+        }
+        Play.PlayFixture menu = f.Restart(null);
+        menu.Press("DailyButton");
+        menu.Step(3);
+        Assert.NotNull(menu.Session.DailyDay);
+        Assert.False(menu.Level.Resumed);
+        menu.Press("Tile0");
+        menu.Seconds(0.6);
+
+        menu.Engine.LoadScene(Glimmora.Game.Sessions.SceneNames.Menu);
+        menu.Step(2);
+        Assert.Null(menu.Session.DailyDay);
+        Assert.Equal("Continue level 5", menu.Engine.Find("PlayButtonLabel")!.GetComponent<Platform.UI.Text>()!.Value);
+    }
 }

@@ -198,4 +198,17 @@ public class ScriptRunnerTests : IDisposable
         Assert.Equal(50, host.Engine.Clock.FrameCount);
         Assert.Equal(1, host.Engine.Store.GetInt("Count", 0));
     }
+
+    [Fact]
+    public void Crash_ends_the_run_at_once_without_the_commands_after_it()
+    {
+        var runner = new ScriptRunner(ScriptParser.Parse("set A 1\ncrash\nset B 1\nquit\n", "crash.script"), "crash.script");
+        bool crashed = false;
+        runner.Crash = () => crashed = true;
+        var run = new HeadlessRun(1);
+        runner.BeforeFrame(run.Engine, new CounterGame());
+        Assert.True(crashed);
+        Assert.Equal((1, 0), (run.Store.GetInt("A", 0), run.Store.GetInt("B", 0)));
+        Assert.False(runner.QuitRequested);
+    }
 }
