@@ -1,7 +1,7 @@
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Simulation;
 using System.Text.Json;
 using Glimmora.Game.Content.Levels;
-using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Device;

@@ -1,3 +1,4 @@
+using Glimmora.Game.Sessions;
 using Glimmora.Platform.Audio;
 using Glimmora.Platform.Input;
 
@@ -42,7 +43,7 @@ public class MenuKeyboardTests
         Assert.True(f.Engine.CanPress(f.Level(36)));
         Key(f, "enter");
         f.Step(3);
-        Assert.Equal(Scenes.SceneNames.Play, f.Engine.Scene.Name);
+        Assert.Equal(SceneNames.Play, f.Engine.Scene.Name);
         Assert.Equal(36, f.Session.levelNo);
     }
 

@@ -1,4 +1,3 @@
-using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Input;
 using Glimmora.Platform.Scene;

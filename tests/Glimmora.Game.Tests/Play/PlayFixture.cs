@@ -1,9 +1,8 @@
-using Glimmora.Game;
+using Glimmora.Game.Sessions;
 using System.Numerics;
 using Glimmora.Game.Content.Art;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
-using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Audio;
 using Glimmora.Platform.Device;
