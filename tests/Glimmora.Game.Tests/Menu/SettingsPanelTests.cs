@@ -1,3 +1,4 @@
+using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Input;
 using Glimmora.Platform.Scene;
