@@ -61,7 +61,7 @@ internal sealed class WindowGame : IDisposable
         var errors = new System.Text.StringBuilder();
         p.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data != null && !e.Data.StartsWith("ALSA lib", StringComparison.Ordinal))
+            if (e.Data != null)
                 lock (errors)
                     errors.AppendLine(e.Data);
         };

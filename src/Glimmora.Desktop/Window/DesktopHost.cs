@@ -97,7 +97,7 @@ public sealed partial class DesktopHost : GameHost
         render.Post(PlaceWindow);
         // The sound device opens once the first frame is shown: opening it beside the window
         // slows both, and nothing sounds before the first frame.
-        audio = new RaylibAudio(log);
+        audio = new RaylibAudio(log) { Verbose = Options.Verbose };
         textures = new TextureCache(log, render);
         fonts = new FontSet(desktop.Fonts, log);
         render.Post(() => shapes = new ShapeTextures());

@@ -153,6 +153,8 @@ public sealed partial class GamaManager
         }
         Picks = k.Picks;
         playFrames = k.PlayFrames;
+        // The level's clock started at its first pick, before the quit.
+        playClockStarted = k.Picks > 0;
         Counter = k.Counter;
         UndoCounter = k.UndoCounter;
         HintCounter = k.HintCounter;

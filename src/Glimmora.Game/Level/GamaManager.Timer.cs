@@ -77,7 +77,20 @@ public sealed partial class GamaManager
 
     private int playFrames;
 
-    /// <summary>Time played in this level, pauses left out, in milliseconds.</summary>
+    /// <summary>True from the level's first pick: a level's time runs from there to the win.</summary>
+    private bool playClockStarted;
+
+    /// <summary>
+    /// Frame block 16: a frame of play counts once the first tile is picked, and not while the
+    /// level is paused, won, or held behind the information or refill panel.
+    /// </summary>
+    private void CountPlayFrame()
+    {
+        if (playClockStarted && !isPause && !isWin && !Shell.InfoPanel.ActiveSelf && !RewardPanel.ActiveSelf)
+            playFrames++;
+    }
+
+    /// <summary>Time played in this level from its first pick, pauses left out, in milliseconds.</summary>
     public int PlayMs => (int)Math.Min(int.MaxValue, playFrames * 1000L / 60);
 
     /// <summary>Whether the last win beat the level's best time.</summary>

@@ -21,6 +21,7 @@ public sealed partial class GamaManager
             return;
         }
         SameImage = 0;
+        playClockStarted = true;
         isMove = true;
         GameObject tile = Engine.SelectedObject!;
         ClickButtonObj = tile;

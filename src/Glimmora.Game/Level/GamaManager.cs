@@ -65,6 +65,7 @@ public sealed partial class GamaManager : GameComponent
         Session.Instant = this;
         isWin = false;
         playFrames = 0;
+        playClockStarted = false;
         TutorialButton = null;
         heldPresses.Clear();
         windowFocused = Engine.Input.HasFocus;
@@ -119,8 +120,7 @@ public sealed partial class GamaManager : GameComponent
         if (isMove && ClickButtonObj is { Exists: true })
             PlacePendingPick();              // 14
         ReadWayCheck();                      // 15
-        if (!isPause && !isWin)
-            playFrames++;                    // 16
+        CountPlayFrame();                    // 16
     }
 
     /// <summary>No press may pick another tile: the last slot is taken.</summary>

@@ -5,5 +5,6 @@ public enum KeyAction
 {
     Left, Right, Up, Down,
     NextControl, PreviousControl, Press,
+    First, Last, PageUp, PageDown,
     Undo, Hint, Shuffle, Rewind, Pause, Info, Music, Sound, Quit,
 }

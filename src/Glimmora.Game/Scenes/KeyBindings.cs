@@ -23,6 +23,8 @@ internal static class KeyBindings
                 [KeyAction.Music] = new Func<GameObject?>[] { () => lm.MusicButton },
                 [KeyAction.Sound] = new Func<GameObject?>[] { () => lm.SoundButton },
             },
+            // Where the switches are hidden the keys still switch, and the hidden switches follow.
+            Commands = { [KeyAction.Music] = lm.MusicButtonClick, [KeyAction.Sound] = lm.SoundButtonClick },
             Settling = () => Level() is { } gm && (gm.isMove || gm.tempMove),
         };
     }
@@ -34,6 +36,6 @@ internal static class KeyBindings
             [KeyAction.Music] = new Func<GameObject?>[] { () => screen.MusicButton },
             [KeyAction.Sound] = new Func<GameObject?>[] { () => screen.SoundButton },
         },
-        Commands = { [KeyAction.Quit] = screen.QuitKey },
+        Commands = { [KeyAction.Quit] = screen.QuitKey, [KeyAction.Music] = screen.MusicButtonClick, [KeyAction.Sound] = screen.SoundButtonClick },
     };
 }

@@ -27,6 +27,10 @@ public sealed class KeyboardControls : Component
         [new(Key.Tab, Shift: true)] = KeyAction.PreviousControl,
         [new(Key.Enter)] = KeyAction.Press,
         [new(Key.Space)] = KeyAction.Press,
+        [new(Key.Home)] = KeyAction.First,
+        [new(Key.End)] = KeyAction.Last,
+        [new(Key.PageUp)] = KeyAction.PageUp,
+        [new(Key.PageDown)] = KeyAction.PageDown,
         [new(Key.U)] = KeyAction.Undo,
         [new(Key.Z, Ctrl: true)] = KeyAction.Undo,
         [new(Key.H)] = KeyAction.Hint,
@@ -101,6 +105,9 @@ public sealed class KeyboardControls : Component
                 if (Show() && focus is { Exists: true } target)
                     Engine.PressNextFrame(target);
                 break;
+            case KeyAction.First or KeyAction.Last or KeyAction.PageUp or KeyAction.PageDown:
+                Jump(action);
+                break;
             default:
                 Shortcut(action);
                 break;
@@ -122,6 +129,86 @@ public sealed class KeyboardControls : Component
         }
         if (Commands.TryGetValue(action, out Action? command))
             command();
+    }
+
+    /// <summary>
+    /// Home, End and the page keys in a scrolled list a press could reach: the ring jumps to its
+    /// first or last control, or a viewport's height up or down in its column; in a list without
+    /// controls the list itself scrolls.
+    /// </summary>
+    private void Jump(KeyAction action)
+    {
+        ScrollView? scroll = ReachableList();
+        if (scroll == null)
+            return;
+        float page = scroll.GameObject.Size.Y;
+        candidates.Clear();
+        for (int i = 0; i < scroll.Content.ChildCount; i++)
+        {
+            GameObject o = scroll.Content.GetChild(i);
+            if (o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true })
+                candidates.Add(new RenderItem { Object = o, Transform = DrawTransform.Identity, Alpha = 1 });
+        }
+        if (candidates.Count == 0)
+        {
+            scroll.ScrollTo(action switch
+            {
+                KeyAction.First => 0,
+                KeyAction.Last => scroll.MaxOffset,
+                KeyAction.PageUp => scroll.Offset - page,
+                _ => scroll.Offset + page,
+            });
+            return;
+        }
+        shown = true;
+        if (action is KeyAction.First or KeyAction.Last)
+        {
+            SetFocus(candidates[action == KeyAction.First ? 0 : candidates.Count - 1]);
+            if (action == KeyAction.First)
+                scroll.ScrollTo(0);
+            return;
+        }
+        // From the ring when it is in the list, else from the top of what is in view.
+        GameObject from = focus is { Exists: true } f && IndexOf(f) >= 0
+            ? f
+            : candidates[FocusMoves.Closest(candidates, new Vector2(0, scroll.GameObject.Position.Y + page / 2))].Object;
+        float targetY = from.Position.Y + (action == KeyAction.PageUp ? page : -page);
+        int best = -1;
+        float bestCost = float.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            Vector3 at = candidates[i].Object.Position;
+            // Past the list's end the page stops at its last row; the column is kept where it can be.
+            float cost = MathF.Abs(at.Y - targetY) * 100 + MathF.Abs(at.X - from.Position.X);
+            if (cost < bestCost)
+                (best, bestCost) = (i, cost);
+        }
+        SetFocus(candidates[best]);
+    }
+
+    /// <summary>
+    /// The scrolled list on show, if a press could reach it: one of its controls is reachable, or
+    /// it holds none (a page of text) and no other control is either.
+    /// </summary>
+    private ScrollView? ReachableList()
+    {
+        if (Engine.FindObjectOfType<ScrollView>() is not { } scroll)
+            return null;
+        Engine.ReachableControls(reach);
+        bool anyInList = false, hasControls = false;
+        for (int i = 0; i < scroll.Content.ChildCount && !hasControls; i++)
+            hasControls = scroll.Content.GetChild(i).GetComponent<Button>() != null;
+        foreach (RenderItem item in reach)
+            anyInList |= item.Object.Parent == scroll.Content;
+        return anyInList || !hasControls ? scroll : null;
+    }
+
+    /// <summary>Puts the ring on <paramref name="target"/> (shown or not), as a panel that opens at one of its controls asks.</summary>
+    public void FocusOn(GameObject target)
+    {
+        if (!target.Exists)
+            return;
+        SetFocus(new RenderItem { Object = target, Transform = DrawTransform.Identity, Alpha = 1 });
     }
 
     /// <summary>Shows the ring; false when it was hidden, so the key only brings it back.</summary>
@@ -217,7 +304,7 @@ public sealed class KeyboardControls : Component
                 if (tiles && !p.isClick && p.IsCanClick)
                     candidates.Add(item);
             }
-            else if (!tiles && item.Object.GetComponent<Button>()!.Interactable)
+            else if (!tiles && item.Object.GetComponent<Button>()!.Interactable && !InsideListRow(item.Object))
             {
                 candidates.Add(item);
             }
@@ -234,15 +321,33 @@ public sealed class KeyboardControls : Component
         return candidates.Count > 0;
     }
 
+    /// <summary>
+    /// A control inside a row of a scrolled list (a locked level's catcher): the ring keeps to the
+    /// rows themselves, so it moves the same way over what is in view and what is not.
+    /// </summary>
+    private static bool InsideListRow(GameObject o)
+    {
+        for (GameObject? row = o.Parent; row?.Parent != null; row = row.Parent)
+            if (row.Parent.Parent?.GetComponent<ScrollView>() is { } scroll && scroll.Content == row.Parent)
+                return true;
+        return false;
+    }
+
     private int IndexOf(GameObject o) => candidates.FindIndex(c => c.Object == o);
 
     private void SetFocus(RenderItem item)
     {
         focus = item.Object;
         focusIsTile = focus.GetComponent<PrefabButton>() != null;
-        // A control in a scrolled list is brought into view, where it can be pressed.
-        if (focus.Parent?.Parent?.GetComponent<ScrollView>() is { } scroll && scroll.Content == focus.Parent)
-            scroll.Reveal(focus);
+        // A control in a scrolled list (or inside one of its rows) is brought into view, where it can be pressed.
+        for (GameObject? row = focus; row?.Parent != null; row = row.Parent)
+        {
+            if (row.Parent.Parent?.GetComponent<ScrollView>() is { } scroll && scroll.Content == row.Parent)
+            {
+                scroll.Reveal(row);
+                break;
+            }
+        }
         lastAt = Engine.DrawnCenter(focus);
     }
 

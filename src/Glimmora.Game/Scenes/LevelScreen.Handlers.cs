@@ -1,3 +1,4 @@
+using Glimmora.Platform.Scene;
 using Glimmora.Game.Services;
 using Glimmora.Game.Sessions;
 using Glimmora.Platform.Graphics;
@@ -85,6 +86,14 @@ public sealed partial class LevelScreen
         Click();
         MainPanel.SetActive(false);
         LevelListPanel.SetActive(true);
+        // The list opens where the player is: at the furthest level unlocked, with the ring there.
+        int count = LevelBtnsParent.ChildCount;
+        if (count == 0)
+            return;
+        int furthest = Math.Clamp(Engine.Store.Read(Keys.UnlockLevel), 0, count - 1);
+        GameObject row = LevelBtnsParent.GetChild(furthest);
+        LevelScroll?.Reveal(row);
+        GameObject.GetComponent<KeyboardControls>()?.FocusOn(row);
     }
 
     public void ThemeButtonClick()

@@ -81,6 +81,8 @@ public sealed partial class LevelScreen
             face.OutlineWidth = i == play ? 0.09f : 0.04f;
             if (button.GetChild(0).GetComponent<Text>() is { } number)
                 number.Color = open ? p.ButtonText : Color.White;
+            if (button.ChildCount > 3 && button.GetChild(3).GetComponent<Text>() is { } best)
+                best.Color = p.ButtonText;
         }
     }
 }

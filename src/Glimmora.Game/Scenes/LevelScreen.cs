@@ -73,7 +73,7 @@ public sealed partial class LevelScreen : GameComponent
         for (int i = 0; i <= last; i++)
         {
             if (Session.CanPlay(i))
-                OpenLevel(LevelBtnsParent.GetChild(i), Engine.Store.Read(Keys.Stars(i)));
+                OpenLevel(LevelBtnsParent.GetChild(i), Engine.Store.Read(Keys.Stars(i)), PlayRecords.Read(Engine.Store, Keys.BestTime(i)));
             else
                 ShowUnplayable(LevelBtnsParent.GetChild(i));
         }
@@ -95,8 +95,13 @@ public sealed partial class LevelScreen : GameComponent
         StartLook();
     }
 
-    private static void OpenLevel(GameObject button, int stars)
+    private static void OpenLevel(GameObject button, int stars, int bestMs)
     {
+        if (button.ChildCount > 3 && button.GetChild(3).GetComponent<Text>() is { } best)
+        {
+            best.GameObject.SetActive(bestMs > 0);
+            best.Value = PlayRecords.FormatTime(bestMs);
+        }
         button.Require<Button>().Interactable = true;
         GameObject row = button.GetChild(1);
         row.SetActive(true);

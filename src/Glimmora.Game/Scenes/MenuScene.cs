@@ -197,7 +197,7 @@ internal static partial class MenuScene
         return panel;
     }
 
-    /// <summary>Child 0 the number, child 1 the star row (three slots, then three stars over them), child 2 the lock badge.</summary>
+    /// <summary>Child 0 the number, child 1 the star row (three slots, then three stars over them), child 2 the lock badge, child 3 the best time.</summary>
     private static void LevelButton(LevelScreen screen, ScrollView scroll, GameObject content, int i, ThemePalette p)
     {
         int col = i % Columns, row = i / Columns;
@@ -212,8 +212,8 @@ internal static partial class MenuScene
         button.AddListener(() => scroll.Tap(() => screen.LevelBtnClick(index)));
 
         // Narrower than the face, so a three-digit number shrinks and keeps a margin to the button's edge.
-        Ui.Label(b, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 0, 0.15f, LevelWidth * 0.66f, 0.42f, p.ButtonText, bold: true);
-        GameObject stars = b.AddChild("Stars", 0, -0.27f, LevelWidth * 0.86f, 0.36f);
+        Ui.Label(b, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 0, 0.2f, LevelWidth * 0.66f, 0.4f, p.ButtonText, bold: true);
+        GameObject stars = b.AddChild("Stars", 0, -0.17f, LevelWidth * 0.86f, 0.34f);
         stars.AddComponent(new Image { Color = new Color(0, 0, 0, 45), CornerRadius = 0.18f, RaycastTarget = false });
         for (int m = 0; m < LevelScreen.StarMarks; m++)
         {
@@ -223,6 +223,8 @@ internal static partial class MenuScene
         }
         GameObject badge = Ui.Sprite(b, "Lock", UiArt.Lock, 0, -0.27f, 0.32f, 0.32f, new Color(250, 250, 255));
         LockedPress.Build(badge, 0, 0.27f, LevelWidth, LevelHeight, b, "Unlocks after level " + i.ToString(CultureInfo.InvariantCulture), scroll);
+        GameObject best = Ui.Label(b, "BestTime", "", 0, -0.4f, LevelWidth * 0.9f, 0.15f, p.ButtonText);
+        best.SetActive(false);
     }
 
     private static GameObject BuildThemes(LevelScreen screen, ThemePalette p)

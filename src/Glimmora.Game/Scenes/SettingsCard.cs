@@ -20,7 +20,7 @@ internal static class SettingsCard
     {
         (Keys.ReducedMotion, "Reduced motion", "No shaking or fireworks, shorter pops", "Off", "On"),
         (Keys.HighContrast, "High contrast", "Darker covered tiles, outlined text", "Off", "On"),
-        (Keys.LargeTiles, "Tile size", "The board as large as fits", "Normal", "Large"),
+        (Keys.LargeTiles, "Large tiles", "The board as large as fits", "Off", "On"),
     };
 
     private const float RowTop = 0.8f, RowPitch = 1.15f;
@@ -61,14 +61,20 @@ internal static class SettingsCard
         screen.SettingsSwitches[key] = button;
     }
 
-    /// <summary>Shows a switch as on (in the theme's accent) or off (as a plain button).</summary>
+    /// <summary>
+    /// The switches' own colours, the same in every theme, so the state reads at a glance: on is a
+    /// saturated green, off a quiet grey (a theme's accent or button colour could read either way).
+    /// </summary>
+    public static readonly Color OnFace = new(40, 158, 84), OffFace = new(206, 208, 216), OffInk = new(72, 74, 88);
+
+    /// <summary>Shows a switch as on or off.</summary>
     public static void Show(GameObject button, int row, bool on, ThemePalette p)
     {
         Image face = button.Require<Image>();
-        face.Color = on ? p.Accent : p.Button;
+        face.Color = on ? OnFace : OffFace;
         face.OutlineColor = Ui.Darker(face.Color, 0.7f);
         Text label = button.Find(button.Name + "Label")!.Require<Text>();
         label.Value = on ? Rows[row].On : Rows[row].Off;
-        label.Color = on ? Color.White : p.ButtonText;
+        label.Color = on ? Color.White : OffInk;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Glimmora.Game.Services;
+using Glimmora.Platform.Graphics;
 using Glimmora.Game.Sessions;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
@@ -18,6 +19,13 @@ public sealed class StatsPanel : GameComponent
     internal List<Text> Values { get; } = new();
 
     internal Text NoticeLabel = null!;
+
+    /// <summary>The list of best times, one line a level won, two levels to a line.</summary>
+    internal ScrollView Times = null!;
+    internal Color TimesColor;
+
+    public const float LinePitch = 0.34f;
+    private const float LineSize = 0.21f;
 
     public override void OnEnable() => Refresh();
 
@@ -42,8 +50,45 @@ public sealed class StatsPanel : GameComponent
         ];
         for (int r = 0; r < Values.Count && r < shown.Length; r++)
             Values[r].Value = shown[r];
+        FillTimes(count);
         NoticeLabel.Value = NoticeOn ? "No-way notice: on" : "No-way notice: off";
     }
+
+    private void FillTimes(int count)
+    {
+        // Cells are placed from the list's top, so they are made and filled with it scrolled home.
+        Times.ScrollTo(0);
+        GameObject content = Times.Content;
+        int cells = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int ms = PlayRecords.Read(Engine.Store, Keys.BestTime(i));
+            if (ms <= 0)
+                continue;
+            string name = "BestTime" + cells.ToString(CultureInfo.InvariantCulture);
+            GameObject cell = content.Find(name) ?? MakeCell(content, name, cells);
+            cell.SetActive(true);
+            Text text = cell.Require<Text>();
+            text.Value = string.Create(CultureInfo.InvariantCulture, $"Level {i + 1}   {PlayRecords.FormatTime(ms)}");
+            text.Color = TimesColor;
+            cells++;
+        }
+        for (int c = cells; content.Find("BestTime" + c.ToString(CultureInfo.InvariantCulture)) is { } spare; c++)
+            spare.SetActive(false);
+        if (Times.GameObject.Find(NoTimesName) is { } none)
+        {
+            none.SetActive(cells == 0);
+            none.Require<Text>().Color = TimesColor;
+        }
+        Times.ContentHeight = (cells + 1) / 2 * LinePitch + 0.12f;
+        Times.ScrollTo(0);
+    }
+
+    /// <summary>The line the table shows before any level is won.</summary>
+    public const string NoTimesName = "BestTimesNone";
+
+    private static GameObject MakeCell(GameObject content, string name, int c) =>
+        Ui.Label(content, name, "", c % 2 == 0 ? -1.1f : 1.1f, -(0.06f + LinePitch / 2 + c / 2 * LinePitch), 2.1f, LineSize, Color.White);
 
     private bool NoticeOn => Engine.Store.Read(Keys.NoWayNotice) == 1;
 

@@ -178,12 +178,17 @@ public class ResumeTests
         f.Seconds(5);
         Assert.Equal(played, f.Level.PlayMs);
         f.Press("ResumeButton");
+        // The clock started at the first pick before the quit, so it runs on before the next one.
+        int resumed = f.Level.PlayMs;
+        f.Seconds(1);
+        Assert.InRange(f.Level.PlayMs, resumed + 950, resumed + 1050);
         Picks(f, Enumerable.Range(6, 12).ToArray());
         Assert.True(f.Level.isWin);
         Assert.Equal((1, 1, 5), (f.Store.Read(Keys.Plays(Level)), f.Store.Read(Keys.Wins(Level)), f.Store.Read(Keys.WinStreak)));
         Assert.Equal(f.Level.PlayMs, f.Store.Read(Keys.BestTime(Level)));
-        // Twelve picks of 37 frames and the press of Resume: the five seconds behind the pause panel are not in it.
-        Assert.InRange(f.Level.PlayMs, played + 7000, played + 7500);
+        // Twelve picks of 37 frames, a second's wait and the press of Resume: the five seconds behind
+        // the pause panel are not in it.
+        Assert.InRange(f.Level.PlayMs, played + 8000, played + 8500);
     }
 
     [Fact]

@@ -106,6 +106,8 @@ public class ScriptRunnerTests : IDisposable
     [InlineData("u", Key.U, false, false)]
     [InlineData("ctrl+z", Key.Z, true, false)]
     [InlineData("CTRL+Q", Key.Q, true, false)]
+    [InlineData("home", Key.Home, false, false)]
+    [InlineData("PageDown", Key.PageDown, false, false)]
     public void Key_names_read_as_scripts_write_them(string name, Key key, bool ctrl, bool shift)
     {
         Assert.True(KeyPress.TryParse(name, out KeyPress press));
