@@ -25,6 +25,7 @@ internal static class HelpPanel
         ("U, Ctrl+Z", "undo"),
         ("H", "hint"),
         ("S", "shuffle"),
+        ("R", "rewind, when offered"),
         ("P", "pause or resume"),
         ("Esc", "back"),
         ("F1", "this help"),
