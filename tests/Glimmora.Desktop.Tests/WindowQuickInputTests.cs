@@ -30,7 +30,7 @@ public class WindowQuickInputTests : IDisposable
         script.Append("quit\n");
         string path = Path.Combine(dir, "menu.script");
         File.WriteAllText(path, script.ToString());
-        return WindowGame.Start("--seed", "5", "--data-dir", dir, "--script", path);
+        return WindowGame.Start("--seed", "5", "--data-dir", dir, "--script", path, "--verbose");
     }
 
     /// <summary>Reads the dump until <paramref name="seen"/> holds for it; false if it never does before the deadline.</summary>
@@ -82,6 +82,7 @@ public class WindowQuickInputTests : IDisposable
         // Ctrl goes up with Q, before the frame that reads them.
         game.Key("ctrl+q");
 
-        Assert.True(WaitForState(dump, s => Active(s, "ExitPanel")), "Ctrl+Q did not open the quit panel");
+        Assert.True(WaitForState(dump, s => Active(s, "ExitPanel")),
+            $"Ctrl+Q did not open the quit panel; focus on {WindowGame.Xdotool("getwindowfocus")}, the game's window {game.Window}, windows shown: {WindowGame.Xdotool("search --onlyvisible --name .").ReplaceLineEndings(" ")}; the game said:\n{game.Errors}");
     }
 }
