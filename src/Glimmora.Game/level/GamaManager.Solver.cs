@@ -1,3 +1,4 @@
+using Glimmora.Platform.Localization;
 using System.Numerics;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
@@ -13,7 +14,7 @@ public sealed partial class GamaManager
     /// <summary>Frames after a placement at which the solver's answer is read; a window shows it when it lands if later.</summary>
     public const int WayCheckFrames = 20;
 
-    public const string NoWayMessage = "No way through from here: try undo or shuffle";
+    public static readonly string NoWayMessage = Catalog.Mark("No way through from here: try undo or shuffle");
 
     // Where each tile lies on the board and its layer: fixed for the level, even while a tile flies.
     private readonly Dictionary<GameObject, (Vector3 Position, int Layer)> homes = new();
@@ -121,7 +122,7 @@ public sealed partial class GamaManager
         if (lost && !provedLost && noticedPositions.Add(wayCheckKey) && !isWin && !Shell.GameOverPanel.ActiveSelf && !TrayFull)
         {
             NoWayNotices++;
-            Engine.Find(NoWayNotice.ObjectName)?.GetComponent<NoWayNotice>()?.Show(NoWayMessage);
+            Engine.Find(NoWayNotice.ObjectName)?.GetComponent<NoWayNotice>()?.Show(Session.Texts.Tr(NoWayMessage));
         }
         provedLost = lost;
     }

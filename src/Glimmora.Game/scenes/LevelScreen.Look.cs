@@ -33,7 +33,7 @@ public sealed partial class LevelScreen
     {
         int play = PlayLevel;
         if (PlayLabel != null)
-            PlayLabel.Value = $"Play Level {play + 1}";
+            PlayLabel.Value = Session.Texts.Tr("Play Level {0}", play + 1);
         if (LevelScroll != null && play < LevelBtnsParent.ChildCount)
             LevelScroll.Reveal(LevelBtnsParent.GetChild(play));
         if (StarTotalLabel != null)

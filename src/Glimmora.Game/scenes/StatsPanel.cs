@@ -1,3 +1,4 @@
+using Glimmora.Platform.Localization;
 using System.Globalization;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Scene;
@@ -11,7 +12,10 @@ public sealed class StatsPanel : GameComponent
     public const string ObjectName = "StatsPanel";
 
     public static IReadOnlyList<string> Rows { get; } =
-        ["Levels won", "Stars", "Games played", "Games won", "Win streak", "Best streak", "Power-ups used"];
+        [
+            Catalog.Mark("Levels won"), Catalog.Mark("Stars"), Catalog.Mark("Games played"), Catalog.Mark("Games won"),
+            Catalog.Mark("Win streak"), Catalog.Mark("Best streak"), Catalog.Mark("Power-ups used"),
+        ];
 
     /// <summary>The value labels, one per row.</summary>
     internal List<Text> Values { get; } = new();
@@ -41,7 +45,7 @@ public sealed class StatsPanel : GameComponent
         ];
         for (int r = 0; r < Values.Count && r < shown.Length; r++)
             Values[r].Value = shown[r];
-        NoticeLabel.Value = NoticeOn ? "No-way notice: on" : "No-way notice: off";
+        NoticeLabel.Value = NoticeOn ? Session.Texts.Tr("No-way notice: on") : Session.Texts.Tr("No-way notice: off");
     }
 
     private bool NoticeOn => Engine.Store.Read(Keys.NoWayNotice) == 1;

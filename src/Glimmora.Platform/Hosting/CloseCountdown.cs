@@ -14,6 +14,11 @@ public sealed class CloseCountdown : Component
     public Action? Close;
     public Text? Label;
 
+    /// <summary>The language the label speaks.</summary>
+    public Localization.Catalog Texts = Localization.Catalog.English;
+
+    public static string Words(Localization.Catalog texts, long seconds) => texts.TrN("Closes in {0}", "Closes in {0}", seconds);
+
     private double startedAt = double.NaN;
     private int shown = -1;
     private bool closed;
@@ -36,7 +41,7 @@ public sealed class CloseCountdown : Component
         if (whole != shown && Label != null)
         {
             shown = whole;
-            Label.Value = "Closes in " + whole.ToString(CultureInfo.InvariantCulture);
+            Label.Value = Words(Texts, whole);
         }
     }
 }
