@@ -17,10 +17,10 @@ public sealed class RefillTitle : Component
     public GamaManager Level = null!;
 
     public static string For(Catalog texts, PowerUpKind? kind) => texts.Tr(
-        kind == PowerUpKind.Undo ? "Need more undos?"
-        : kind == PowerUpKind.Hint ? "Need more hints?"
-        : kind == PowerUpKind.Suffle ? "Need more shuffles?"
-        : "Need more?");
+        kind == PowerUpKind.Undo ? Catalog.Mark("Need more undos?")
+        : kind == PowerUpKind.Hint ? Catalog.Mark("Need more hints?")
+        : kind == PowerUpKind.Suffle ? Catalog.Mark("Need more shuffles?")
+        : Catalog.Mark("Need more?"));
 
     public override void Awake() => title = GameObject.Require<Text>();
 

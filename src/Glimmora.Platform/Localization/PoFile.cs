@@ -95,7 +95,7 @@ public sealed class PoFile
                 // An obsolete entry (#~) is kept by the tools for translators and never used.
                 if (t.StartsWith("#~", StringComparison.Ordinal))
                     continue;
-                if (state.Strings.Count > 0)
+                if (InStrings())
                     Finish(lineNo);
                 if (t.StartsWith("#,", StringComparison.Ordinal) && t.Contains("fuzzy", StringComparison.Ordinal))
                     state.Fuzzy = true;
@@ -116,7 +116,7 @@ public sealed class PoFile
             if (space < 0)
                 throw Error(lineNo, $"{keyword} needs a quoted string");
             // A new msgctxt or msgid after a msgstr starts the next entry even without a blank line.
-            if ((keyword is "msgctxt" or "msgid") && state.Strings.Count > 0)
+            if ((keyword is "msgctxt" or "msgid") && InStrings())
                 Finish(lineNo);
             Close();
             if (keyword == "msgid" && state.Id != null || keyword == "msgctxt" && (state.Context != null || state.Id != null))
@@ -160,6 +160,8 @@ public sealed class PoFile
             if (e.IdPlural != null && e.Translated && e.Strings.Count != plural.Count)
                 throw Error(e.Line, $"\"{Shorten(e.Id)}\" has {e.Strings.Count} plural forms; Plural-Forms says {plural.Count}");
         return new PoFile { Name = name, Entries = entries, Header = header, Plural = plural };
+
+        bool InStrings() => state.Strings.Count > 0 || field != null && field.StartsWith("msgstr", StringComparison.Ordinal);
 
         PoFormatException Error(int at, string what) => new($"{name}, line {at}: {what}");
 
