@@ -186,7 +186,7 @@ public sealed class FontSet : IDisposable
     private const int MaxFontBytes = 64 << 20;
 
     /// <summary>The font file's bytes once they have passed <see cref="FontFileCheck"/>; null and why otherwise.</summary>
-    private static byte[]? ReadFont(string path, int face, out string? problem)
+    internal static byte[]? ReadFont(string path, int face, out string? problem)
     {
         try
         {

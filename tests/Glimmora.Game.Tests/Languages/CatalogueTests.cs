@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Localization;
 using Glimmora.Texts;
+using Glimmora.Tests.Support;
 
 namespace Glimmora.Game.Tests.Languages;
 

@@ -1,12 +1,13 @@
+using Glimmora.Game;
+using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
-using Glimmora.Game.Tests.Play;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Localization;
 using Glimmora.Platform.Scene;
 
-namespace Glimmora.Game.Tests.Languages;
+namespace Glimmora.Tests.Support;
 
 /// <summary>
 /// A game in a given language shown on every screen with text: the menu and each of its panels,
@@ -17,7 +18,7 @@ internal static class TextWalk
 {
     public static void Everywhere(Catalog texts, Action<Engine> look)
     {
-        var layouts = Enumerable.Range(0, 12).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", PlayFixture.Row(3))).ToList();
+        var layouts = Enumerable.Range(0, 12).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", new[] { new TileSpot(-0.6f, 0, 0, 0), new TileSpot(0, 0, 0, 0), new TileSpot(0.6f, 0, 0, 0) })).ToList();
 
         var menu = new HeadlessRun(5);
         menu.Store.SetInt(Keys.InfoShow, 1);
@@ -47,7 +48,7 @@ internal static class TextWalk
         GameSession session = GameBoot.Start(play.Engine, layouts, 0);
         play.Step(30);
         look(play.Engine);
-        play.Engine.Find(NoWayNotice.ObjectName)!.Require<NoWayNotice>().Show(texts.Tr(Level.GamaManager.NoWayMessage));
+        play.Engine.Find(NoWayNotice.ObjectName)!.Require<NoWayNotice>().Show(texts.Tr(GamaManager.NoWayMessage));
         play.Step(2);
         look(play.Engine);
         play.Press("PauseButton");
