@@ -182,8 +182,9 @@ public sealed class DesktopHost : GameHost
             return;
         bool first = fontsSpeak == null;
         fontsSpeak = texts;
-        var script = Glimmora.Game.Services.Translations.Find(texts.Language)?.Script ?? Glimmora.Platform.Localization.TextScript.Latin;
-        char[] characters = texts.Characters().ToArray();
+        Glimmora.Platform.Localization.Language? language = Glimmora.Game.Services.Translations.Find(texts.Language);
+        var script = language?.Script ?? Glimmora.Platform.Localization.TextScript.Latin;
+        char[] characters = (language != null ? Glimmora.Game.Services.Translations.Characters(language) : texts.Characters()).ToArray();
         if (first)
             fonts!.Speak(texts.Language, script, characters);
         else

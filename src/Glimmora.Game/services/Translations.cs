@@ -73,6 +73,9 @@ public static class Translations
         }
     }
 
+    /// <summary>Every character a game in <paramref name="language"/> can draw: its catalogue's, and its own name's, which the settings show.</summary>
+    public static IEnumerable<char> Characters(Language language) => Texts(language).Characters().Concat(language.NativeName);
+
     // pt_BR falls back to a pt catalogue where one is built in, then to English.
     private static Catalog Build(string code)
     {

@@ -19,12 +19,13 @@ public class TextFitTests
 
     [SkippableTheory]
     [MemberData(nameof(Languages))]
-    public void Every_text_fits_its_box_in_the_language(string code)
+    public void Every_text_fits_its_box_in_the_language_and_has_its_glyphs(string code)
     {
         Language language = Translations.Find(code)!;
         Catalog texts = Translations.Texts(language);
         var files = new FontconfigFonts(new ProcessShell());
-        char[] characters = texts.Characters().ToArray();
+        char[] characters = Translations.Characters(language).ToArray();
+        var baked = TextCodepoints.For(characters).ToHashSet();
         FontMetrics? regular = FontMetrics.Load(files, false, language.Script, characters, out string? why);
         FontMetrics? bold = FontMetrics.Load(files, true, language.Script, characters, out _);
         Skip.If(regular == null || bold == null, $"no font for {code}: {why}");
@@ -37,6 +38,8 @@ public class TextFitTests
             {
                 if (o.GetComponent<Text>() is not { Value.Length: > 0 } text || o.Size.X <= 0)
                     continue;
+                foreach (char c in text.Value.Where(c => c != '\n' && !baked.Contains(c)))
+                    tooLong.Add($"{o.Name}: '{c}' of \"{text.Value}\" is not baked");
                 foreach (string line in text.Value.Split('\n'))
                 {
                     float width = (text.Bold ? bold! : regular!).Width(line, text.FontSize);
