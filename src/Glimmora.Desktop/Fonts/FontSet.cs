@@ -104,22 +104,29 @@ public sealed class FontSet : IDisposable
         int face = bold ? 1 : 0;
         int index = SizeIndex(pixels);
         Font font;
+        Task<Rasterised>? ahead;
+        int[] set;
+        TextScript writing;
         lock (gate)
         {
             if (loaded[face, index] is { } made)
-            {
-                font = made;
-            }
-            else
-            {
-                Task<Rasterised>? ahead = pending[face, index];
-                pending[face, index] = null;
-                font = Upload(face, ahead?.Result ?? Rasterise(face, Sizes[index], codepoints, script));
-                loaded[face, index] = font;
-            }
+                return (made, Spacing(made, pixels));
+            ahead = pending[face, index];
+            (set, writing) = (codepoints, script);
         }
-        return (font, font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? pixels / 10 : 0);
+        // Waited for outside the lock, so the frame's planning can ask for other sizes meanwhile.
+        Rasterised r = ahead?.Result ?? Rasterise(face, Sizes[index], set, writing);
+        lock (gate)
+        {
+            if (ReferenceEquals(pending[face, index], ahead))
+                pending[face, index] = null;
+            font = Upload(face, r);
+            loaded[face, index] = font;
+        }
+        return (font, Spacing(font, pixels));
     }
+
+    private static float Spacing(Font font, float pixels) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? pixels / 10 : 0;
 
     /// <summary>Reads the face and makes its glyphs and atlas image: CPU only, any thread.</summary>
     private unsafe Rasterised Rasterise(int face, int size, int[] codepoints, TextScript writing)

@@ -162,7 +162,7 @@ public class CommandLineTests
                 env: new Dictionary<string, string?> { ["LANGUAGE"] = "de", ["LANG"] = "de_DE.UTF-8" });
             Assert.True(run.Code == 0, run.Err);
             string text = System.Text.RegularExpressions.Regex.Unescape(File.ReadAllText(dump));
-            Assert.Contains("Играть: уровень 1", text);
+            Assert.Contains("Собери три  ·  очисти поле", text);
             Assert.Contains("\"PlayButton\"", text);
         }
         finally

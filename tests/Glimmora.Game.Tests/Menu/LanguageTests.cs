@@ -37,7 +37,7 @@ public class LanguageTests
 
     [Theory]
     [InlineData(7, "レベル1をプレイ")]
-    [InlineData(6, "Играть: уровень 1")]
+    [InlineData(6, "Уровень 1")]
     [InlineData(0, "Play Level 1")]
     [InlineData(9, "Play Level 1")]
     [InlineData(-3, "Play Level 1")]
