@@ -106,7 +106,7 @@ mkdirs "$prefix/lib" "$prefix/bin" "$apps" "$metainfo" "$icons/scalable/apps"
 for size in 64 128 256; do mkdirs "$icons/${size}x${size}/apps"; done
 rm -rf "$lib.new"
 mkdir "$lib.new"
-cp -R "$here/glimmora" "$here/libraylib.so" "$here/content" "$here/LICENSE" "$lib.new/"
+cp -R "$here/glimmora" "$here/libraylib.so" "$here/content" "$here/LICENSE" "$here/THIRD-PARTY-NOTICES.txt" "$lib.new/"
 rm -rf "$lib"
 mv "$lib.new" "$lib"
 echo "d $lib" >> "$made"

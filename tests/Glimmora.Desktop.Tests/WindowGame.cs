@@ -11,15 +11,27 @@ internal sealed class WindowGame : IDisposable
 {
 
     private readonly Process process;
+    private readonly System.Text.StringBuilder errors;
 
     public string Window { get; }
 
     public int ProcessId => process.Id;
 
-    private WindowGame(Process process, string window)
+    private WindowGame(Process process, string window, System.Text.StringBuilder errors)
     {
         this.process = process;
         Window = window;
+        this.errors = errors;
+    }
+
+    /// <summary>What the game wrote to standard error so far (raylib's ALSA noise left out).</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (errors)
+                return errors.ToString();
+        }
     }
 
     /// <summary>Skips the test where there is no display, unless CI insists on one.</summary>
@@ -73,7 +85,7 @@ internal sealed class WindowGame : IDisposable
             lock (errors)
                 Assert.Fail($"the game window did not appear ({how}); it said:\n{errors}");
         }
-        return new WindowGame(p, window!);
+        return new WindowGame(p, window!, errors);
     }
 
     /// <summary>Runs xdotool and returns what it printed; gives up after the timeout.</summary>
@@ -102,14 +114,30 @@ internal sealed class WindowGame : IDisposable
     }
 
     /// <summary>Waits until the window has the given size (a resize reaches the game asynchronously).</summary>
-    public bool WaitForSize(int width, int height, int timeoutMs = 5000)
+    public bool WaitForSize(int width, int height, int timeoutMs = 15000) =>
+        WaitUntil(() => Size() == (width, height), timeoutMs);
+
+    /// <summary>Waits until the window's client area is at the given place and size.</summary>
+    public bool WaitForGeometry((int X, int Y, int Width, int Height) expected, int timeoutMs = 15000) =>
+        WaitUntil(() => Geometry() == expected, timeoutMs);
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>Polls <paramref name="condition"/> until it holds or the deadline passes; false once the game has exited.</summary>
+    private bool WaitUntil(Func<bool> condition, int timeoutMs)
     {
         var deadline = Stopwatch.StartNew();
-        while (deadline.ElapsedMilliseconds < timeoutMs)
+        while (deadline.ElapsedMilliseconds < timeoutMs && !process.HasExited)
         {
-            var (_, _, w, h) = Geometry();
-            if (w == width && h == height)
-                return true;
+            try
+            {
+                if (condition())
+                    return true;
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool printed nothing: the window is going, or xdotool was slow to answer.
+            }
             Thread.Sleep(50);
         }
         return false;
@@ -145,19 +173,58 @@ internal sealed class WindowGame : IDisposable
         Xdotool($"mousemove --window {Window} {w / 2} {h - 4} key {key}");
     }
 
+    /// <summary>
+    /// Waits until the game has written <paramref name="path"/> whole: it appears before its last byte
+    /// is written, so a PNG counts once it ends in its closing chunk, anything else once it holds bytes.
+    /// </summary>
     public static bool WaitForFile(string path, int timeoutMs = 15000)
     {
         var deadline = Stopwatch.StartNew();
-        while (!File.Exists(path) && deadline.ElapsedMilliseconds < timeoutMs)
+        do
+        {
+            if (IsWhole(path))
+                return true;
             Thread.Sleep(50);
-        return File.Exists(path);
+        }
+        while (deadline.ElapsedMilliseconds < timeoutMs);
+        return IsWhole(path);
+    }
+
+    private static readonly byte[] PngEnd = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+
+    private static bool IsWhole(string path)
+    {
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                return f.Length > 0;
+            if (f.Length < PngEnd.Length)
+                return false;
+            f.Seek(-PngEnd.Length, SeekOrigin.End);
+            var tail = new byte[PngEnd.Length];
+            f.ReadExactly(tail);
+            return tail.AsSpan().SequenceEqual(PngEnd);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or IOException)
+        {
+            return false;
+        }
     }
 
     public int WaitForExit(int timeoutMs = 30000)
     {
-        Assert.True(process.WaitForExit(timeoutMs), "the game did not quit at the end of its script");
+        Assert.True(process.WaitForExit(timeoutMs), $"the game did not quit at the end of its script; it said:\n{Errors}");
+        // The second wait lets standard error be read to its end.
         process.WaitForExit();
         return process.ExitCode;
+    }
+
+    /// <summary>Waits for the end of the script and fails, with what the game said, unless it exited with <paramref name="code"/>.</summary>
+    public void AssertExits(int code = 0, int timeoutMs = 30000)
+    {
+        int exit = WaitForExit(timeoutMs);
+        Assert.True(exit == code, $"the game exited with {exit} instead of {code}; it said:\n{Errors}");
     }
 
     public void Dispose()

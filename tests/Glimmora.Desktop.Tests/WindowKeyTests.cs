@@ -34,7 +34,7 @@ public class WindowKeyTests : IDisposable
         game.Key("Down");
         Thread.Sleep(300);
         game.Key("Return");
-        Assert.Equal(0, game.WaitForExit());
+        game.AssertExits();
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
         JsonElement root = state.RootElement;
         Assert.Equal(1, root.GetProperty("state").GetProperty("level").GetProperty("tray").GetArrayLength());

@@ -68,7 +68,7 @@ public class WindowPlayTests : IDisposable
         TileSpot tile = level.Tiles[^1];
         game.Press(tile.X, tile.Y);
 
-        Assert.Equal(0, game.WaitForExit());
+        game.AssertExits();
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
         JsonElement tray = state.RootElement.GetProperty("state").GetProperty("level").GetProperty("tray");
         Assert.Equal(1, tray.GetArrayLength());
@@ -93,7 +93,7 @@ public class WindowPlayTests : IDisposable
         Assert.True(WindowGame.WaitForFile(open), "the share sheet was not shown");
         game.Key("Escape");
 
-        Assert.Equal(0, game.WaitForExit());
+        game.AssertExits();
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Null(Object(state, "ShareSheet"));
         Assert.False(Object(state, "ExitPanel")!.Value.GetProperty("active").GetBoolean());

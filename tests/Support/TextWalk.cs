@@ -62,6 +62,11 @@ internal static class TextWalk
         play.Press("InfoKeysButton");
         play.Step(5);
         look(play.Engine);
+        play.Press("InfoRulesButton");
+        play.Step(5);
+        play.Press("InfoAboutButton");
+        play.Step(5);
+        look(play.Engine);
         play.Press("InfoPanelClose");
         play.Step(20);
         foreach (GameObject o in new[] { session.Shell!.GameOverPanel, session.Shell.LevelCompletePanel, session.Instant!.RewardPanel, session.Shell.ToastMessage })

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Glimmora.Desktop.Window;
 
 namespace Glimmora.Desktop.Rendering;
 
@@ -11,6 +12,8 @@ namespace Glimmora.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SubBufferCopy
 {
+    private const int GlxWidth = 0x801D, GlxHeight = 0x801E;
+
     private readonly IntPtr display, drawable;
     private readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int, int, int, int, void> copy;
 
@@ -50,11 +53,45 @@ internal sealed unsafe class SubBufferCopy
     /// <summary>Whether this is still the context's window (a new window gets a new drawable).</summary>
     public bool IsCurrent => glXGetCurrentDrawable() == drawable;
 
-    /// <summary>Shows a rectangle of the back buffer, in window pixels from the top-left, in a window <paramref name="windowHeight"/> tall.</summary>
-    public void Show(int x, int y, int width, int height, int windowHeight)
+    /// <summary>
+    /// Whether the window is <paramref name="width"/> by <paramref name="height"/> on the X server
+    /// now. Asked right after drawing that followed a swap, it tells whether the driver made its
+    /// back buffer that size: the driver reads the window's size then, and only then.
+    /// </summary>
+    public bool SizeIs(int width, int height)
     {
-        if (width > 0 && height > 0)
-            copy(display, drawable, x, windowHeight - (y + height), width, height);
+        uint w = 0, h = 0;
+        using XErrorTrap trap = XErrorTrap.Set(display);
+        glXQueryDrawable(display, drawable, GlxWidth, &w);
+        glXQueryDrawable(display, drawable, GlxHeight, &h);
+        return trap.Sync() && w == width && h == height;
+    }
+
+    /// <summary>
+    /// Shows rectangles of the back buffer, in window pixels from the top-left, of a back buffer
+    /// <paramref name="bufferWidth"/> by <paramref name="bufferHeight"/>: the part of one outside
+    /// it is never asked for (the X server refuses the whole copy, and Xlib would end the program).
+    /// False when the server refused one all the same.
+    /// </summary>
+    public bool Show(ReadOnlySpan<PixelRect> rects, int bufferWidth, int bufferHeight)
+    {
+        using XErrorTrap trap = XErrorTrap.Set(display);
+        foreach (PixelRect r in rects)
+        {
+            int x = Math.Max(r.X, 0), y = Math.Max(r.Y, 0);
+            int right = Math.Min(r.X + r.Width, bufferWidth), bottom = Math.Min(r.Y + r.Height, bufferHeight);
+            if (right > x && bottom > y)
+                copy(display, drawable, x, bufferHeight - bottom, right - x, bottom - y);
+        }
+        return trap.Sync();
+    }
+
+    /// <summary>Swaps the buffers (the whole back buffer to the window); false when the X server refused it.</summary>
+    public bool Swap()
+    {
+        using XErrorTrap trap = XErrorTrap.Set(display);
+        Raylib_cs.Raylib.SwapScreenBuffer();
+        return trap.Sync();
     }
 
     [DllImport("libGL.so.1")]
@@ -68,6 +105,9 @@ internal sealed unsafe class SubBufferCopy
 
     [DllImport("libGL.so.1")]
     private static extern IntPtr glXGetProcAddressARB(byte* name);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glXQueryDrawable(IntPtr display, IntPtr drawable, int attribute, uint* value);
 
     [DllImport("libX11.so.6")]
     private static extern int XDefaultScreen(IntPtr display);

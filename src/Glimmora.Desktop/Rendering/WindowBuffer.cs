@@ -25,7 +25,11 @@ public sealed class WindowBuffer : IDisposable
     private int width, height;
     private bool valid;
     private SubBufferCopy? subCopy;
-    private bool copyAsked, showWhole, swapOnce;
+    private bool copyAsked, showWhole;
+    // The kept back buffer is the driver's, and the driver sizes it to the window only when it is
+    // first drawn into after a swap. Until a size asked after that matches the frame's, no part of
+    // it is shown by a copy (one outside it is refused by the X server): frames are swapped whole.
+    private bool sized, sinceSwap = true;
 
     /// <summary>Frames drawn whole, and frames drawn in pieces, since start (for the log).</summary>
     public int WholeFrames { get; private set; }
@@ -34,11 +38,23 @@ public sealed class WindowBuffer : IDisposable
     /// <summary>Whether the last frame was drawn straight into the back buffer (else through the texture).</summary>
     public bool Straight { get; private set; }
 
+    /// <summary>
+    /// The window changed size since the back buffer was last known to be its size: the next frame
+    /// must be drawn and presented whether it changed or not.
+    /// </summary>
+    public bool NeedsPresent => Straight && !sized;
+
     /// <summary>Forgets what the buffer holds: art has been replaced, or a frame was drawn with holes.</summary>
     public void Invalidate() => valid = false;
 
+    /// <summary>The window's size changed, maybe back to what it was: the back buffer's size is not known.</summary>
+    public void NoteResized() => sized = false;
+
+    /// <summary>The X server threw away what the window showed: the next present shows the whole picture.</summary>
+    public void ShowWhole() => showWhole = true;
+
     /// <summary>
-    /// Brings the picture up to the signed frame; <see cref="Show"/> then puts it in the window.
+    /// Brings the picture up to the signed frame; <see cref="Present"/> then puts it in the window.
     /// Call after BeginDrawing. <paramref name="clearWindow"/> clears a whole frame (the canvas
     /// colour, the bars and the backdrop in them). Drawing again after <see cref="Invalidate"/>
     /// (a frame with holes) draws it whole.
@@ -60,14 +76,20 @@ public sealed class WindowBuffer : IDisposable
         Straight = subCopy is { IsCurrent: true };
         if (Straight)
         {
-            // The driver learns a new window size at a swap: swap once, then keep the buffer.
             if (renderWidth != width || renderHeight != height)
             {
                 Unload();
                 width = renderWidth;
                 height = renderHeight;
+                sized = false;
+            }
+            if (!sized)
+            {
+                // A swap first (of the picture the window had), so that this frame's drawing is
+                // what makes the driver size its buffer, to the window as it is now.
+                if (!sinceSwap)
+                    Swap();
                 valid = false;
-                swapOnce = true;
             }
             showWhole |= !valid || regions.Whole;
             DrawChanges(list, canvas, box, clear, clearWindow);
@@ -88,37 +110,75 @@ public sealed class WindowBuffer : IDisposable
     }
 
     /// <summary>
-    /// Shows what <see cref="Draw"/> drew: true when it is in the window already (the changed
-    /// rectangles of the kept back buffer), false when the texture has been copied into the back
-    /// buffer and EndDrawing must present it.
+    /// Puts what <see cref="Draw"/> drew in the window: the changed rectangles of the kept back
+    /// buffer, or all of it where the window's size is not settled (by a swap), or the texture
+    /// copied into the back buffer and swapped.
     /// </summary>
-    public bool Show()
+    public void Present()
     {
-        if (Straight && swapOnce)
-        {
-            // After a swap the back buffer's content is the driver's to choose.
-            swapOnce = false;
-            showWhole = false;
-            valid = false;
-            return false;
-        }
+        Rlgl.DrawRenderBatchActive();
         if (Straight)
         {
-            Rlgl.DrawRenderBatchActive();
-            if (showWhole)
-                subCopy!.Show(0, 0, width, height, height);
-            else
-                foreach (PixelRect r in regions.Regions)
-                    subCopy!.Show(r.X, r.Y, r.Width, r.Height, height);
+            if (sinceSwap)
+            {
+                sinceSwap = false;
+                sized = subCopy!.SizeIs(width, height);
+            }
+            if (!sized)
+            {
+                // Drawn into a buffer of another size: swapped, and drawn again next frame.
+                Swap();
+                return;
+            }
+            PixelRect whole = new(0, 0, width, height);
+            bool shown = subCopy!.Show(showWhole ? new ReadOnlySpan<PixelRect>(in whole) : regions.Regions, width, height);
             showWhole = false;
-            return true;
+            if (!shown)
+            {
+                sized = false;
+                valid = false;
+            }
+            return;
         }
         // A straight copy of the pixels; both framebuffers keep their rows bottom up.
         rlBindFramebuffer(ReadFramebuffer, target.Id);
         rlBindFramebuffer(DrawFramebuffer, 0);
         rlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
         rlBindFramebuffer(ReadFramebuffer, 0);
-        return false;
+        Swap();
+    }
+
+    /// <summary>Presents what was drawn into the back buffer outside the buffer (a window with no canvas) by a swap.</summary>
+    public void PresentCleared()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Swap();
+    }
+
+    /// <summary>
+    /// Before drawing a frame to read back (a screenshot): makes the driver size its back buffer to
+    /// the window, as <see cref="Draw"/> does.
+    /// </summary>
+    public void Settle()
+    {
+        if (Straight && !sized && !sinceSwap)
+            Swap();
+    }
+
+    private void Swap()
+    {
+        if (subCopy == null)
+            Raylib.SwapScreenBuffer();
+        else
+            subCopy.Swap();
+        // After a swap the back buffer's content is the driver's to choose, and its size too; the
+        // texture's picture is still good.
+        sinceSwap = true;
+        if (Straight)
+        {
+            valid = false;
+            sized = false;
+        }
     }
 
     /// <summary>Brings what is drawn into (the back buffer or the texture) up to the frame.</summary>

@@ -57,11 +57,12 @@ public sealed class DesktopHost : GameHost
     private bool firstFrameBegun;
     private bool firstFramePresented;
     private bool presentedThisFrame;
-    private bool redrawAll, drawRequested;
+    private bool redrawAll, exposed, drawRequested;
     private Action? presentFrame;
     private Letterbox letterbox;
     private Color clearColor;
     private WindowKeeper? keeper;
+    private DpiFollower? dpi;
 
     // The host's own stopwatch: start-up and frame times for the log.
     private readonly FrameLog frameLog = new();
@@ -128,6 +129,10 @@ public sealed class DesktopHost : GameHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         WindowClassName.Apply();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        // GLFW prints why when it cannot (no GLX, a server going away); raylib only returns.
+        if (!Raylib.IsWindowReady())
+            throw new GameStartException(
+                $"cannot open a window on display {XDisplayCheck.Named(Environment.GetEnvironmentVariable("DISPLAY"))}: the window system refused it (see the lines above)", 1);
         windowOpen = true;
         frameLog.WindowOpened();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -141,6 +146,7 @@ public sealed class DesktopHost : GameHost
         if (inputUnhooked != null)
             log?.Info($"input is read once a frame (a click shorter than a frame may be lost): {inputUnhooked}");
         keeper!.Opened(DefaultWidth, DefaultHeight);
+        dpi = new DpiFollower(keeper);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
@@ -195,6 +201,8 @@ public sealed class DesktopHost : GameHost
     private void SampleWindow()
     {
         closeRequested = Raylib.WindowShouldClose();
+        // Moved onto a monitor of another scale: the window keeps its size in points.
+        dpi?.Follow();
         if (input.Sample())
             keeper!.ToggleFullscreen();
         // Render size, not screen size: after a fullscreen switch only the render size is right.
@@ -267,26 +275,32 @@ public sealed class DesktopHost : GameHost
             buffer.Invalidate();
             draw = true;
         }
-        presentedThisFrame = (draw || redrawAll) && !Hidden;
+        // A window just resized, or whose pixels the X server threw away, is shown whole again.
+        presentedThisFrame = (draw || redrawAll || exposed || buffer.NeedsPresent) && !Hidden;
         if (presentedThisFrame)
         {
             if (redrawAll)
                 buffer.Invalidate();
-            redrawAll = false;
+            if (exposed)
+                buffer.ShowWhole();
+            redrawAll = exposed = false;
             Raylib.BeginDrawing();
-            bool shown = DrawScene(buffered: true);
+            DrawScene(buffered: true);
             frameLog.FrameDrawn();
-            if (!shown)
-                Raylib.EndDrawing();
+            if (letterbox.IsEmpty)
+                buffer.PresentCleared();
+            else
+                buffer.Present();
             frameLog.FramePresented(first);
             textures.EndFrame();
             presented.CopyFrom(signature);
-            // Presenting by a swap polled the events; take them before the next poll replaces them.
-            if (!shown)
-                input.Sample();
         }
         pacer.Wait(Hidden ? HiddenBatch : 1);
+        // The one poll of a frame (presenting polls nothing), so every size change is seen here.
+        exposed |= XExposures.Taken();
         Raylib.PollInputEvents();
+        if (Raylib.IsWindowResized())
+            buffer.NoteResized();
         SampleWindow();
     }
 
@@ -326,16 +340,15 @@ public sealed class DesktopHost : GameHost
 
     /// <summary>
     /// Draws the signed frame: what changed through the window's buffer, or whole and straight for
-    /// a screenshot. True when the frame is in the window already; false when EndDrawing presents it.
+    /// a screenshot. Nothing is presented.
     /// </summary>
-    private bool DrawScene(bool buffered)
+    private void DrawScene(bool buffered)
     {
         if (letterbox.IsEmpty)
         {
             WindowClear.ClearEmpty();
-            // Presented by a swap, after which the back buffer holds nothing to keep.
             buffer.Invalidate();
-            return false;
+            return;
         }
         textures!.NoteScale(letterbox.Scale);
         canvas ??= new RaylibCanvas(textures!, fonts!, shapes!);
@@ -360,7 +373,6 @@ public sealed class DesktopHost : GameHost
             // A frame drawn with holes must not be kept.
             buffer.Invalidate();
         }
-        return buffered && buffer.Show();
     }
 
     private void Clear(Color canvasColor) => WindowClear.Clear(canvasColor, letterbox, renderList, canvas!);
@@ -390,6 +402,7 @@ public sealed class DesktopHost : GameHost
             {
                 if (letterbox.IsEmpty)
                     letterbox = CurrentLetterbox();
+                buffer.Settle();
                 renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
                 DrawScene(buffered: false);
             });
@@ -407,17 +420,22 @@ public sealed class DesktopHost : GameHost
         {
             render.Invoke(() =>
             {
+                // A window that never opened has nothing of raylib's to let go.
+                if (!windowOpen)
+                    return;
                 fonts?.Dispose();
                 shapes?.Dispose();
                 buffer.Dispose();
                 textures?.Dispose();
-                if (windowOpen)
-                {
-                    windowOpen = false;
-                    keeper?.Save();
-                    Raylib.CloseWindow();
-                }
+                windowOpen = false;
+                keeper?.Save();
+                Raylib.CloseWindow();
             });
+        }
+        catch (GameStartException e)
+        {
+            // The window failed while the game was ending for a reason of its own, told already.
+            Console.Error.WriteLine($"glimmora: {Log.Escape(e.Message)}");
         }
         finally
         {

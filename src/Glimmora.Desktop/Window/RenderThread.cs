@@ -6,7 +6,9 @@ namespace Glimmora.Desktop.Window;
 /// The one thread every raylib window, drawing and input call runs on. Opening the window is most
 /// of start-up and keeps its thread inside the driver; on a thread of its own it overlaps the
 /// game's set-up on the main thread. Work runs in the order it was handed over; the frame loop's
-/// calls wait for their work, so the engine is never touched from two threads at once.
+/// calls wait for their work, so the engine is never touched from two threads at once. Work
+/// handed over after work that failed unwaited (the window did not open) does not run until that
+/// failure has been thrown to a waiting caller: it would build on what failed.
 /// </summary>
 public sealed class RenderThread : IDisposable
 {
@@ -97,7 +99,8 @@ public sealed class RenderThread : IDisposable
             }
             try
             {
-                item.Work();
+                if (Volatile.Read(ref postedError) == null)
+                    item.Work();
             }
             catch (Exception e)
             {

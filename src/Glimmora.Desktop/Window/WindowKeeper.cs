@@ -29,7 +29,7 @@ public sealed class WindowKeeper
     }
 
     /// <summary>Pixels per desktop point (2 at 200%).</summary>
-    public float Scale { get; private set; } = 1f;
+    public float Scale { get; internal set; } = 1f;
 
     /// <summary>The size to open the window at, before any monitor is known.</summary>
     public (int Width, int Height) OpeningSize(int defaultWidth, int defaultHeight) =>

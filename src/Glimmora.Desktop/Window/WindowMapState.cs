@@ -13,7 +13,6 @@ namespace Glimmora.Desktop.Window;
 internal static unsafe class WindowMapState
 {
     private const int IsViewable = 2, MapStateOffset = 92, AttributesSize = 136;
-    private const IntPtr Cardinal = 6;
     private static bool unavailable = Platform.Device.ThisSystem.Kind != Platform.Device.SystemKind.Linux;
     private static IntPtr window;
 
@@ -32,26 +31,18 @@ internal static unsafe class WindowMapState
                 return null;
             // Another window may go between listing it and asking about it: Xlib's own handler
             // would end the program over that BadWindow, so errors are only noted meanwhile.
-            IntPtr previous = XSetErrorHandler(&NoteError);
-            try
+            using XErrorTrap trap = XErrorTrap.Set(display);
+            if (window == IntPtr.Zero && (window = OwnXWindow.Find(display, levels: 1)) == IntPtr.Zero)
             {
-                if (window == IntPtr.Zero && (window = FindOwnWindow(display)) == IntPtr.Zero)
-                {
-                    unavailable = true;
-                    return null;
-                }
-                byte* attributes = stackalloc byte[AttributesSize];
-                if (XGetWindowAttributes(display, window, attributes) == 0)
-                    return null;
-                if (*(int*)(attributes + MapStateOffset) != IsViewable)
-                    return false;
-                return !Covered(display, Rect(attributes));
+                unavailable = true;
+                return null;
             }
-            finally
-            {
-                XSync(display, 0);
-                XSetErrorHandler((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)previous);
-            }
+            byte* attributes = stackalloc byte[AttributesSize];
+            if (XGetWindowAttributes(display, window, attributes) == 0)
+                return null;
+            if (*(int*)(attributes + MapStateOffset) != IsViewable)
+                return false;
+            return !Covered(display, Rect(attributes));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -59,9 +50,6 @@ internal static unsafe class WindowMapState
             return null;
         }
     }
-
-    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
-    private static int NoteError(IntPtr display, IntPtr error) => 0;
 
     private static (int X, int Y, int Right, int Bottom) Rect(byte* a)
     {
@@ -101,36 +89,6 @@ internal static unsafe class WindowMapState
         }
     }
 
-    private static IntPtr FindOwnWindow(IntPtr display)
-    {
-        IntPtr pidAtom;
-        fixed (byte* name = "_NET_WM_PID"u8)
-            pidAtom = XInternAtom(display, name, 1);
-        if (pidAtom == IntPtr.Zero)
-            return IntPtr.Zero;
-        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out IntPtr* children, out uint count) == 0)
-            return IntPtr.Zero;
-        IntPtr found = IntPtr.Zero;
-        try
-        {
-            for (uint i = 0; i < count && found == IntPtr.Zero; i++)
-            {
-                if (XGetWindowProperty(display, children[i], pidAtom, 0, 1, 0, Cardinal, out _, out int format,
-                        out nuint items, out _, out byte* data) != 0 || data == null)
-                    continue;
-                if (format == 32 && items == 1 && *(nint*)data == Environment.ProcessId)
-                    found = children[i];
-                XFree(data);
-            }
-        }
-        finally
-        {
-            if (children != null)
-                XFree(children);
-        }
-        return found;
-    }
-
     [DllImport("libGL.so.1")]
     private static extern IntPtr glXGetCurrentDisplay();
 
@@ -141,21 +99,8 @@ internal static unsafe class WindowMapState
     private static extern IntPtr XDefaultRootWindow(IntPtr display);
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XInternAtom(IntPtr display, byte* name, int onlyIfExists);
-
-    [DllImport("libX11.so.6")]
     private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr* children, out uint count);
 
     [DllImport("libX11.so.6")]
-    private static extern int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length,
-        int delete, IntPtr type, out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
-
-    [DllImport("libX11.so.6")]
     private static extern int XFree(void* data);
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XSync(IntPtr display, int discard);
 }

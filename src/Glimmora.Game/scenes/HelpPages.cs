@@ -2,24 +2,26 @@ using Glimmora.Platform.Scene;
 
 namespace Glimmora.Game.Scenes;
 
-/// <summary>The information panel's two pages, the rules and the keys; it opens on the rules.</summary>
+/// <summary>The information panel's pages, the rules, the keys and About; it opens on the rules.</summary>
 public sealed class HelpPages : Component
 {
     public GameObject Rules = null!;
     public GameObject KeyList = null!;
+    public GameObject? About;
 
     public override void OnEnable() => ShowRules();
 
-    public void ShowRules()
-    {
-        Rules.SetActive(true);
-        KeyList.SetActive(false);
-    }
+    public void ShowRules() => Show(Rules);
 
-    public void ShowKeys()
+    public void ShowKeys() => Show(KeyList);
+
+    public void ShowAbout() => Show(About ?? Rules);
+
+    private void Show(GameObject page)
     {
-        Rules.SetActive(false);
-        KeyList.SetActive(true);
+        Rules.SetActive(page == Rules);
+        KeyList.SetActive(page == KeyList);
+        About?.SetActive(page == About);
     }
 
     protected override bool WantsUpdate => false;

@@ -10,7 +10,8 @@ namespace Glimmora.Game.Scenes;
 
 /// <summary>
 /// The information panel "InfoPanel": the rules in a few lines under a small picture of a pick, a
-/// triple and the tray, and a second page with the keys. "InfoPanelClose" closes it from either page.
+/// triple and the tray, a second page with the keys, and an About page with the version and the
+/// third-party notices. "InfoPanelClose" closes it from any page.
 /// </summary>
 internal static class HelpPanel
 {
@@ -54,6 +55,8 @@ internal static class HelpPanel
         };
         BuildRules(pages.Rules, theme, t, pages.ShowKeys);
         BuildKeys(pages.KeyList, p, t, pages.ShowRules);
+        pages.About = AboutPage.Build(card, p, t, pages.ShowRules);
+        Ui.IconButton(pages.Rules, "InfoAboutButton", UiArt.Info, CardW / 2 - 0.42f, 2.7f, 0.5f, p.Button, p.ButtonText, pages.ShowAbout);
         Ui.TextButton(card, "InfoPanelClose", t.Tr("Got it"), 1.05f, -2.85f, 2.2f, 0.76f, p.Accent, Color.White, lm.InfoPanelClose, UiArt.Check);
         panel.AddComponent(pages);
         panel.SetActive(false);

@@ -198,8 +198,9 @@ public static class Stress
             return null;
         var psi = new ProcessStartInfo(host) { UseShellExecute = false };
         // Started as `dotnet glimmora.dll`, the host needs the program again.
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet" && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } program)
-            psi.ArgumentList.Add(program);
+        // (Assembly.Location is empty in a single-file build; the program sits in the base folder.)
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet" && System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name is { Length: > 0 } entry)
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, entry + ".dll"));
         psi.ArgumentList.Add("stress");
         foreach (string a in args)
             psi.ArgumentList.Add(a);

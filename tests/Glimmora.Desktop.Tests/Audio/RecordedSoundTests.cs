@@ -10,10 +10,13 @@ namespace Glimmora.Desktop.Tests.Audio;
 /// window. Given as GLIMMORA_SOUND_RECORDING (a folder); without it these skip, except in CI, where
 /// they make the recording themselves.
 /// </summary>
-public sealed class SoundTakes
+public sealed class SoundTakes : IDisposable
 {
     public string? Folder { get; }
     public string? Problem { get; }
+
+    /// <summary>The recording this fixture made itself, removed when the tests are done (a failed one stays, to be read).</summary>
+    private readonly string? made;
 
     public SoundTakes()
     {
@@ -42,7 +45,14 @@ public sealed class SoundTakes
         if (p.ExitCode != 0)
             Problem = $".ci/record-sound failed: {err.Result.Trim()}";
         else
-            Folder = folder;
+            Folder = made = folder;
+    }
+
+    public void Dispose()
+    {
+        if (made == null)
+            return;
+        try { Directory.Delete(made, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     private static string RepositoryRoot()

@@ -16,7 +16,7 @@ public sealed class InstallScriptTests : IDisposable
         Directory.CreateDirectory(Path.Combine(release, "icons"));
         File.Copy(Path.Combine(repo, "packaging", "linux", "install.sh"), Path.Combine(release, "install.sh"));
         File.Copy(Path.Combine(repo, "packaging", "linux", "org.glimmora.Glimmora.desktop"), Path.Combine(release, "org.glimmora.Glimmora.desktop"));
-        foreach (string f in new[] { "glimmora", "libraylib.so", "LICENSE", "org.glimmora.Glimmora.metainfo.xml", "content/levels/level1.json",
+        foreach (string f in new[] { "glimmora", "libraylib.so", "LICENSE", "THIRD-PARTY-NOTICES.txt", "org.glimmora.Glimmora.metainfo.xml", "content/levels/level1.json",
                      "icons/glimmora.svg", "icons/glimmora-64.png", "icons/glimmora-128.png", "icons/glimmora-256.png" })
             File.WriteAllText(Path.Combine(release, f), "stand-in");
     }

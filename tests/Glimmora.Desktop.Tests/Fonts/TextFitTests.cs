@@ -36,7 +36,7 @@ public class TextFitTests
         {
             foreach (GameObject o in engine.Roots.SelectMany(Tree).Where(o => o.ActiveInHierarchy))
             {
-                if (o.GetComponent<Text>() is not { Value.Length: > 0 } text || o.Size.X <= 0)
+                if (o.GetComponent<Text>() is not { Value.Length: > 0 } text || o.Size.X <= 0 || IsNotice(o))
                     continue;
                 foreach (char c in text.Value.Where(c => c != '\n' && !baked.Contains(c)))
                     tooLong.Add($"{o.Name}: '{c}' of \"{text.Value}\" is not baked");
@@ -65,13 +65,16 @@ public class TextFitTests
         TextWalk.Everywhere(new PseudoCatalog(), engine =>
         {
             foreach (GameObject o in engine.Roots.SelectMany(Tree).Where(o => o.ActiveInHierarchy))
-                if (o.GetComponent<Text>() is { Value.Length: > 0 } text)
+                if (o.GetComponent<Text>() is { Value.Length: > 0 } text && !IsNotice(o))
                     foreach (string line in text.Value.Split('\n'))
                         if (line.Length > 0 && line != "Glimmora" && line.Any(char.IsAsciiLetter) && !(line.StartsWith('[') && line.EndsWith(']')))
                             plain.Add($"{o.Name}: \"{line}\"");
         });
         Assert.True(plain.Count == 0, "not from the catalogue:\n" + string.Join("\n", plain));
     }
+
+    // The third-party notices are the licences as written, in English, and wrapped to the page by their own rule.
+    private static bool IsNotice(GameObject o) => o.Parent?.Name == "AboutNotices";
 
     private static IEnumerable<GameObject> Tree(GameObject o) =>
         new[] { o }.Concat(Enumerable.Range(0, o.ChildCount).SelectMany(i => Tree(o.GetChild(i))));

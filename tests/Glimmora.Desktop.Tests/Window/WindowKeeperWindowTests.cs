@@ -42,18 +42,21 @@ public class WindowKeeperWindowTests : IDisposable
     public void The_window_reopens_at_the_size_and_place_it_was_closed_at()
     {
         WindowGame.RequireDisplay();
-        string quitLater = Script("later.script", "wait 150\nquit\n");
+        // The scripts' lengths are deadlines, not waits: each game must still run when the test has
+        // seen what it looks for, even with the window late to appear on a busy machine.
+        string quitLater = Script("later.script", "wait 360\nquit\n");
         using (WindowGame first = WindowGame.Start("--data-dir", dir, "--script", quitLater))
         {
             WindowGame.Xdotool($"windowsize {first.Window} 500 800");
             WindowGame.Xdotool($"windowmove {first.Window} 130 70");
-            Assert.True(first.WaitForSize(500, 800), "the resize did not reach the window");
-            Assert.Equal(0, first.WaitForExit());
+            Assert.True(first.WaitForGeometry((130, 70, 500, 800)), $"the resize and move did not reach the window: it is at {first.Geometry()}");
+            Assert.False(first.HasExited, "the game quit before the test saw its window moved");
+            first.AssertExits();
         }
         using (WindowGame second = WindowGame.Start("--data-dir", dir, "--script", quitLater))
         {
             Assert.Equal((130, 70, 500, 800), second.Geometry());
-            Assert.Equal(0, second.WaitForExit());
+            second.AssertExits();
         }
         using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, WindowPlacementFile.FileName)));
         Assert.Equal(500, saved.RootElement.GetProperty("width").GetInt32());
@@ -77,7 +80,7 @@ public class WindowKeeperWindowTests : IDisposable
         TileSpot tile = level.Tiles[^1];
         game.Press(tile.X, tile.Y);
 
-        Assert.Equal(0, game.WaitForExit());
+        game.AssertExits();
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
         JsonElement tray = state.RootElement.GetProperty("state").GetProperty("level").GetProperty("tray");
         Assert.Equal(1, tray.GetArrayLength());
@@ -102,7 +105,7 @@ public class WindowKeeperWindowTests : IDisposable
         Vector2 drawn = center + scale * (new Vector2(tile.X, tile.Y) - center);
         game.Press(drawn.X, drawn.Y);
 
-        Assert.Equal(0, game.WaitForExit());
+        game.AssertExits();
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
         JsonElement tray = state.RootElement.GetProperty("state").GetProperty("level").GetProperty("tray");
         Assert.Equal(1, tray.GetArrayLength());
@@ -128,7 +131,7 @@ public class WindowKeeperWindowTests : IDisposable
         string script = Script("shot.script", $"set InfoShow 1\nwait 90\nscreenshot {shot}\nquit\n");
         using WindowGame game = WindowGame.Start(new Dictionary<string, string> { ["GDK_SCALE"] = scale },
             "--level", "0", "--seed", "5", "--data-dir", dir, "--script", script);
-        Assert.Equal(0, game.WaitForExit());
+        game.AssertExits();
 
         byte[] png = File.ReadAllBytes(shot);
         // The PNG header's size: the whole window was drawn and saved.
