@@ -1,9 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Glimmora.Game.Content.Art;
 using Glimmora.Game.Content.Levels;
-using Glimmora.Game.Level;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Device;
 

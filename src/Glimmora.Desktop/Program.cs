@@ -1,6 +1,7 @@
 using System.Reflection;
 using Glimmora.Desktop.Device;
 using Glimmora.Desktop.Window;
+using Glimmora.Game.Commands;
 using Glimmora.Game;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;

@@ -1,10 +1,11 @@
 using System.Text.Json;
 using Glimmora.Game.Level;
+using Glimmora.Game.Services;
 using Glimmora.Game.Scenes;
+using Glimmora.Game.Sessions;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
-using Glimmora.Game.Services;
 
 namespace Glimmora.Game;
 

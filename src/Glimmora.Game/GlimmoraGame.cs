@@ -1,7 +1,7 @@
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Simulation;
 using System.Text.Json;
 using Glimmora.Game.Content.Levels;
-using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Device;
@@ -68,9 +68,12 @@ public sealed class GlimmoraGame : IGame
                     ? $"no level in {Log.Quote(c.Directory)} can be played (see the warnings above)"
                     : "there are no levels to play", 1);
         });
+        Session.Keeper.Seed = options.Seed;
     }
 
     private const string PseudoCode = PseudoCatalog.Code;
+
+    public void Quit(Engine engine) => Session?.Keeper.Quit();
 
     /// <summary>Lists the level files; only the count is needed to start, each layout is read when its level is first wanted.</summary>
     private LevelCatalog OpenLevels(Engine engine)

@@ -1,11 +1,13 @@
 using Glimmora.Game;
+using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
-using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Sessions;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Localization;
 using Glimmora.Platform.Scene;
+using Glimmora.Platform.UI;
 
 namespace Glimmora.Tests.Support;
 
@@ -23,6 +25,9 @@ internal static class TextWalk
         var menu = new HeadlessRun(5);
         menu.Store.SetInt(Keys.InfoShow, 1);
         menu.Store.SetInt(Keys.UnlockLevel, 3);
+        // Won levels show their best times in the level list and the statistics.
+        menu.Store.SetInt(Keys.BestTime(0), 83_400);
+        menu.Store.SetInt(Keys.BestTime(1), 3_599_900);
         menu.Engine.Texts = texts;
         GameBoot.Start(menu.Engine, layouts, null);
         menu.Step(20);
@@ -38,6 +43,17 @@ internal static class TextWalk
         menu.Back();
         menu.Step(20);
         look(menu.Engine);
+        // A level in progress: the menu offers to continue it and asks before another ends it.
+        menu.Press("ExitNoButton");
+        menu.Step(20);
+        LevelScreen screen = menu.Engine.FindObjectOfType<LevelScreen>()!;
+        screen.PlayLabel!.Value = texts.Tr("Continue level {0}", 1);
+        GameObject leave = screen.LeavePanel!;
+        leave.SetActive(true);
+        screen.LeaveText!.Value = texts.Tr("Leave level {0} in progress?", 12);
+        menu.Step(20);
+        look(menu.Engine);
+        leave.SetActive(false);
         SaveNotice.Show(menu.Engine, texts.Tr("Progress can't be saved: {0}", "the disk is full"));
         menu.Step(2);
         look(menu.Engine);
