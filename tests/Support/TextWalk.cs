@@ -28,6 +28,12 @@ internal static class TextWalk
         // Won levels show their best times in the level list and the statistics.
         menu.Store.SetInt(Keys.BestTime(0), 83_400);
         menu.Store.SetInt(Keys.BestTime(1), 3_599_900);
+        // Today's deal won on a streak: the menu's caption says both.
+        int today = Glimmora.Game.Services.DailyDeal.Day(menu.Engine.WallClock.Now);
+        menu.Store.SetInt(Keys.DailyLastDay, today);
+        menu.Store.SetInt(Keys.DailyStreak, 12);
+        menu.Store.SetInt(Keys.DailyBestDay, today);
+        menu.Store.SetInt(Keys.DailyBest, 83_400);
         menu.Engine.Texts = texts;
         GameBoot.Start(menu.Engine, layouts, null);
         menu.Step(20);
@@ -64,7 +70,7 @@ internal static class TextWalk
         GameSession session = GameBoot.Start(play.Engine, layouts, 0);
         play.Step(30);
         look(play.Engine);
-        play.Engine.Find(NoWayNotice.ObjectName)!.Require<NoWayNotice>().Show(texts.Tr(GamaManager.NoWayMessage));
+        play.Engine.Find(NoWayNotice.ObjectName)!.Require<NoWayNotice>().Show(GamaManager.RewindNeedsMessage(texts, 12, 3), offerRewind: true);
         play.Step(2);
         look(play.Engine);
         play.Press("PauseButton");

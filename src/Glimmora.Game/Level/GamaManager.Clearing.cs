@@ -122,7 +122,10 @@ public sealed partial class GamaManager
         {
             Shell.GameOverPanel.SetActive(true);
             Session.Sound?.LevelFailSound();
-            PlayRecords.RecordLoss(Engine.Store, Session.levelNo);
+            if (Session.DailyDay is { } day)
+                DailyDeal.RecordEnd(Engine.Store, day, won: false, 0);
+            else
+                PlayRecords.RecordLoss(Engine.Store, Session.levelNo);
             EndKept();
         }
     }

@@ -1,3 +1,4 @@
+using Glimmora.Platform.Device;
 using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Graphics;
@@ -7,8 +8,11 @@ namespace Glimmora.Game.Level;
 
 public sealed partial class GamaManager
 {
-    /// <summary>Deals tried at most before the last is kept, when the solver proves each lost.</summary>
-    public const int MaxDeals = 12;
+    /// <summary>
+    /// Deals tried at most before the last is kept unproved. On the shipped levels a start takes a second
+    /// try about once in 75 and a third almost never (see the level report).
+    /// </summary>
+    public const int MaxDeals = 24;
 
     /// <summary>How the deal of this level came about: deals tried and what the solver said of the first.</summary>
     public DealCheck? LastDealCheck { get; private set; }
@@ -16,8 +20,8 @@ public sealed partial class GamaManager
     /// <summary>
     /// Deals the board's pictures at random in triples from the picture set of the saved theme.
     /// A theme value outside 0..4 deals nothing, so every tile keeps its authored picture. A deal the
-    /// solver proves lost is dealt again from the generator's next values, so no level is lost before
-    /// it starts; one it cannot settle in its budget is kept.
+    /// solver does not prove winnable (proved lost, or unsettled in its budget) is dealt again from the
+    /// generator's next values, so every deal kept has a known way through.
     /// </summary>
     public void BoardSetup()
     {
@@ -36,29 +40,37 @@ public sealed partial class GamaManager
         RememberHomes();
         if (set == null || set.Length == 0)
             return;
+        // The day's deal is the same for every player: its own generator, seeded by the date alone.
+        IRandom random = Session.DailyDay is { } day ? new SeededRandom(DailyDeal.SeedFor(day)) : Engine.Random;
         SolveResult first = default;
         SolverPosition? firstDeal = null;
-        int deals = 0;
+        int deals = 0, lost = 0;
         while (true)
         {
             deals++;
             if (deals > 1)
                 FillPool(n);
-            Deal(set, n);
+            Deal(set, n, random);
             SolverPosition dealt = Snapshot();
             SolveResult r = Session.Solver.Solve(dealt);
             if (deals == 1)
                 (first, firstDeal) = (r, dealt);
             // A count that is no whole number of triples is lost on every deal: no second deal mends it.
-            if (r.Verdict != Verdict.Lost || deals == MaxDeals || !Redealable(n))
+            if (r.Verdict == Verdict.Winnable || deals == MaxDeals || !Redealable(n))
             {
                 LastDealCheck = new DealCheck(deals, first.Verdict, first.Nodes, r.Verdict, firstDeal!);
                 break;
             }
+            if (r.Verdict == Verdict.Lost)
+                lost++;
         }
-        Log.Info(deals == 1
+        string line = deals == 1
             ? $"level {LevelIndexForLog}: dealt once ({first.Verdict}, {first.Nodes} positions)"
-            : $"level {LevelIndexForLog}: {deals} deals tried, {deals - 1} proved lost; kept the last ({LastDealCheck!.Kept})");
+            : $"level {LevelIndexForLog}: {deals} deals tried, {lost} proved lost, {deals - 1 - lost} unsettled; kept the last ({LastDealCheck!.Kept})";
+        if (LastDealCheck!.Kept == Verdict.Winnable || !Redealable(n))
+            Log.Info(line);
+        else
+            Log.Warning(line + ": no deal proved winnable");
     }
 
     private bool Redealable(int n)
@@ -80,8 +92,8 @@ public sealed partial class GamaManager
             RandomPosition.Add(i);
     }
 
-    private void Deal(Sprite[] set, int n) =>
-        Dealer.Draw(RandomPosition, n, set.Length, Engine.Random, (v, a) =>
+    private void Deal(Sprite[] set, int n, IRandom random) =>
+        Dealer.Draw(RandomPosition, n, set.Length, random, (v, a) =>
         {
             if (!TileAt(v).isClick)
                 SetPicture(Grid.GetChild(v), set[a]);

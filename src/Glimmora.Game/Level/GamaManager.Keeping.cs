@@ -24,7 +24,8 @@ public sealed partial class GamaManager
     internal bool KeepWanted;
 
     /// <summary>Whether this game is kept: it has had a move and has not ended.</summary>
-    internal bool CanKeep => kept && !ended && !isWin;
+    // A day's deal is not kept: it is played in one go, and leaves the level in progress as it was.
+    internal bool CanKeep => kept && !ended && !isWin && Session.DailyDay == null;
 
     /// <summary>Tiles picked into the tray in this game, those before a resume included.</summary>
     public int Picks { get; private set; }
@@ -69,7 +70,8 @@ public sealed partial class GamaManager
     {
         ended = true;
         KeepWanted = false;
-        Session.Keeper.End();
+        if (Session.DailyDay == null)
+            Session.Keeper.End();
     }
 
     /// <summary>The game as it will settle: each tile where it is going, a clearing triple gone.</summary>

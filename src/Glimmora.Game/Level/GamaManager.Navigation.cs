@@ -7,6 +7,12 @@ public sealed partial class GamaManager
 {
     public void NextButtonClick()
     {
+        // The day's deal has no next level: Next goes home.
+        if (Session.DailyDay != null)
+        {
+            HomeButtonClick();
+            return;
+        }
         Session.ShowInterstitialIfAny();
         Session.Sound?.NormalButtonClick();
         Session.levelNo = Session.PlayableLevel(Engine.Store.Read(Keys.Levelno));

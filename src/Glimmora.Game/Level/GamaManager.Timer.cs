@@ -43,17 +43,26 @@ public sealed partial class GamaManager
         // The star count comes from the fill every time; an older value never carries into a win.
         Session.star = StarsFor(TimerBar.FillAmount);
         int levelNo = Session.levelNo;
-        Engine.Store.SetInt(Keys.Stars(levelNo), Session.star);
+        // The day's deal keeps its own records; the level's stars and the progress are left alone.
+        if (Session.DailyDay == null)
+            Engine.Store.SetInt(Keys.Stars(levelNo), Session.star);
         isWin = true;
         Shell.LevelCompletePanel.SetActive(true);
         Log.Info("Completed");
         Engine.Instantiate(Shell.fireworkparticals, FireworksPosition, 0);
         Session.Sound?.LevelCompleteSound();
         ShowResultStars(Session.star);
-        Engine.Store.SetInt(Keys.Levelno, levelNo + 1);
-        if (Engine.Store.GetInt(Keys.UnlockLevel, levelNo) < levelNo + 1)
-            Engine.Store.SetInt(Keys.UnlockLevel, levelNo + 1);
-        NewBest = PlayRecords.RecordWin(Engine.Store, levelNo, Session.star, PlayMs, Session.LevelCount);
+        if (Session.DailyDay is { } day)
+        {
+            NewBest = DailyDeal.RecordEnd(Engine.Store, day, won: true, PlayMs);
+        }
+        else
+        {
+            Engine.Store.SetInt(Keys.Levelno, levelNo + 1);
+            if (Engine.Store.GetInt(Keys.UnlockLevel, levelNo) < levelNo + 1)
+                Engine.Store.SetInt(Keys.UnlockLevel, levelNo + 1);
+            NewBest = PlayRecords.RecordWin(Engine.Store, levelNo, Session.star, PlayMs, Session.LevelCount);
+        }
         EndKept();
         if (Shell.LevelCompletePanel.Find(NewBestName) is { } newBest)
         {

@@ -79,7 +79,7 @@ public sealed partial class GamaManager : GameComponent
         isMove = false;
         isPause = false;
         PlayArea.SetActive(true);
-        KeptLevel? kept = Session.Keeper.Take(Session.levelNo);
+        KeptLevel? kept = Session.DailyDay == null ? Session.Keeper.Take(Session.levelNo) : null;
         if (kept != null)
             Resume(kept);
         else

@@ -37,6 +37,12 @@ public abstract class TimedNote : Component
         shownAt = Engine.Clock.UnscaledTime;
     }
 
+    public void Hide()
+    {
+        shownAt = double.NaN;
+        pill.SetActive(false);
+    }
+
     public override void Update()
     {
         if (!double.IsNaN(shownAt) && Engine.Clock.UnscaledTime - shownAt >= ShowSeconds)

@@ -26,6 +26,7 @@ internal static class HelpPanel
         (Catalog.Mark("U, Ctrl+Z"), Catalog.Mark("undo")),
         (Catalog.Mark("H"), Catalog.Mark("hint")),
         (Catalog.Mark("S"), Catalog.Mark("shuffle")),
+        (Catalog.Mark("R"), Catalog.Mark("rewind, when offered")),
         (Catalog.Mark("P"), Catalog.Mark("pause or resume")),
         (Catalog.Mark("Esc"), Catalog.Mark("back")),
         (Catalog.Mark("F1"), Catalog.Mark("this help")),

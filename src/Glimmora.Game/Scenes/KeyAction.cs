@@ -6,5 +6,5 @@ public enum KeyAction
     Left, Right, Up, Down,
     NextControl, PreviousControl, Press,
     First, Last, PageUp, PageDown,
-    Undo, Hint, Shuffle, Pause, Info, Music, Sound, Quit,
+    Undo, Hint, Shuffle, Rewind, Pause, Info, Music, Sound, Quit,
 }

@@ -16,6 +16,7 @@ internal static class KeyBindings
                 [KeyAction.Undo] = new Func<GameObject?>[] { () => Level()?.Undo },
                 [KeyAction.Hint] = new Func<GameObject?>[] { () => Level()?.Hint },
                 [KeyAction.Shuffle] = new Func<GameObject?>[] { () => Level()?.Suffle },
+                [KeyAction.Rewind] = new Func<GameObject?>[] { () => lm.Engine.Find(NoWayNotice.ObjectName)?.GetComponent<NoWayNotice>()?.RewindButton },
                 // One key both ways: the pause button, or the panel's resume when paused.
                 [KeyAction.Pause] = new Func<GameObject?>[] { () => lm.PauseButton, () => lm.PausePanel.Find("ResumeButton") },
                 [KeyAction.Info] = new Func<GameObject?>[] { () => lm.InfoButton },

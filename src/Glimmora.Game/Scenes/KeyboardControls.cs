@@ -35,6 +35,7 @@ public sealed class KeyboardControls : Component
         [new(Key.Z, Ctrl: true)] = KeyAction.Undo,
         [new(Key.H)] = KeyAction.Hint,
         [new(Key.S)] = KeyAction.Shuffle,
+        [new(Key.R)] = KeyAction.Rewind,
         [new(Key.P)] = KeyAction.Pause,
         [new(Key.F1)] = KeyAction.Info,
         [new(Key.M)] = KeyAction.Music,

@@ -30,6 +30,19 @@ public sealed partial class LevelScreen
         Session.Loader?.LoadLevel();
     }
 
+    /// <summary>The day's deal, by the local date: its level, dealt from the date's own seed.</summary>
+    public void DailyButtonClick()
+    {
+        int day = DailyDeal.Day(Engine.WallClock.Now);
+        int level = Session.PlayableLevel(DailyDeal.LevelFor(day, Session.LevelCount));
+        if (!Session.CanPlay(level))
+            return;
+        Click();
+        Session.levelNo = level;
+        Session.DailyDay = day;
+        Engine.LoadScene(SceneNames.Play);
+    }
+
     /// <summary>Starts level index <paramref name="Num"/> at once, without the loading screen or an interstitial.</summary>
     public void LevelBtnClick(int Num)
     {

@@ -15,6 +15,9 @@ public sealed partial class LevelScreen
     /// <summary>The Play button's label; it names the level that Play starts.</summary>
     internal Text? PlayLabel;
 
+    /// <summary>The line under the daily button: the days played in a row, today's best.</summary>
+    internal Text? DailyCaption;
+
     /// <summary>The level list's scrolling viewport.</summary>
     internal ScrollView? LevelScroll;
 
@@ -34,6 +37,8 @@ public sealed partial class LevelScreen
         int play = PlayLevel;
         if (PlayLabel != null)
             PlayLabel.Value = Session.Keeper.Pending != null ? Session.Texts.Tr("Continue level {0}", play + 1) : Session.Texts.Tr("Play Level {0}", play + 1);
+        if (DailyCaption != null)
+            DailyCaption.Value = DailyDeal.Caption(Session.Texts, Engine.Store, DailyDeal.Day(Engine.WallClock.Now));
         if (LevelScroll != null && play < LevelBtnsParent.ChildCount)
             LevelScroll.Reveal(LevelBtnsParent.GetChild(play));
         if (StarTotalLabel != null)

@@ -52,6 +52,8 @@ public sealed partial class LevelScreen : GameComponent
         RefreshSwitches();
         Engine.System.SleepTimeout = -1;
         Session.star = 0;
+        // Whichever way the player came home, a day's deal is over.
+        Session.DailyDay = null;
         MainPanel.SetActive(true);
         LevelListPanel.SetActive(false);
         ThemePanel.SetActive(false);

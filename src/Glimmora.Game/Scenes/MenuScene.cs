@@ -96,9 +96,14 @@ internal static partial class MenuScene
         GameObject play = Ui.TextButton(card, "PlayButton", screen.Session.Texts.Tr("Play Level {0}", 1), 0, 0.8f, 3.9f, 1.15f, p.Accent, Color.White, screen.PlayButtonClick, UiArt.Play);
         Themed(screen, play, pal => pal.Accent, _ => Color.White);
         screen.PlayLabel = play.Find("PlayButtonLabel")!.Require<Text>();
-        GameObject levels = Ui.TextButton(card, "LevelListButton", screen.Session.Texts.Tr("Levels"), 0, -0.4f, 3.9f, 0.8f, p.Button, p.ButtonText, screen.LevelListButtonClick, UiArt.Star);
+        GameObject daily = Ui.TextButton(card, "DailyButton", screen.Session.Texts.Tr("Daily deal"), 0, -0.28f, 3.9f, 0.8f, p.Button, p.ButtonText, screen.DailyButtonClick, UiArt.Badge);
+        Themed(screen, daily, pal => pal.Button, pal => pal.ButtonText);
+        GameObject caption = Ui.Label(card, "DailyCaption", "", 0, -0.86f, 3.9f, 0.22f, p.PanelText);
+        Themed(screen, caption, pal => pal.PanelText);
+        screen.DailyCaption = caption.Require<Text>();
+        GameObject levels = Ui.TextButton(card, "LevelListButton", screen.Session.Texts.Tr("Levels"), -0.99f, -1.4f, 1.92f, 0.72f, p.Button, p.ButtonText, screen.LevelListButtonClick, UiArt.Star);
         Themed(screen, levels, pal => pal.Button, pal => pal.ButtonText, tintIcon: false);
-        GameObject themes = Ui.TextButton(card, "ThemeButton", screen.Session.Texts.Tr("Themes"), 0, -1.28f, 3.9f, 0.8f, p.Button, p.ButtonText, screen.ThemeButtonClick, UiArt.Sparkle);
+        GameObject themes = Ui.TextButton(card, "ThemeButton", screen.Session.Texts.Tr("Themes"), 0.99f, -1.4f, 1.92f, 0.72f, p.Button, p.ButtonText, screen.ThemeButtonClick, UiArt.Sparkle);
         Themed(screen, themes, pal => pal.Button, pal => pal.ButtonText);
 
         GameObject dock = panel.AddChild("Dock", 0, -3.66f, 5.26f, 1.3f);

@@ -3,6 +3,7 @@ using Glimmora.Game.Level;
 using Glimmora.Game.Sessions;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Localization;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Storage;
 using Glimmora.Platform.UI;
@@ -73,7 +74,7 @@ internal static class PlayScene
 
         // Just above the tray, near the power-up buttons whose locks it explains.
         shell.AddChild(UnlockToast.Build(LevelTemplates.TrayY + 0.95f));
-        shell.AddChild(BuildNoWayNotice(LevelTemplates.TrayY + 1.75f));
+        shell.AddChild(BuildNoWayNotice(LevelTemplates.TrayY + 1.75f, session.Texts, () => session.Instant?.RewindClick()));
 
         lm.PausePanel = shell.AddChild(BuildPause(lm, p, session));
         lm.InfoPanel = shell.AddChild(HelpPanel.Build(lm, theme));
@@ -157,13 +158,16 @@ internal static class PlayScene
         return panel;
     }
 
-    private static GameObject BuildNoWayNotice(float y)
+    /// <summary>The no-way notice: its pill and text, and the Rewind button that shows when there is a position to go back to.</summary>
+    private static GameObject BuildNoWayNotice(float y, Catalog texts, Action onRewind)
     {
         GameObject layer = Ui.Layer(NoWayNotice.ObjectName, Layers.Toast);
         GameObject pill = layer.AddChild("NoWayNoticePill", 0, y, 5.4f, 0.62f);
         pill.AddComponent(new Image { Color = new Color(44, 30, 40, 235), CornerRadius = 0.31f, OutlineColor = new Color(255, 150, 120), OutlineWidth = 0.03f, RaycastTarget = false });
         pill.Add<PopIn>();
         Ui.Label(pill, "NoWayNoticeText", "", 0, 0, 5.1f, 0.24f, Color.White, bold: true);
+        GameObject rewind = Ui.TextButton(pill, NoWayNotice.RewindName, texts.Tr("Rewind"), 0, -0.62f, 1.8f, 0.5f, new Color(255, 150, 120), new Color(44, 30, 40), onRewind);
+        rewind.SetActive(false);
         pill.SetActive(false);
         layer.Add<NoWayNotice>();
         return layer;

@@ -34,6 +34,13 @@ public static class Keys
     public const string BestStreak = "BestStreak";
     public const string PowerUpsUsed = "PowerUpsUsed";
 
+    // The daily deal's own records: the days played in a row and the last of them (as day numbers
+    // from 1 January 2000), and the best time of the last day won.
+    public const string DailyStreak = "DailyStreak";
+    public const string DailyLastDay = "DailyLastDay";
+    public const string DailyBestDay = "DailyBestDay";
+    public const string DailyBest = "DailyBest";
+
     /// <summary>A stock when it has never been written.</summary>
     public const int DefaultStock = 3;
 

@@ -51,6 +51,9 @@ public sealed class GameSession
     /// <summary>Zero-based index of the level being played; survives scene loads.</summary>
     public int levelNo;
 
+    /// <summary>The day number (see <see cref="Services.DailyDeal"/>) while the level played is that day's deal; null otherwise.</summary>
+    public int? DailyDay;
+
     /// <summary>The stars of the level won last; the menu sets it to 0 when it starts.</summary>
     public int star;
 

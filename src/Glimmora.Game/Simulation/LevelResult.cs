@@ -29,9 +29,26 @@ public sealed class LevelResult
     /// <summary>Games whose level dealt more than once.</summary>
     public int Redealt { get; private set; }
 
+    /// <summary>Games played on a deal the solver proved winnable, and on one it did not.</summary>
+    public int KeptWinnable { get; private set; }
+    public int KeptUnproved { get; private set; }
+
+    /// <summary>Deals tried at the starts of all the games, and the most one start took.</summary>
+    public int DealTries { get; private set; }
+    public int MostDealTries { get; private set; }
+
+    /// <summary>Shuffles made, and those proved winnable.</summary>
+    public int Shuffles { get; private set; }
+    public int ShufflesProved { get; private set; }
+
     private readonly List<double> solveTimes = new();
 
     public double FirstWinnableRate => Games == 0 ? 0 : (double)FirstWinnable / Games;
+
+    public double KeptWinnableRate => Games == 0 ? 0 : (double)KeptWinnable / Games;
+
+    /// <summary>Deals tried per game that dealt.</summary>
+    public double MeanDealTries => KeptWinnable + KeptUnproved == 0 ? 0 : (double)DealTries / (KeptWinnable + KeptUnproved);
 
     /// <summary>The solver's time on first deals at the 95th percentile, in milliseconds.</summary>
     public double SolveMsP95 => Percentile(solveTimes, 0.95);
@@ -73,6 +90,17 @@ public sealed class LevelResult
         }
         if (game.Deals > 1)
             Redealt++;
+        if (game.Kept is { } kept)
+        {
+            if (kept == Solving.Verdict.Winnable)
+                KeptWinnable++;
+            else
+                KeptUnproved++;
+            DealTries += game.Deals;
+            MostDealTries = Math.Max(MostDealTries, game.Deals);
+        }
+        Shuffles += game.Shuffles;
+        ShufflesProved += game.ShufflesProved;
         if (solveMs is { } ms)
             solveTimes.Add(ms);
     }

@@ -56,15 +56,19 @@ public static class SimulatedGame
             });
             firstDeal = deal?.FirstDeal;
             if (session.Instant is { } gm && gm.isWin)
-                return WithDeal(new GameResult(true, session.star, frame), deal);
+                return WithDeal(new GameResult(true, session.star, frame), deal, gm);
             if (session.Shell is { } shell && shell.GameOverPanel.ActiveSelf)
-                return WithDeal(new GameResult(false, 0, frame), deal);
+                return WithDeal(new GameResult(false, 0, frame), deal, session.Instant);
         }
-        return WithDeal(new GameResult(false, 0, frameCap, Capped: true), deal);
+        return WithDeal(new GameResult(false, 0, frameCap, Capped: true), deal, session.Instant);
     }
 
-    private static GameResult WithDeal(GameResult r, DealCheck? deal) =>
-        deal == null ? r : r with { FirstDeal = deal.First, Deals = deal.Deals };
+    private static GameResult WithDeal(GameResult r, DealCheck? deal, GamaManager? gm)
+    {
+        if (gm != null)
+            r = r with { Shuffles = gm.ShufflesMade, ShufflesProved = gm.ShufflesProved };
+        return deal == null ? r : r with { FirstDeal = deal.First, Deals = deal.Deals, Kept = deal.Kept };
+    }
 
     /// <summary>
     /// Milliseconds the solver takes on a deal, measured here and apart from the game, which reads no

@@ -19,7 +19,7 @@ internal sealed class StressDriver
     private static readonly string[] KeyNames =
     {
         "left", "right", "up", "down", "tab", "shift+tab", "enter", "space",
-        "u", "ctrl+z", "h", "s", "p", "f1", "m", "n", "ctrl+q", "f11", "x", "ctrl+x",
+        "u", "ctrl+z", "h", "s", "r", "p", "f1", "m", "n", "ctrl+q", "f11", "x", "ctrl+x",
     };
 
     private static readonly string[] StoreKeys =

@@ -13,6 +13,9 @@ public sealed class CommandLineOptions
     public bool Version { get; set; }
     public bool Help { get; set; }
     public int? Level { get; set; }
+
+    /// <summary>The date whose daily deal to play.</summary>
+    public DateOnly? Daily { get; set; }
     public bool Autoplay { get; set; }
 
     /// <summary>The language to speak for this run, as given; the game checks it is one it has.</summary>

@@ -29,7 +29,8 @@ public partial class CatalogueTests
     [Fact]
     public void Every_text_a_game_looks_up_while_it_plays_is_in_the_template()
     {
-        var ids = Template().Entries.Select(e => e.Id).ToHashSet();
+        // A count other than one shows the English plural, which the template holds beside its id.
+        var ids = Template().Entries.SelectMany(e => new[] { e.Id, e.IdPlural }).OfType<string>().ToHashSet();
         var asked = new Recording();
         TextWalk.Everywhere(asked, _ => { });
         string[] unknown = asked.Ids.Where(id => !ids.Contains(id)).ToArray();

@@ -91,6 +91,9 @@ internal sealed class PlayFixture
 
     public void Step(int frames = 1) => run.Step(frames);
 
+    /// <summary>Frames with <paramref name="afterFrame"/> run after each, as the simulator drives its player.</summary>
+    public void Step(int frames, Action<Engine> afterFrame) => run.Step(frames, afterFrame);
+
     public void Seconds(double s) => Step((int)Math.Round(s * 60));
 
     public GameObject Tile(int i) => Grid.GetChild(i);
