@@ -1,4 +1,5 @@
 using System.Reflection;
+using Glimmora.Desktop.Device;
 using Glimmora.Desktop.Window;
 using Glimmora.Game.Commands;
 using Glimmora.Game;
@@ -36,7 +37,7 @@ public static class Program
         if (options.Command != null)
             return GameCommands.All.First(c => c.Name == options.Command).Run(options.CommandArgs);
         if (options.Headless)
-            return new HeadlessHost(options, new GlimmoraGame()) { QuitOnSignals = true }.Run();
+            return new HeadlessHost(options, new GlimmoraGame(SystemLanguage.Find)) { QuitOnSignals = true }.Run();
         // Opening a window with no X server crashes inside raylib instead of failing.
         if (ThisSystem.Kind == SystemKind.Linux && XDisplayCheck.Problem() is { } noDisplay)
         {
@@ -45,7 +46,7 @@ public static class Program
         }
         if (ThisSystem.Kind == SystemKind.Windows && WindowsGlCheck.Problem() is { } noGl)
             return WindowsGlCheck.Fail(noGl, options);
-        return new DesktopHost(options, new GlimmoraGame()) { QuitOnSignals = true }.Run();
+        return new DesktopHost(options, new GlimmoraGame(SystemLanguage.Find)) { QuitOnSignals = true }.Run();
     }
 
     private static string Version

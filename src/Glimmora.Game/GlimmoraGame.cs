@@ -6,6 +6,7 @@ using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Localization;
 
 namespace Glimmora.Game;
 
@@ -17,7 +18,16 @@ public sealed class GlimmoraGame : IGame
     private readonly string? levelDirectory;
     private readonly IReadOnlyList<LevelLayout>? layouts;
 
+    private readonly Func<IReadOnlyList<Language>, Language?> systemLanguage = _ => null;
+
     public GlimmoraGame(string? levelDirectory = null) => this.levelDirectory = levelDirectory;
+
+    /// <param name="systemLanguage">Which of the languages the system's settings name, asked once at start.</param>
+    public GlimmoraGame(Func<IReadOnlyList<Language>, Language?> systemLanguage, string? levelDirectory = null)
+    {
+        this.systemLanguage = systemLanguage;
+        this.levelDirectory = levelDirectory;
+    }
 
     /// <summary>A game over layouts made in code (benchmarks, the simulator's fixtures).</summary>
     public GlimmoraGame(IReadOnlyList<LevelLayout> layouts) => this.layouts = layouts;
@@ -34,6 +44,10 @@ public sealed class GlimmoraGame : IGame
 
     public void Configure(Engine engine, CommandLineOptions options)
     {
+        if (options.Language is { } code && Translations.Find(code) == null)
+            throw new CommandLineException($"--language {Log.Quote(code)}: not a language the game speaks; it speaks "
+                + string.Join(", ", Translations.All.Select(l => l.Code)) + $" and {PseudoCode}");
+        engine.Texts = Translations.Texts(Translations.Choose(options.Language, engine.Store, systemLanguage(Translations.All)));
         IReadOnlyList<LevelLayout> layouts = this.layouts ?? OpenLevels(engine);
         if (options.Autoplay)
             autoPlayer = new AutoPlayer();
@@ -68,6 +82,8 @@ public sealed class GlimmoraGame : IGame
         });
         Session.Keeper.Seed = options.Seed;
     }
+
+    private const string PseudoCode = PseudoCatalog.Code;
 
     public void Quit(Engine engine) => Session?.Keeper.Quit();
 

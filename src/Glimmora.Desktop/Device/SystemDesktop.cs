@@ -26,7 +26,7 @@ public sealed class SystemDesktop
     public static SystemDesktop For(SystemKind system, IDesktopShell shell, IWindowsShell windows, string? windowsFontFolder = null) => system switch
     {
         SystemKind.Windows => new(system,
-            new FontFolder(windowsFontFolder ?? FontFolder.WindowsFolder(), FontFolder.WindowsFamilies, FontFolder.WindowsFamilyNames, windows.ListedFonts),
+            new FontFolder(windowsFontFolder ?? FontFolder.WindowsFolder(), FontFolder.WindowsFamilies, FontFolder.WindowsFamilyNames, windows.ListedFonts, FontFolder.WindowsScriptFamilies),
             new ShellLinks(windows)),
         SystemKind.MacOS => new(system, new FontFolder("/System/Library/Fonts/Supplemental", FontFolder.MacFamilies), new MacLinks(shell)),
         _ => new(system, new FontconfigFonts(shell), new XdgLinks(shell)),

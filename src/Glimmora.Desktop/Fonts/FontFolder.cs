@@ -1,3 +1,5 @@
+using Glimmora.Platform.Localization;
+
 namespace Glimmora.Desktop.Fonts;
 
 /// <summary>
@@ -17,6 +19,14 @@ public sealed class FontFolder : IFontFiles
     /// <summary>The face names of <see cref="WindowsFamilies"/>'s regular faces, as the registry lists them; the bold ones add " Bold".</summary>
     public static readonly string[] WindowsFamilyNames = { "Segoe UI", "Arial", "Tahoma", "DejaVu Sans" };
 
+    /// <summary>Windows' Japanese and Chinese faces (collections; their first face is the one), first choice first. Segoe UI has Cyrillic.</summary>
+    public static readonly IReadOnlyDictionary<TextScript, (string Regular, string Bold)[]> WindowsScriptFamilies =
+        new Dictionary<TextScript, (string Regular, string Bold)[]>
+        {
+            [TextScript.Japanese] = [("YuGothR.ttc", "YuGothB.ttc"), ("YuGothM.ttc", "YuGothB.ttc"), ("meiryo.ttc", "meiryob.ttc"), ("msgothic.ttc", "msgothic.ttc")],
+            [TextScript.SimplifiedChinese] = [("msyh.ttc", "msyhbd.ttc"), ("msyh.ttf", "msyhbd.ttf"), ("simhei.ttf", "simhei.ttf")],
+        };
+
     /// <summary>macOS: its system faces are collections, which the text renderer cannot read; Arial ships as plain files.</summary>
     public static readonly (string Regular, string Bold)[] MacFamilies =
     {
@@ -27,13 +37,16 @@ public sealed class FontFolder : IFontFiles
     private readonly IReadOnlyList<(string Regular, string Bold)> families;
     private readonly IReadOnlyList<string>? names;
     private readonly Func<IReadOnlyDictionary<string, string>>? listing;
+    private readonly IReadOnlyDictionary<TextScript, (string Regular, string Bold)[]>? scriptFamilies;
     private IReadOnlyDictionary<string, string>? listed;
 
     /// <param name="names">The families' face names, for looking them up in <paramref name="listing"/>.</param>
     /// <param name="listing">The system's list of fonts, read when first needed: face name to file, absolute or in the folder.</param>
     public FontFolder(string? folder, IReadOnlyList<(string Regular, string Bold)> families,
-        IReadOnlyList<string>? names = null, Func<IReadOnlyDictionary<string, string>>? listing = null)
+        IReadOnlyList<string>? names = null, Func<IReadOnlyDictionary<string, string>>? listing = null,
+        IReadOnlyDictionary<TextScript, (string Regular, string Bold)[]>? scriptFamilies = null)
     {
+        this.scriptFamilies = scriptFamilies;
         this.folder = folder;
         this.families = families;
         this.names = names;
@@ -72,6 +85,19 @@ public sealed class FontFolder : IFontFiles
         string where = string.IsNullOrEmpty(folder) ? "the font folder" : $"\"{folder}\"";
         error = $"none of {string.Join(", ", families.Select(f => isBold ? f.Bold : f.Regular))} is in {where}"
             + (listing != null ? " or among the fonts the system lists" : "");
+        return null;
+    }
+
+    /// <summary>A script's own faces from the folder where the system has them; the sans-serif face otherwise.</summary>
+    public FontFace? Face(bool isBold, TextScript script, out string? error)
+    {
+        if (scriptFamilies == null || !scriptFamilies.TryGetValue(script, out var faces))
+            return Path(isBold, out error) is { } path ? new FontFace(path) : null;
+        error = null;
+        foreach ((string regular, string bold) in faces)
+            if (!string.IsNullOrEmpty(folder) && System.IO.Path.Combine(folder, isBold ? bold : regular) is var file && File.Exists(file))
+                return new FontFace(file);
+        error = $"none of {string.Join(", ", faces.Select(f => isBold ? f.Bold : f.Regular))} is in " + (string.IsNullOrEmpty(folder) ? "the font folder" : $"\"{folder}\"");
         return null;
     }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Glimmora.Desktop.Device;
+using Glimmora.Platform.Localization;
 
 namespace Glimmora.Desktop.Fonts;
 
@@ -12,9 +14,11 @@ public sealed class FontconfigFonts : IFontFiles
 
     private readonly Task<(string? File, string? Error)> regular;
     private readonly Task<(string? File, string? Error)> bold;
+    private readonly IDesktopShell shell;
 
     public FontconfigFonts(IDesktopShell shell)
     {
+        this.shell = shell;
         regular = Task.Run(() => Find(shell, "sans"));
         bold = Task.Run(() => Find(shell, "sans:bold"));
     }
@@ -29,6 +33,35 @@ public sealed class FontconfigFonts : IFontFiles
         }
         error = t.Result.Error;
         return t.Result.File;
+    }
+
+    /// <summary>Japanese and Chinese: the face fontconfig picks for the language, and which face of a collection it is.</summary>
+    public FontFace? Face(bool isBold, TextScript script, out string? error)
+    {
+        string? lang = script switch
+        {
+            TextScript.Japanese => "ja",
+            TextScript.SimplifiedChinese => "zh-cn",
+            _ => null,
+        };
+        if (lang == null)
+            return Path(isBold, out error) is { } path ? new FontFace(path) : null;
+        string pattern = $"sans:lang={lang}" + (isBold ? ":bold" : "");
+        string? found = shell.Query("fc-match", new[] { "-f", "%{index}:%{file}", pattern }, timeout, out error);
+        int colon = found?.IndexOf(':') ?? -1;
+        if (found == null || colon < 1 || !int.TryParse(found.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+        {
+            error = $"fc-match {pattern}: {error ?? "no font"}";
+            return null;
+        }
+        string file = found[(colon + 1)..];
+        if (!File.Exists(file))
+        {
+            error = $"fc-match {pattern} names {file}, which does not exist";
+            return null;
+        }
+        error = null;
+        return new FontFace(file, index);
     }
 
     private static (string?, string?) Find(IDesktopShell shell, string pattern)

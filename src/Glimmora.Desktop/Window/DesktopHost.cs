@@ -150,6 +150,7 @@ public sealed partial class DesktopHost : GameHost
     protected override bool BeginFrame()
     {
         frameLog.FrameBegun();
+        SpeakFonts();
         if (!firstFrameBegun)
         {
             // Nothing can be pressed in a window not yet shown: the first frame samples no input,
@@ -168,6 +169,29 @@ public sealed partial class DesktopHost : GameHost
         if (Engine.Input.WentDown(Glimmora.Platform.Input.Key.F11))
             render.Post(Raylib.ToggleBorderlessWindowed);
         return true;
+    }
+
+    private Glimmora.Platform.Localization.Catalog? fontsSpeak;
+
+    /// <summary>
+    /// The fonts follow the language the game speaks: before the first frame, on this thread, as
+    /// nothing has asked for glyphs yet; after a change in the settings, on the render thread,
+    /// which owns the atlases it lets go.
+    /// </summary>
+    private void SpeakFonts()
+    {
+        Glimmora.Platform.Localization.Catalog texts = Engine.Texts;
+        if (ReferenceEquals(texts, fontsSpeak))
+            return;
+        bool first = fontsSpeak == null;
+        fontsSpeak = texts;
+        Glimmora.Platform.Localization.Language? language = Glimmora.Game.Services.Translations.Find(texts.Language);
+        var script = language?.Script ?? Glimmora.Platform.Localization.TextScript.Latin;
+        char[] characters = (language != null ? Glimmora.Game.Services.Translations.Characters(language) : texts.Characters()).ToArray();
+        if (first)
+            fonts!.Speak(texts.Language, script, characters);
+        else
+            render.Post(() => fonts!.Speak(texts.Language, script, characters));
     }
 
     protected override void EndFrame()

@@ -7,16 +7,20 @@ namespace Glimmora.Game.Level;
 public sealed partial class GamaManager
 {
     private GameObject RefillCard => RewardPanel.GetChild(0);
+
+    /// <summary>The power-up the refill panel was last opened for: what its label names and its watch button refills.</summary>
+    public PowerUpKind? RefillKind { get; private set; }
     private Text KindLabel => RefillCard.GetChild(1).GetComponent<Text>()!;
 
     /// <summary>An out-of-stock press opens the refill panel for that power-up instead.</summary>
     private void OpenRewardPanel(PowerUpKind kind)
     {
         RewardPanel.SetActive(true);
-        KindLabel.Value = kind.Label;
+        RefillKind = kind;
+        KindLabel.Value = Session.Texts.Tr(kind.Label);
         for (int child = 2; child <= 4; child++)
             RefillCard.GetChild(child).SetActive(child == kind.IconChild);
-        RefillCard.GetChild(5).GetComponent<Text>()!.Value = kind.Offer;
+        RefillCard.GetChild(5).GetComponent<Text>()!.Value = Session.Texts.Tr(kind.Offer);
         SetShellButtons(false);
         Log.Info(kind.OpenLogLine);
     }
@@ -32,17 +36,18 @@ public sealed partial class GamaManager
     {
         Session.Sound?.NormalButtonClick();
         Log.Info("VideoButtonClicked");
-        string label = KindLabel.Value;
-        if (label == "UNDO")
+        // By the kind, not the label's words, which are the player's language.
+        PowerUpKind? kind = RefillKind;
+        if (kind == PowerUpKind.Undo)
         {
             UndoCounter = Refill(Keys.UndoCount, UndoText, Undo);
         }
-        if (label == "HINT")
+        if (kind == PowerUpKind.Hint)
         {
             HintCounter = Refill(Keys.HintCount, HintText, Hint);
             Controller(Hint).Enabled = false;
         }
-        if (label == "SUFFLE")
+        if (kind == PowerUpKind.Suffle)
         {
             SuffleCounter = Refill(Keys.SuffleCount, SuffleText, Suffle);
         }

@@ -1,4 +1,5 @@
 using Glimmora.Game.Services;
+using Glimmora.Platform.Localization;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Time;
 
@@ -15,8 +16,8 @@ public sealed partial class GamaManager
     private ulong rewindKey;
     private bool rewinding;
 
-    public static string RewindNeedsMessage(int undos, int stock) =>
-        $"Rewind needs {undos} undo{(undos == 1 ? "" : "s")}: you have {stock}";
+    public static string RewindNeedsMessage(Catalog texts, int undos, int stock) =>
+        texts.TrN("Rewind needs {0} undo: you have {1}", "Rewind needs {0} undos: you have {1}", undos, stock);
 
     /// <summary>
     /// The notice's Rewind: undo after undo, each with its flight and its cost, back to the latest
@@ -35,7 +36,7 @@ public sealed partial class GamaManager
         if (stock < cost)
         {
             Session.Sound?.NormalButtonClick();
-            ShowNoWay(RewindNeedsMessage(cost, Math.Max(0, stock)), offerRewind: true);
+            ShowNoWay(RewindNeedsMessage(Session.Texts, cost, Math.Max(0, stock)), offerRewind: true);
             OpenRewardPanel(PowerUpKind.Undo);
             return;
         }

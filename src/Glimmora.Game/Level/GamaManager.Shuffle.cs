@@ -1,5 +1,6 @@
 using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
+using Glimmora.Platform.Localization;
 
 namespace Glimmora.Game.Level;
 
@@ -17,7 +18,7 @@ public sealed partial class GamaManager
         // No arrangement of the board could be won: a shuffle would be spent on nothing.
         if (!BoardSolver.SomeArrangementWins(Snapshot()))
         {
-            ShowNoWay(NoShuffleMessage);
+            ShowNoWay(Session.Texts.Tr(NoShuffleMessage));
             return;
         }
         SuffleCounter = SpendUse(Keys.SuffleCount, Keys.SuffleUse, stock, Suffle);
@@ -29,7 +30,7 @@ public sealed partial class GamaManager
     /// <summary>Shuffles tried at most, when the solver proves none winnable, before the last is kept.</summary>
     public const int MaxShuffles = 40;
 
-    public const string NoShuffleMessage = "No shuffle can help here: try undo";
+    public static readonly string NoShuffleMessage = Catalog.Mark("No shuffle can help here: try undo");
 
     /// <summary>Shuffles made in this level, and how many of them the solver proved winnable.</summary>
     public int ShufflesMade { get; private set; }

@@ -1,3 +1,4 @@
+using Glimmora.Platform.Localization;
 using System.Numerics;
 using Glimmora.Game.Rules;
 using Glimmora.Game.Services;
@@ -12,10 +13,10 @@ public sealed partial class GamaManager
     /// <summary>Frames after a placement at which the solver's answer is read; a window shows it when it lands if later.</summary>
     public const int WayCheckFrames = 20;
 
-    public const string NoWayMessage = "No way through from here: try undo or shuffle";
+    public static readonly string NoWayMessage = Catalog.Mark("No way through from here: try undo or shuffle");
 
     /// <summary>The notice when no arrangement of the board could be won either, so a shuffle cannot help.</summary>
-    public const string NoWayUndoMessage = "No way through from here: try undo";
+    public static readonly string NoWayUndoMessage = Catalog.Mark("No way through from here: try undo");
 
     // Where each tile lies on the board and its layer: fixed for the level, even while a tile flies.
     private readonly Dictionary<GameObject, (Vector3 Position, int Layer)> homes = new();
@@ -186,12 +187,13 @@ public sealed partial class GamaManager
         if (lost && !provedLost && noticedPositions.Add(wayCheckKey) && !isWin && !Shell.GameOverPanel.ActiveSelf && !TrayFull)
         {
             NoWayNotices++;
-            ShowNoWay(wayCheckShuffleHelps ? NoWayMessage : NoWayUndoMessage, offerRewind: RewindPicks > 0 && PowerUpBands.AllowsUndo(Session.levelNo));
+            ShowNoWay(Session.Texts.Tr(wayCheckShuffleHelps ? NoWayMessage : NoWayUndoMessage), offerRewind: RewindPicks > 0 && PowerUpBands.AllowsUndo(Session.levelNo));
         }
         provedLost = lost;
     }
 
     private NoWayNotice? Notice => Engine.Find(NoWayNotice.ObjectName)?.GetComponent<NoWayNotice>();
 
+    /// <summary>Shows a message already in the language spoken.</summary>
     private void ShowNoWay(string message, bool offerRewind = false) => Notice?.Show(message, offerRewind);
 }

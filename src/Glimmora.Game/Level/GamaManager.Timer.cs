@@ -67,7 +67,7 @@ public sealed partial class GamaManager
         if (Shell.LevelCompletePanel.Find(NewBestName) is { } newBest)
         {
             newBest.SetActive(NewBest);
-            newBest.GetComponent<Platform.UI.Text>()!.Value = "New best!  " + PlayRecords.FormatTime(PlayMs);
+            newBest.GetComponent<Platform.UI.Text>()!.Value = Session.Texts.Tr("New best!  {0}", PlayRecords.FormatTime(PlayMs));
         }
         TimerStart = false;
     }

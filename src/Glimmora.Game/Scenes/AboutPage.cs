@@ -1,3 +1,4 @@
+using Glimmora.Platform.Localization;
 using System.Reflection;
 using Glimmora.Game.Content;
 using Glimmora.Game.Content.Art;
@@ -27,7 +28,8 @@ internal sealed class AboutPage : Component
     {
         if (Scroll.Content.ChildCount > 0)
             return;
-        List<string> lines = Notices.Wrap(Notices.Text.Length > 0 ? Notices.Text : "The notices were left out of this build.", Columns);
+        // The notices are the licences as their authors wrote them, so they stay in English.
+        List<string> lines = Notices.Wrap(Notices.Text.Length > 0 ? Notices.Text : Engine.Texts.Tr("The notices were left out of this build."), Columns);
         for (int i = 0; i < lines.Count; i++)
         {
             GameObject line = Ui.Label(Scroll.Content, "Notice" + i, lines[i], 0, -0.12f - i * LinePitch, Width - 0.2f, LineSize, TextColor);
@@ -52,12 +54,12 @@ internal sealed class AboutPage : Component
         }
     }
 
-    public static GameObject Build(GameObject card, ThemePalette p, Action back)
+    public static GameObject Build(GameObject card, ThemePalette p, Catalog t, Action back)
     {
         GameObject page = card.AddChild("InfoAbout", 0, 0, card.Size.X, card.Size.Y);
         page.SetActive(false);
-        Ui.Label(page, "AboutTitle", "Glimmora " + Version, 0, 2.5f, Width, 0.28f, p.PanelText, bold: true);
-        Ui.Label(page, "AboutLicence", "MIT licence. Made with these, under their own:", 0, 2.13f, Width, 0.17f, p.PanelText);
+        Ui.Label(page, "AboutTitle", t.Tr("Glimmora {0}", Version), 0, 2.5f, Width, 0.28f, p.PanelText, bold: true);
+        Ui.Label(page, "AboutLicence", t.Tr("MIT licence. Made with these, under their own:"), 0, 2.13f, Width, 0.17f, p.PanelText);
 
         const float viewH = ViewTop - ViewBottom;
         GameObject viewport = page.AddChild("AboutViewport", 0, (ViewTop + ViewBottom) / 2, Width, viewH);
@@ -69,7 +71,7 @@ internal sealed class AboutPage : Component
         // After the list, on its object: the list must know where its top is before lines go in.
         viewport.AddComponent(new AboutPage { Scroll = scroll, TextColor = p.PanelText });
 
-        Ui.TextButton(page, "AboutRulesButton", "Rules", -1.25f, -2.85f, 1.8f, 0.7f, p.Button, p.ButtonText, back);
+        Ui.TextButton(page, "AboutRulesButton", t.Tr("Rules"), -1.25f, -2.85f, 1.8f, 0.7f, p.Button, p.ButtonText, back);
         return page;
     }
 }

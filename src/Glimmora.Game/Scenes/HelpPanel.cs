@@ -1,3 +1,4 @@
+using Glimmora.Platform.Localization;
 using Glimmora.Game.Content.Art;
 using Glimmora.Game.Level;
 using Glimmora.Platform.Graphics;
@@ -19,76 +20,89 @@ internal static class HelpPanel
     /// <summary>The keys and what they do, as the keys page lists them.</summary>
     public static readonly (string Keys, string Does)[] KeyLines =
     {
-        ("Arrows", "move between tiles"),
-        ("Enter, Space", "pick or press"),
-        ("Tab, Shift+Tab", "next, previous button"),
-        ("U, Ctrl+Z", "undo"),
-        ("H", "hint"),
-        ("S", "shuffle"),
-        ("R", "rewind, when offered"),
-        ("P", "pause or resume"),
-        ("Esc", "back"),
-        ("F1", "this help"),
-        ("M, N", "music, sound on or off"),
-        ("F11", "full screen"),
+        (Catalog.Mark("Arrows"), Catalog.Mark("move between tiles")),
+        (Catalog.Mark("Enter, Space"), Catalog.Mark("pick or press")),
+        (Catalog.Mark("Tab, Shift+Tab"), Catalog.Mark("next, previous button")),
+        (Catalog.Mark("U, Ctrl+Z"), Catalog.Mark("undo")),
+        (Catalog.Mark("H"), Catalog.Mark("hint")),
+        (Catalog.Mark("S"), Catalog.Mark("shuffle")),
+        (Catalog.Mark("R"), Catalog.Mark("rewind, when offered")),
+        (Catalog.Mark("P"), Catalog.Mark("pause or resume")),
+        (Catalog.Mark("Esc"), Catalog.Mark("back")),
+        (Catalog.Mark("F1"), Catalog.Mark("this help")),
+        (Catalog.Mark("M, N"), Catalog.Mark("music, sound on or off")),
+        (Catalog.Mark("F11"), Catalog.Mark("full screen")),
+    };
+
+    /// <summary>The rules, a paragraph to an entry, each line its own label: the first paragraph on three lines, the second on four.</summary>
+    public static readonly (string Text, int Lines)[] Paragraphs =
+    {
+        // Translators: three lines; the line breaks are kept.
+        (Catalog.Mark("Click a tile that nothing covers:\nit flies into the tray below.\nThree of a picture in the tray clear."), 3),
+        // Translators: four lines; the line breaks are kept.
+        (Catalog.Mark("Seven tiles and no three alike:\nthe tray is full and the level is lost.\nClear the whole board to win.\nBe quick for three stars!"), 4),
     };
 
     public static GameObject Build(LevelManager lm, ThemeSet theme)
     {
         ThemePalette p = theme.Palette;
+        Catalog t = lm.Session.Texts;
         GameObject panel = Ui.Dim("InfoPanel", Layers.Panels);
-        GameObject card = Ui.Card(panel, "InfoCard", 0, CardY, CardW, CardH, p, "How to play");
+        GameObject card = Ui.Card(panel, "InfoCard", 0, CardY, CardW, CardH, p, t.Tr("How to play"));
         var pages = new HelpPages
         {
             Rules = card.AddChild("InfoRules", 0, 0, CardW, CardH),
             KeyList = card.AddChild("InfoKeys", 0, 0, CardW, CardH),
         };
-        BuildRules(pages.Rules, theme, pages.ShowKeys);
-        BuildKeys(pages.KeyList, p, pages.ShowRules);
-        pages.About = AboutPage.Build(card, p, pages.ShowRules);
+        BuildRules(pages.Rules, theme, t, pages.ShowKeys);
+        BuildKeys(pages.KeyList, p, t, pages.ShowRules);
+        pages.About = AboutPage.Build(card, p, t, pages.ShowRules);
         Ui.IconButton(pages.Rules, "InfoAboutButton", UiArt.Info, CardW / 2 - 0.42f, 2.7f, 0.5f, p.Button, p.ButtonText, pages.ShowAbout);
-        Ui.TextButton(card, "InfoPanelClose", "Got it", 1.05f, -2.85f, 2.2f, 0.76f, p.Accent, Color.White, lm.InfoPanelClose, UiArt.Check);
+        Ui.TextButton(card, "InfoPanelClose", t.Tr("Got it"), 1.05f, -2.85f, 2.2f, 0.76f, p.Accent, Color.White, lm.InfoPanelClose, UiArt.Check);
         panel.AddComponent(pages);
         panel.SetActive(false);
         return panel;
     }
 
-    private static void BuildRules(GameObject page, ThemeSet theme, Action showKeys)
+    private static void BuildRules(GameObject page, ThemeSet theme, Catalog t, Action showKeys)
     {
         ThemePalette p = theme.Palette;
-        Picture(page, theme, 1.95f);
-        string[] lines =
-        {
-            "Click a tile that nothing covers:",
-            "it flies into the tray below.",
-            "Three of a picture in the tray clear.",
-            "",
-            "Seven tiles and no three alike:",
-            "the tray is full and the level is lost.",
-            "Clear the whole board to win.",
-            "Be quick for three stars!",
-        };
+        Picture(page, theme, 1.95f, t);
+        // A blank line between the paragraphs.
+        string[] lines = Lines(t.Tr(Paragraphs[0].Text), Paragraphs[0].Lines).Append("").Concat(Lines(t.Tr(Paragraphs[1].Text), Paragraphs[1].Lines)).ToArray();
         for (int i = 0; i < lines.Length; i++)
             Ui.Label(page, "InfoLine" + i, lines[i], 0, 0.45f - i * 0.34f, 4.4f, 0.24f, p.PanelText, bold: i % 4 == 0);
-        Ui.TextButton(page, "InfoKeysButton", "Keys", -1.25f, -2.85f, 1.8f, 0.7f, p.Button, p.ButtonText, showKeys);
+        Ui.TextButton(page, "InfoKeysButton", t.Tr("Keys"), -1.25f, -2.85f, 1.8f, 0.7f, p.Button, p.ButtonText, showKeys);
     }
 
-    private static void BuildKeys(GameObject page, ThemePalette p, Action showRules)
+    /// <summary>A paragraph cut into exactly <paramref name="count"/> lines: missing ones blank, any beyond joined onto the last.</summary>
+    internal static string[] Lines(string paragraph, int count)
     {
-        Ui.Label(page, "KeysTitle", "Play with the keyboard", 0, 2.45f, 4.4f, 0.28f, p.PanelText, bold: true);
+        string[] given = paragraph.Split('\n');
+        var lines = new string[count];
+        for (int i = 0; i < count; i++)
+            lines[i] = i < given.Length ? given[i] : "";
+        if (given.Length > count)
+            lines[count - 1] = string.Join(' ', given[(count - 1)..]);
+        return lines;
+    }
+
+    private static void BuildKeys(GameObject page, ThemePalette p, Catalog t, Action showRules)
+    {
+        Ui.Label(page, "KeysTitle", t.Tr("Play with the keyboard"), 0, 2.45f, 4.4f, 0.28f, p.PanelText, bold: true);
         for (int i = 0; i < KeyLines.Length; i++)
         {
             float y = 1.95f - i * 0.38f;
-            GameObject keys = Ui.Label(page, "KeyName" + i, KeyLines[i].Keys, -1.2f, y, 1.9f, 0.23f, p.Accent, bold: true);
+            GameObject keys = Ui.Label(page, "KeyName" + i, t.Tr(KeyLines[i].Keys), -1.2f, y, 1.9f, 0.23f, p.Accent, bold: true);
             keys.Require<Text>().Align = TextAlign.Right;
-            GameObject does = Ui.Label(page, "KeyDoes" + i, KeyLines[i].Does, 1.05f, y, 2.3f, 0.23f, p.PanelText);
+            GameObject does = Ui.Label(page, "KeyDoes" + i, t.Tr(KeyLines[i].Does), 1.05f, y, 2.3f, 0.23f, p.PanelText);
             does.Require<Text>().Align = TextAlign.Left;
         }
-        Ui.TextButton(page, "InfoRulesButton", "Rules", -1.25f, -2.85f, 1.8f, 0.7f, p.Button, p.ButtonText, showRules);
+        Ui.TextButton(page, "InfoRulesButton", t.Tr("Rules"), -1.25f, -2.85f, 1.8f, 0.7f, p.Button, p.ButtonText, showRules);
     }
 
     /// <summary>A pick, the tile's way into the tray, and a triple there about to clear.</summary>
-    private static void Picture(GameObject page, ThemeSet theme, float y)
+    private static void Picture(GameObject page, ThemeSet theme, float y, Catalog t)
     {
         ThemePalette p = theme.Palette;
         GameObject art = page.AddChild("InfoPicture", 0, y, 4.3f, 1.5f);
@@ -112,7 +126,7 @@ internal static class HelpPanel
                 MiniTile(tray, "InfoTrayTile" + k, a, x, 0, covered: false, p, well * 0.9f);
         }
         Ui.Sprite(art, "InfoSparkle", UiArt.Sparkle, 0.98f - 2 * well, 0.38f, 0.36f, 0.36f, new Color(255, 226, 90));
-        Ui.Label(art, "InfoClears", "three clear", 0.98f - 2 * well, -0.55f, 1.4f, 0.2f, p.PanelText, bold: true);
+        Ui.Label(art, "InfoClears", t.Tr("three clear"), 0.98f - 2 * well, -0.55f, 1.4f, 0.2f, p.PanelText, bold: true);
     }
 
     private static void MiniTile(GameObject parent, string name, Sprite picture, float x, float y, bool covered, ThemePalette p, float size = 0.56f)

@@ -53,7 +53,7 @@ public sealed partial class LevelScreen
         if (Session.Keeper.Pending is { } kept && kept.Level != Num && LeavePanel != null)
         {
             leaveFor = Num;
-            LeaveText!.Value = $"Leave level {kept.Level + 1} in progress?";
+            LeaveText!.Value = Session.Texts.Tr("Leave level {0} in progress?", kept.Level + 1);
             LeavePanel.SetActive(true);
             return;
         }

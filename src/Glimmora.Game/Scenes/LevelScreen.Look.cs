@@ -36,9 +36,9 @@ public sealed partial class LevelScreen
     {
         int play = PlayLevel;
         if (PlayLabel != null)
-            PlayLabel.Value = Session.Keeper.Pending != null ? $"Continue level {play + 1}" : $"Play Level {play + 1}";
+            PlayLabel.Value = Session.Keeper.Pending != null ? Session.Texts.Tr("Continue level {0}", play + 1) : Session.Texts.Tr("Play Level {0}", play + 1);
         if (DailyCaption != null)
-            DailyCaption.Value = DailyDeal.Caption(Engine.Store, DailyDeal.Day(Engine.WallClock.Now));
+            DailyCaption.Value = DailyDeal.Caption(Session.Texts, Engine.Store, DailyDeal.Day(Engine.WallClock.Now));
         if (LevelScroll != null && play < LevelBtnsParent.ChildCount)
             LevelScroll.Reveal(LevelBtnsParent.GetChild(play));
         if (StarTotalLabel != null)

@@ -1,5 +1,7 @@
 using Glimmora.Game.Content.Art;
 using Glimmora.Game.Services;
+using Glimmora.Game.Sessions;
+using Glimmora.Platform.Localization;
 using Glimmora.Platform.Scene;
 
 namespace Glimmora.Game.Scenes;
@@ -15,6 +17,11 @@ public sealed partial class LevelScreen
     public void SettingsButtonClick()
     {
         Click();
+        OpenSettings();
+    }
+
+    private void OpenSettings()
+    {
         if (SettingsPanel == null)
         {
             ThemeSet theme = ThemeArt.Get(Themes.ImageIndex(Engine.Store));
@@ -42,6 +49,23 @@ public sealed partial class LevelScreen
         ShowSettings();
     }
 
+    /// <summary>
+    /// Goes on to the next language and keeps it. Every text of the menu is its language's from
+    /// the start, so the menu is built again, with this panel open as it was.
+    /// </summary>
+    public void LanguageClick()
+    {
+        Click();
+        IReadOnlyList<Language> all = Translations.All;
+        Language spoken = Translations.Find(Session.Texts.Language) ?? all[0];
+        int at = Math.Max(0, Translations.StoredValue(spoken) - 1);
+        Language next = all[(at + 1) % all.Count];
+        Engine.Store.SetInt(Keys.Language, Translations.StoredValue(next));
+        Engine.Texts = Translations.Texts(next);
+        Session.ReopenSettings = true;
+        Engine.LoadScene(SceneNames.Menu);
+    }
+
     private void ShowSettings()
     {
         ThemePalette p = ThemeArt.Get(Themes.ImageIndex(Engine.Store)).Palette;
@@ -49,7 +73,7 @@ public sealed partial class LevelScreen
         {
             string key = SettingsCard.Rows[r].Key;
             if (SettingsSwitches.TryGetValue(key, out GameObject? button))
-                SettingsCard.Show(button, r, Accessibility.On(Engine.Store, key), p);
+                SettingsCard.Show(button, r, Accessibility.On(Engine.Store, key), p, Session.Texts);
         }
     }
 }

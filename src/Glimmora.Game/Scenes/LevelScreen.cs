@@ -93,6 +93,11 @@ public sealed partial class LevelScreen : GameComponent
         }
 
         StartLook();
+        if (Session.ReopenSettings)
+        {
+            Session.ReopenSettings = false;
+            OpenSettings();
+        }
     }
 
     private static void OpenLevel(GameObject button, int stars, int bestMs)
@@ -115,13 +120,13 @@ public sealed partial class LevelScreen : GameComponent
     }
 
     /// <summary>A level whose file is missing or broken: no lock, no stars, a word saying so, and it cannot be pressed.</summary>
-    private static void ShowUnplayable(GameObject button)
+    private void ShowUnplayable(GameObject button)
     {
         button.Require<Button>().Interactable = false;
         button.GetChild(2).SetActive(false);
         // Made only when needed, so the buttons of sound levels are exactly as they always were.
         if (button.Find("Unplayable") == null)
-            Ui.Label(button, "Unplayable", "can't play", 0, -0.27f, 0.9f, 0.17f, new Color(150, 40, 40), bold: true);
+            Ui.Label(button, "Unplayable", Session.Texts.Tr("can't play"), 0, -0.27f, 0.9f, 0.17f, new Color(150, 40, 40), bold: true);
     }
 
     public override void Update()

@@ -164,7 +164,7 @@ internal static class LevelTemplates
         GameObject locked = b.AddChild("LockedFace", 0, 0, size, size);
         locked.AddComponent(new Image { Color = new Color(120, 120, 130), CornerRadius = size / 2, RaycastTarget = false });
         Ui.Sprite(locked, name + "Lock", UiArt.Lock, 0, 0, size * 0.5f, size * 0.5f, new Color(235, 235, 240));
-        LockedPress.Build(locked, 0, 0, size, size, locked, "Unlocks at level " + (opensAt + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        LockedPress.Build(locked, 0, 0, size, size, locked, session.Texts.Tr("Unlocks at level {0}", opensAt + 1));
 
         GameObject pointer = b.AddChild("Pointer", 0.34f, -0.42f, 0.62f, 0.62f);
         pointer.AddComponent(new Image { Sprite = UiArt.Pointer, RaycastTarget = false });
@@ -175,15 +175,15 @@ internal static class LevelTemplates
     private static GameObject BuildRewardPanel(GameObject root, GamaManager gm, ThemePalette p)
     {
         GameObject panel = root.AddChild(Ui.Dim("RewardPanel", Layers.Refill, 170));
-        GameObject card = Ui.Card(panel, "RefillCard", 0, 0.3f, 4.4f, 4.2f, p, RefillTitle.For(""));
-        card.GetChild(0).GetChild(0).Add<RefillTitle>();
+        GameObject card = Ui.Card(panel, "RefillCard", 0, 0.3f, 4.4f, 4.2f, p, RefillTitle.For(gm.Session.Texts, null));
+        card.GetChild(0).GetChild(0).AddComponent(new RefillTitle { Level = gm });
         // Child 0 of the card is its ribbon; children 1..5 are the kind label, the three icons and the offer.
-        Ui.Label(card, "KindLabel", "UNDO", 0, 1.15f, 3.6f, 0.5f, p.PanelText, bold: true);
+        Ui.Label(card, "KindLabel", gm.Session.Texts.Tr("UNDO"), 0, 1.15f, 3.6f, 0.5f, p.PanelText, bold: true);
         Ui.Sprite(card, "HintIcon", UiArt.Hint, 0, 0.15f, 1.2f, 1.2f, p.Accent);
         Ui.Sprite(card, "UndoIcon", UiArt.Undo, 0, 0.15f, 1.2f, 1.2f, p.Accent);
         Ui.Sprite(card, "SuffleIcon", UiArt.Shuffle, 0, 0.15f, 1.2f, 1.2f, p.Accent);
         Ui.Label(card, "OfferText", "", 0, -0.8f, 3.8f, 0.3f, p.PanelText, bold: true);
-        Ui.TextButton(card, "WatchVideo", "Watch", 0, -1.55f, 2.6f, 0.74f, p.Accent, Color.White, gm.WatchVideo, UiArt.Video);
+        Ui.TextButton(card, "WatchVideo", gm.Session.Texts.Tr("Watch"), 0, -1.55f, 2.6f, 0.74f, p.Accent, Color.White, gm.WatchVideo, UiArt.Video);
         // In the card's corner under the ribbon, clear of the ribbon's tail.
         Ui.IconButton(card, "RewardClose", UiArt.Close, 1.74f, 1.25f, 0.6f, new Color(230, 80, 80), Color.White, gm.RewardClose);
         panel.SetActive(false);

@@ -82,7 +82,7 @@ internal static partial class MenuScene
 
         GameObject tagline = panel.AddChild("Tagline", 0, 2.66f, 3.9f, 0.5f);
         Image taglineFace = tagline.AddComponent(new Image { Color = p.Panel.WithAlpha(0.85f), CornerRadius = 0.25f, RaycastTarget = false });
-        GameObject taglineText = Ui.Label(tagline, "TaglineText", "Match three  ·  clear the board", 0, 0, 3.6f, 0.26f, p.PanelText, bold: true);
+        GameObject taglineText = Ui.Label(tagline, "TaglineText", screen.Session.Texts.Tr("Match three  ·  clear the board"), 0, 0, 3.6f, 0.26f, p.PanelText, bold: true);
         Themed(screen, taglineText, pal => pal.PanelText);
         screen.Paint(t => taglineFace.Color = t.Palette.Panel.WithAlpha(0.85f));
 
@@ -93,17 +93,17 @@ internal static partial class MenuScene
 
         GameObject card = Ui.Card(panel, "MainCard", 0, -0.98f, 4.5f, 3.8f, p, null);
         ThemedCard(screen, card);
-        GameObject play = Ui.TextButton(card, "PlayButton", "Play Level 1", 0, 0.8f, 3.9f, 1.15f, p.Accent, Color.White, screen.PlayButtonClick, UiArt.Play);
+        GameObject play = Ui.TextButton(card, "PlayButton", screen.Session.Texts.Tr("Play Level {0}", 1), 0, 0.8f, 3.9f, 1.15f, p.Accent, Color.White, screen.PlayButtonClick, UiArt.Play);
         Themed(screen, play, pal => pal.Accent, _ => Color.White);
         screen.PlayLabel = play.Find("PlayButtonLabel")!.Require<Text>();
-        GameObject daily = Ui.TextButton(card, "DailyButton", "Daily deal", 0, -0.28f, 3.9f, 0.8f, p.Button, p.ButtonText, screen.DailyButtonClick, UiArt.Badge);
+        GameObject daily = Ui.TextButton(card, "DailyButton", screen.Session.Texts.Tr("Daily deal"), 0, -0.28f, 3.9f, 0.8f, p.Button, p.ButtonText, screen.DailyButtonClick, UiArt.Badge);
         Themed(screen, daily, pal => pal.Button, pal => pal.ButtonText);
         GameObject caption = Ui.Label(card, "DailyCaption", "", 0, -0.86f, 3.9f, 0.22f, p.PanelText);
         Themed(screen, caption, pal => pal.PanelText);
         screen.DailyCaption = caption.Require<Text>();
-        GameObject levels = Ui.TextButton(card, "LevelListButton", "Levels", -0.99f, -1.4f, 1.92f, 0.72f, p.Button, p.ButtonText, screen.LevelListButtonClick, UiArt.Star);
+        GameObject levels = Ui.TextButton(card, "LevelListButton", screen.Session.Texts.Tr("Levels"), -0.99f, -1.4f, 1.92f, 0.72f, p.Button, p.ButtonText, screen.LevelListButtonClick, UiArt.Star);
         Themed(screen, levels, pal => pal.Button, pal => pal.ButtonText, tintIcon: false);
-        GameObject themes = Ui.TextButton(card, "ThemeButton", "Themes", 0.99f, -1.4f, 1.92f, 0.72f, p.Button, p.ButtonText, screen.ThemeButtonClick, UiArt.Sparkle);
+        GameObject themes = Ui.TextButton(card, "ThemeButton", screen.Session.Texts.Tr("Themes"), 0.99f, -1.4f, 1.92f, 0.72f, p.Button, p.ButtonText, screen.ThemeButtonClick, UiArt.Sparkle);
         Themed(screen, themes, pal => pal.Button, pal => pal.ButtonText);
 
         GameObject dock = panel.AddChild("Dock", 0, -3.66f, 5.26f, 1.3f);
@@ -156,7 +156,7 @@ internal static partial class MenuScene
     private static GameObject BuildLevelList(LevelScreen screen, ThemePalette p)
     {
         GameObject panel = Ui.Layer("LevelListPanel", Layers.Hud);
-        GameObject card = Ui.Card(panel, "LevelListCard", 0, 0.05f, 5.0f, 8.5f, p, "Levels");
+        GameObject card = Ui.Card(panel, "LevelListCard", 0, 0.05f, 5.0f, 8.5f, p, screen.Session.Texts.Tr("Levels"));
         ThemedCard(screen, card);
 
         GameObject total = card.AddChild("StarTotal", 0, 3.52f, 3.0f, 0.46f);
@@ -192,7 +192,7 @@ internal static partial class MenuScene
         (scroll.Track, scroll.Thumb) = (track, thumb);
         viewport.AddComponent(scroll);
 
-        GameObject back = Ui.TextButton(card, "BackButton", "Back", 0, -3.72f, 2.6f, 0.68f, p.Button, p.ButtonText, screen.BackButtonclick, UiArt.Home);
+        GameObject back = Ui.TextButton(card, "BackButton", screen.Session.Texts.Tr("Back"), 0, -3.72f, 2.6f, 0.68f, p.Button, p.ButtonText, screen.BackButtonclick, UiArt.Home);
         Themed(screen, back, pal => pal.Button, pal => pal.ButtonText);
         return panel;
     }
@@ -222,7 +222,7 @@ internal static partial class MenuScene
             Ui.Sprite(stars, "Mark" + m.ToString(CultureInfo.InvariantCulture), m < 3 ? UiArt.StarEmpty : UiArt.Star, sx, sy, size, size);
         }
         GameObject badge = Ui.Sprite(b, "Lock", UiArt.Lock, 0, -0.27f, 0.32f, 0.32f, new Color(250, 250, 255));
-        LockedPress.Build(badge, 0, 0.27f, LevelWidth, LevelHeight, b, "Unlocks after level " + i.ToString(CultureInfo.InvariantCulture), scroll);
+        LockedPress.Build(badge, 0, 0.27f, LevelWidth, LevelHeight, b, screen.Session.Texts.Tr("Unlocks after level {0}", i), scroll);
         GameObject best = Ui.Label(b, "BestTime", "", 0, -0.4f, LevelWidth * 0.9f, 0.15f, p.ButtonText);
         best.SetActive(false);
     }
@@ -230,9 +230,9 @@ internal static partial class MenuScene
     private static GameObject BuildThemes(LevelScreen screen, ThemePalette p)
     {
         GameObject panel = Ui.Layer("ThemePanel", Layers.Hud);
-        GameObject card = Ui.Card(panel, "ThemeCard", 0, 0.2f, 5.0f, 7.1f, p, "Themes");
+        GameObject card = Ui.Card(panel, "ThemeCard", 0, 0.2f, 5.0f, 7.1f, p, screen.Session.Texts.Tr("Themes"));
         ThemedCard(screen, card);
-        GameObject hint = Ui.Label(card, "ThemeHint", "New looks open as you play on", 0, 2.86f, 4.2f, 0.26f, p.PanelText);
+        GameObject hint = Ui.Label(card, "ThemeHint", screen.Session.Texts.Tr("New looks open as you play on"), 0, 2.86f, 4.2f, 0.26f, p.PanelText);
         Themed(screen, hint, pal => pal.PanelText);
 
         (float X, float Y)[] spots = { (-1.55f, 1.5f), (0, 1.5f), (1.55f, 1.5f), (-0.78f, -1.05f), (0.78f, -1.05f) };
@@ -241,7 +241,7 @@ internal static partial class MenuScene
             buttons[t] = ThemeButton(screen, card, t, spots[t].X, spots[t].Y, p);
         (screen.Theme1, screen.Theme2, screen.Theme3, screen.Theme4, screen.Theme5) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
 
-        GameObject back = Ui.TextButton(card, "BackButton", "Back", 0, -2.9f, 2.6f, 0.68f, p.Button, p.ButtonText, screen.BackButtonclick, UiArt.Home);
+        GameObject back = Ui.TextButton(card, "BackButton", screen.Session.Texts.Tr("Back"), 0, -2.9f, 2.6f, 0.68f, p.Button, p.ButtonText, screen.BackButtonclick, UiArt.Home);
         Themed(screen, back, pal => pal.Button, pal => pal.ButtonText);
         return panel;
     }
@@ -261,10 +261,10 @@ internal static partial class MenuScene
         GameObject lockOverlay = b.AddChild("ThemeLock", 0, 0, w * 0.9f, h * 0.92f);
         lockOverlay.AddComponent(new Image { Color = overlay, CornerRadius = 0.16f, RaycastTarget = false });
         Ui.Sprite(lockOverlay, "ThemeLockIcon", UiArt.Lock, 0, 0.2f, 0.56f, 0.56f, Color.White);
-        string needs = "Level " + (LevelScreen.ThemeThresholds[t] + 1).ToString(CultureInfo.InvariantCulture);
+        string needs = screen.Session.Texts.Tr("Level {0}", LevelScreen.ThemeThresholds[t] + 1);
         Ui.Label(lockOverlay, "ThemeLockText", needs, 0, -0.36f, w * 0.85f, 0.24f, Color.White, bold: true);
 
-        GameObject name = Ui.Label(b, "ThemeName", set.Name, 0, -h / 2 - 0.22f, w + 0.1f, 0.26f, p.PanelText, bold: true);
+        GameObject name = Ui.Label(b, "ThemeName", screen.Session.Texts.Tr(set.Name), 0, -h / 2 - 0.22f, w + 0.1f, 0.26f, p.PanelText, bold: true);
         Themed(screen, name, pal => pal.PanelText);
 
         GameObject mark = b.AddChild("ThemeChosen", w / 2 - 0.12f, h / 2 - 0.12f, 0.44f, 0.44f);
@@ -278,19 +278,19 @@ internal static partial class MenuScene
     private static GameObject BuildRate(LevelScreen screen, Sharing sharing, ThemePalette p)
     {
         GameObject panel = Ui.Dim("RatePanel", Layers.Panels);
-        GameObject card = Ui.Card(panel, "RateCard", 0, 0.2f, 4.4f, 4.3f, p, "Rate Glimmora");
+        GameObject card = Ui.Card(panel, "RateCard", 0, 0.2f, 4.4f, 4.3f, p, screen.Session.Texts.Tr("Rate Glimmora"));
         ThemedCard(screen, card);
-        GameObject ask = Ui.Label(card, "RateText", "Enjoying the game?", 0, 1.25f, 3.8f, 0.34f, p.PanelText, bold: true);
+        GameObject ask = Ui.Label(card, "RateText", screen.Session.Texts.Tr("Enjoying the game?"), 0, 1.25f, 3.8f, 0.34f, p.PanelText, bold: true);
         Themed(screen, ask, pal => pal.PanelText);
-        GameObject why = Ui.Label(card, "RateHint", "A rating helps other players find it.", 0, 0.8f, 3.9f, 0.24f, p.PanelText);
+        GameObject why = Ui.Label(card, "RateHint", screen.Session.Texts.Tr("A rating helps other players find it."), 0, 0.8f, 3.9f, 0.24f, p.PanelText);
         Themed(screen, why, pal => pal.PanelText);
         for (int s = 0; s < 5; s++)
             Ui.Sprite(card, "RateStar" + s, UiArt.Star, (s - 2) * 0.62f, 0.15f + (s == 2 ? 0.06f : 0), 0.56f, 0.56f);
         // Rating closes the panel behind it: the store page has taken over by then.
-        GameObject now = Ui.TextButton(card, "RateNowButton", "Rate now", 0, -0.75f, 3.2f, 0.8f, p.Accent, Color.White, sharing.RateButtonClick, UiArt.Rate);
+        GameObject now = Ui.TextButton(card, "RateNowButton", screen.Session.Texts.Tr("Rate now"), 0, -0.75f, 3.2f, 0.8f, p.Accent, Color.White, sharing.RateButtonClick, UiArt.Rate);
         now.Require<Button>().AddListener(() => screen.RatePanel.SetActive(false));
         Themed(screen, now, pal => pal.Accent, _ => Color.White);
-        GameObject later = Ui.TextButton(card, "LaterButton", "Later", 0, -1.6f, 3.2f, 0.7f, p.Button, p.ButtonText, screen.LaterButtonClick);
+        GameObject later = Ui.TextButton(card, "LaterButton", screen.Session.Texts.Tr("Later"), 0, -1.6f, 3.2f, 0.7f, p.Button, p.ButtonText, screen.LaterButtonClick);
         Themed(screen, later, pal => pal.Button, pal => pal.ButtonText);
         panel.SetActive(false);
         return panel;
@@ -299,15 +299,15 @@ internal static partial class MenuScene
     private static GameObject BuildExit(LevelScreen screen, ThemePalette p)
     {
         GameObject panel = Ui.Dim("ExitPanel", Layers.Panels, 170);
-        GameObject card = Ui.Card(panel, "ExitCard", 0, 0.2f, 4.4f, 3.5f, p, "Leaving?");
+        GameObject card = Ui.Card(panel, "ExitCard", 0, 0.2f, 4.4f, 3.5f, p, screen.Session.Texts.Tr("Leaving?"));
         ThemedCard(screen, card);
-        GameObject ask = Ui.Label(card, "ExitText", "Do you want to quit the game?", 0, 0.75f, 3.9f, 0.3f, p.PanelText, bold: true);
+        GameObject ask = Ui.Label(card, "ExitText", screen.Session.Texts.Tr("Do you want to quit the game?"), 0, 0.75f, 3.9f, 0.3f, p.PanelText, bold: true);
         Themed(screen, ask, pal => pal.PanelText);
-        GameObject sub = Ui.Label(card, "ExitHint", "Your progress is saved.", 0, 0.3f, 3.9f, 0.24f, p.PanelText);
+        GameObject sub = Ui.Label(card, "ExitHint", screen.Session.Texts.Tr("Your progress is saved."), 0, 0.3f, 3.9f, 0.24f, p.PanelText);
         Themed(screen, sub, pal => pal.PanelText);
         var quit = new Color(226, 86, 78);
-        Ui.TextButton(card, "ExitYesButton", "Quit", -1.0f, -0.8f, 1.8f, 0.78f, quit, Color.White, screen.ExitYesButtonClick, UiArt.Exit);
-        GameObject stay = Ui.TextButton(card, "ExitNoButton", "Stay", 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, screen.ExitNoButtonClick, UiArt.Check);
+        Ui.TextButton(card, "ExitYesButton", screen.Session.Texts.Tr("Quit"), -1.0f, -0.8f, 1.8f, 0.78f, quit, Color.White, screen.ExitYesButtonClick, UiArt.Exit);
+        GameObject stay = Ui.TextButton(card, "ExitNoButton", screen.Session.Texts.Tr("Stay"), 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, screen.ExitNoButtonClick, UiArt.Check);
         Themed(screen, stay, pal => pal.Button, pal => pal.ButtonText);
         panel.SetActive(false);
         return panel;
@@ -316,14 +316,14 @@ internal static partial class MenuScene
     private static GameObject BuildLeave(LevelScreen screen, ThemePalette p)
     {
         GameObject panel = Ui.Dim("LeavePanel", Layers.Panels, 170);
-        GameObject card = Ui.Card(panel, "LeaveCard", 0, 0.2f, 4.4f, 3.5f, p, "Leaving?");
+        GameObject card = Ui.Card(panel, "LeaveCard", 0, 0.2f, 4.4f, 3.5f, p, screen.Session.Texts.Tr("Leaving?"));
         ThemedCard(screen, card);
-        GameObject ask = Ui.Label(card, "LeaveText", "Leave level 1 in progress?", 0, 0.6f, 3.9f, 0.3f, p.PanelText, bold: true);
+        GameObject ask = Ui.Label(card, "LeaveText", screen.Session.Texts.Tr("Leave level {0} in progress?", 1), 0, 0.6f, 3.9f, 0.3f, p.PanelText, bold: true);
         Themed(screen, ask, pal => pal.PanelText);
         screen.LeaveText = ask.Require<Text>();
         var leave = new Color(226, 86, 78);
-        Ui.TextButton(card, "LeaveYesButton", "Leave", -1.0f, -0.8f, 1.8f, 0.78f, leave, Color.White, screen.LeaveYesButtonClick, UiArt.Exit);
-        GameObject stay = Ui.TextButton(card, "LeaveNoButton", "Stay", 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, screen.LeaveNoButtonClick, UiArt.Check);
+        Ui.TextButton(card, "LeaveYesButton", screen.Session.Texts.Tr("Leave"), -1.0f, -0.8f, 1.8f, 0.78f, leave, Color.White, screen.LeaveYesButtonClick, UiArt.Exit);
+        GameObject stay = Ui.TextButton(card, "LeaveNoButton", screen.Session.Texts.Tr("Stay"), 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, screen.LeaveNoButtonClick, UiArt.Check);
         Themed(screen, stay, pal => pal.Button, pal => pal.ButtonText);
         panel.SetActive(false);
         return panel;
@@ -337,7 +337,7 @@ internal static partial class MenuScene
         loading.AddComponent(new MySprite { Sprites = ThemeArt.All.Select(t => t.Background).ToArray() });
         GameObject plate = loading.AddChild("LoadingPlate", 0, 0.15f, 4.4f, 1.9f);
         Image plateFace = plate.AddComponent(new Image { Color = p.Panel.WithAlpha(0.9f), CornerRadius = 0.4f, OutlineColor = p.PanelEdge, OutlineWidth = 0.05f, RaycastTarget = false });
-        GameObject text = Ui.Label(plate, "LoadingText", "Loading…", 0, 0.35f, 4, 0.42f, p.PanelText, bold: true);
+        GameObject text = Ui.Label(plate, "LoadingText", screen.Session.Texts.Tr("Loading…"), 0, 0.35f, 4, 0.42f, p.PanelText, bold: true);
         Themed(screen, text, pal => pal.PanelText);
         GameObject track = plate.AddChild("SliderBack", 0, -0.35f, 3.6f, 0.34f);
         Image trackFace = track.AddComponent(new Image { Color = p.TimerBack, CornerRadius = 0.17f, RaycastTarget = false });

@@ -1,3 +1,5 @@
+using Glimmora.Game.Level;
+using Glimmora.Platform.Localization;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
@@ -10,25 +12,20 @@ namespace Glimmora.Game.Scenes;
 public sealed class RefillTitle : Component
 {
     private Text title = null!;
-    private Text kind = null!;
 
-    public static string For(string kindLabel) => kindLabel switch
-    {
-        "UNDO" => "Need more undos?",
-        "HINT" => "Need more hints?",
-        "SUFFLE" => "Need more shuffles?",
-        _ => "Need more?",
-    };
+    /// <summary>The level whose panel this is.</summary>
+    public GamaManager Level = null!;
 
-    public override void Awake()
-    {
-        title = GameObject.Require<Text>();
-        // The title sits on the ribbon, child 0 of the card; the kind label is the card's child 1.
-        kind = GameObject.Parent!.Parent!.GetChild(1).Require<Text>();
-    }
+    public static string For(Catalog texts, PowerUpKind? kind) => texts.Tr(
+        kind == PowerUpKind.Undo ? Catalog.Mark("Need more undos?")
+        : kind == PowerUpKind.Hint ? Catalog.Mark("Need more hints?")
+        : kind == PowerUpKind.Suffle ? Catalog.Mark("Need more shuffles?")
+        : Catalog.Mark("Need more?"));
+
+    public override void Awake() => title = GameObject.Require<Text>();
 
     public override void OnEnable() => Update();
 
-    // The rule rewrites the label when a press of another kind reuses the open panel.
-    public override void Update() => title.Value = For(kind.Value);
+    // The rule rewrites the title when a press of another kind reuses the open panel.
+    public override void Update() => title.Value = For(Engine.Texts, Level.RefillKind);
 }

@@ -1,4 +1,5 @@
 using Glimmora.Game.Sessions;
+using Glimmora.Platform.Localization;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
@@ -9,16 +10,16 @@ public sealed class ResultCaption : GameComponent
 {
     private static readonly string[] captions =
     {
-        "Cleared! Be quicker for stars",
-        "Nicely done!",
-        "Well played!",
-        "Superb, a perfect clear!",
+        Catalog.Mark("Cleared! Be quicker for stars"),
+        Catalog.Mark("Nicely done!"),
+        Catalog.Mark("Well played!"),
+        Catalog.Mark("Superb, a perfect clear!"),
     };
 
-    public static string For(int stars) => captions[Math.Clamp(stars, 0, captions.Length - 1)];
+    public static string For(Catalog texts, int stars) => texts.Tr(captions[Math.Clamp(stars, 0, captions.Length - 1)]);
 
     // The win sets the stars before it shows the panel, so the caption is right on its first frame.
-    public override void OnEnable() => GameObject.Require<Text>().Value = For(Session.star);
+    public override void OnEnable() => GameObject.Require<Text>().Value = For(Session.Texts, Session.star);
 
     protected override bool WantsUpdate => false;
 }

@@ -19,6 +19,6 @@ public sealed class SaveWatch
         if ((problem != null) == failing)
             return;
         failing = problem != null;
-        SaveNotice.Show(engine, failing ? $"Progress can't be saved: {problem}" : "Progress is being saved again");
+        SaveNotice.Show(engine, failing ? engine.Texts.Tr("Progress can't be saved: {0}", problem ?? "") : engine.Texts.Tr("Progress is being saved again"));
     }
 }

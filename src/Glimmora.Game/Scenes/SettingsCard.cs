@@ -2,6 +2,7 @@ using Glimmora.Game.Content.Art;
 using Glimmora.Game.Level;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Localization;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
@@ -9,7 +10,7 @@ namespace Glimmora.Game.Scenes;
 
 /// <summary>
 /// The menu's settings panel: reduced motion, high contrast and tile size, each a switch that says
-/// its state, and a close button. Each row's switch is named after its key with "Button".
+/// its state, the language, and a close button. Each row's switch is named after its key with "Button".
 /// </summary>
 internal static class SettingsCard
 {
@@ -18,17 +19,21 @@ internal static class SettingsCard
     /// <summary>Per row: the key, the name, what it does, and the words of the switch off and on.</summary>
     public static readonly (string Key, string Title, string Hint, string Off, string On)[] Rows =
     {
-        (Keys.ReducedMotion, "Reduced motion", "No shaking or fireworks, shorter pops", "Off", "On"),
-        (Keys.HighContrast, "High contrast", "Darker covered tiles, outlined text", "Off", "On"),
-        (Keys.LargeTiles, "Large tiles", "The board as large as fits", "Off", "On"),
+        (Keys.ReducedMotion, Catalog.Mark("Reduced motion"), Catalog.Mark("No shaking or fireworks, shorter pops"), Catalog.Mark("Off"), Catalog.Mark("On")),
+        (Keys.HighContrast, Catalog.Mark("High contrast"), Catalog.Mark("Darker covered tiles, outlined text"), Catalog.Mark("Off"), Catalog.Mark("On")),
+        (Keys.LargeTiles, Catalog.Mark("Large tiles"), Catalog.Mark("The board as large as fits"), Catalog.Mark("Off"), Catalog.Mark("On")),
     };
 
-    private const float RowTop = 0.8f, RowPitch = 1.15f;
+    private const float RowPitch = 1.15f, CardH = 4.6f + RowPitch, RowTop = 0.8f + RowPitch / 2;
+
+    /// <summary>The language row's button, which names the language spoken, in itself.</summary>
+    public const string LanguageButton = "LanguageButton";
 
     public static GameObject Build(LevelScreen screen, ThemePalette p)
     {
         GameObject panel = Ui.Dim(ObjectName, Layers.Settings);
-        GameObject card = Ui.Card(panel, "SettingsCard", 0, 0, 4.6f, 4.6f, p, "Settings");
+        Catalog t = screen.Session.Texts;
+        GameObject card = Ui.Card(panel, "SettingsCard", 0, 0, 4.6f, CardH, p, t.Tr("Settings"));
         Image cardFace = card.Require<Image>();
         screen.Paint(t =>
         {
@@ -37,28 +42,45 @@ internal static class SettingsCard
         });
         for (int r = 0; r < Rows.Length; r++)
             Row(screen, card, r, RowTop - r * RowPitch, p);
+        LanguageRow(screen, card, RowTop - Rows.Length * RowPitch, p);
         // In the card's corner under the ribbon, as on the other panels with a close button.
-        Ui.IconButton(card, "SettingsClose", UiArt.Close, 1.86f, 1.5f, 0.56f, new Color(230, 80, 80), Color.White, screen.SettingsClose);
+        Ui.IconButton(card, "SettingsClose", UiArt.Close, 1.86f, CardH / 2 - 0.8f, 0.56f, new Color(230, 80, 80), Color.White, screen.SettingsClose);
         return panel;
     }
 
     private static void Row(LevelScreen screen, GameObject card, int r, float y, ThemePalette p)
     {
         var row = Rows[r];
+        Catalog t = screen.Session.Texts;
         if (r > 0)
-        {
-            GameObject rule = card.AddChild(row.Key + "Rule", 0, y + RowPitch / 2, 4.0f, 0.03f);
-            Image ruleFace = rule.AddComponent(new Image { Color = p.PanelEdge.WithAlpha(0.35f), RaycastTarget = false });
-            screen.Paint(t => ruleFace.Color = t.Palette.PanelEdge.WithAlpha(0.35f));
-        }
-        Text title = Ui.Label(card, row.Key + "Title", row.Title, -0.78f, y + 0.17f, 2.8f, 0.32f, p.PanelText, bold: true).Require<Text>();
-        Text hint = Ui.Label(card, row.Key + "Hint", row.Hint, -0.78f, y - 0.22f, 2.8f, 0.2f, p.PanelText).Require<Text>();
+            Rule(screen, card, row.Key, y, p);
+        Text title = Ui.Label(card, row.Key + "Title", t.Tr(row.Title), -0.78f, y + 0.17f, 2.8f, 0.32f, p.PanelText, bold: true).Require<Text>();
+        Text hint = Ui.Label(card, row.Key + "Hint", t.Tr(row.Hint), -0.78f, y - 0.22f, 2.8f, 0.2f, p.PanelText).Require<Text>();
         title.Align = hint.Align = TextAlign.Left;
         screen.Paint(t => title.Color = hint.Color = t.Palette.PanelText);
 
         string key = row.Key;
-        GameObject button = Ui.TextButton(card, key + "Button", row.Off, 1.45f, y, 1.36f, 0.66f, p.Button, p.ButtonText, () => screen.SettingsToggleClick(key));
+        GameObject button = Ui.TextButton(card, key + "Button", t.Tr(row.Off), 1.45f, y, 1.36f, 0.66f, p.Button, p.ButtonText, () => screen.SettingsToggleClick(key));
         screen.SettingsSwitches[key] = button;
+    }
+
+    private static void Rule(LevelScreen screen, GameObject card, string key, float y, ThemePalette p)
+    {
+        GameObject rule = card.AddChild(key + "Rule", 0, y + RowPitch / 2, 4.0f, 0.03f);
+        Image ruleFace = rule.AddComponent(new Image { Color = p.PanelEdge.WithAlpha(0.35f), RaycastTarget = false });
+        screen.Paint(t => ruleFace.Color = t.Palette.PanelEdge.WithAlpha(0.35f));
+    }
+
+    /// <summary>The language: its name in itself on a wide button that goes on to the next language.</summary>
+    private static void LanguageRow(LevelScreen screen, GameObject card, float y, ThemePalette p)
+    {
+        Rule(screen, card, Keys.Language, y, p);
+        Text title = Ui.Label(card, Keys.Language + "Title", screen.Session.Texts.Tr("Language"), -1.2f, y, 1.9f, 0.32f, p.PanelText, bold: true).Require<Text>();
+        title.Align = TextAlign.Left;
+        screen.Paint(t => title.Color = t.Palette.PanelText);
+        Language spoken = Translations.Find(screen.Session.Texts.Language) ?? Translations.All[0];
+        GameObject button = Ui.TextButton(card, LanguageButton, spoken.NativeName, 0.95f, y, 2.3f, 0.66f, p.Button, p.ButtonText, screen.LanguageClick);
+        screen.SettingsSwitches[Keys.Language] = button;
     }
 
     /// <summary>
@@ -68,13 +90,13 @@ internal static class SettingsCard
     public static readonly Color OnFace = new(40, 158, 84), OffFace = new(206, 208, 216), OffInk = new(72, 74, 88);
 
     /// <summary>Shows a switch as on or off.</summary>
-    public static void Show(GameObject button, int row, bool on, ThemePalette p)
+    public static void Show(GameObject button, int row, bool on, ThemePalette p, Catalog texts)
     {
         Image face = button.Require<Image>();
         face.Color = on ? OnFace : OffFace;
         face.OutlineColor = Ui.Darker(face.Color, 0.7f);
         Text label = button.Find(button.Name + "Label")!.Require<Text>();
-        label.Value = on ? Rows[row].On : Rows[row].Off;
+        label.Value = texts.Tr(on ? Rows[row].On : Rows[row].Off);
         label.Color = on ? Color.White : OffInk;
     }
 }

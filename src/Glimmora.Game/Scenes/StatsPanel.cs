@@ -1,7 +1,8 @@
 using System.Globalization;
 using Glimmora.Game.Services;
-using Glimmora.Platform.Graphics;
 using Glimmora.Game.Sessions;
+using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Localization;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 
@@ -13,7 +14,10 @@ public sealed class StatsPanel : GameComponent
     public const string ObjectName = "StatsPanel";
 
     public static IReadOnlyList<string> Rows { get; } =
-        ["Levels won", "Stars", "Games played", "Games won", "Win streak", "Best streak", "Power-ups used"];
+        [
+            Catalog.Mark("Levels won"), Catalog.Mark("Stars"), Catalog.Mark("Games played"), Catalog.Mark("Games won"),
+            Catalog.Mark("Win streak"), Catalog.Mark("Best streak"), Catalog.Mark("Power-ups used"),
+        ];
 
     /// <summary>The value labels, one per row.</summary>
     internal List<Text> Values { get; } = new();
@@ -51,7 +55,7 @@ public sealed class StatsPanel : GameComponent
         for (int r = 0; r < Values.Count && r < shown.Length; r++)
             Values[r].Value = shown[r];
         FillTimes(count);
-        NoticeLabel.Value = NoticeOn ? "No-way notice: on" : "No-way notice: off";
+        NoticeLabel.Value = NoticeOn ? Session.Texts.Tr("No-way notice: on") : Session.Texts.Tr("No-way notice: off");
     }
 
     private void FillTimes(int count)
@@ -69,7 +73,8 @@ public sealed class StatsPanel : GameComponent
             GameObject cell = content.Find(name) ?? MakeCell(content, name, cells);
             cell.SetActive(true);
             Text text = cell.Require<Text>();
-            text.Value = string.Create(CultureInfo.InvariantCulture, $"Level {i + 1}   {PlayRecords.FormatTime(ms)}");
+            // Translators: a level's number, then its best time (minutes:seconds.tenths).
+            text.Value = Session.Texts.Tr("Level {0}   {1}", i + 1, PlayRecords.FormatTime(ms));
             text.Color = TimesColor;
             cells++;
         }

@@ -15,6 +15,11 @@ public sealed class CloseCountdown : Component
     public Action? Close;
     public Text? Label;
 
+    /// <summary>The language the label speaks.</summary>
+    public Glimmora.Platform.Localization.Catalog Texts = Glimmora.Platform.Localization.Catalog.English;
+
+    public static string Words(Glimmora.Platform.Localization.Catalog texts, long seconds) => texts.TrN("Closes in {0}", "Closes in {0}", seconds);
+
     private double startedAt = double.NaN;
     private int shown = -1;
     private bool closed;
@@ -37,7 +42,7 @@ public sealed class CloseCountdown : Component
         if (whole != shown && Label != null)
         {
             shown = whole;
-            Label.Value = "Closes in " + whole.ToString(CultureInfo.InvariantCulture);
+            Label.Value = Words(Texts, whole);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmora.Platform.Localization;
 using Glimmora.Platform.Storage;
 
 namespace Glimmora.Game.Services;
@@ -74,17 +75,13 @@ public static class DailyDeal
     }
 
     /// <summary>What the menu says under the daily button: the streak, and today's best time once won.</summary>
-    public static string Caption(IIntStore store, int today)
+    public static string Caption(Catalog texts, IIntStore store, int today)
     {
         int streak = Streak(store, today);
-        string days = streak switch
-        {
-            0 => "a new board every day",
-            1 => "1 day in a row",
-            _ => string.Create(CultureInfo.InvariantCulture, $"{streak} days in a row"),
-        };
+        string days = streak == 0 ? texts.Tr("a new board every day") : texts.TrN("{0} day in a row", "{0} days in a row", streak);
         return store.Read(Keys.DailyBestDay) == today && store.Read(Keys.DailyBest) > 0
-            ? $"{days}  ·  best {PlayRecords.FormatTime(store.Read(Keys.DailyBest))}"
+            // Translators: the streak of days, then today's best time (minutes:seconds.tenths).
+            ? texts.Tr("{0}  ·  best {1}", days, PlayRecords.FormatTime(store.Read(Keys.DailyBest)))
             : days;
     }
 }

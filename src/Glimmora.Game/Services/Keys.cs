@@ -21,6 +21,9 @@ public static class Keys
     public const string HighContrast = "HighContrast";
     public const string LargeTiles = "LargeTiles";
 
+    /// <summary>The language chosen in the settings: its place in <see cref="Translations.All"/> plus one; 0 speaks the system's.</summary>
+    public const string Language = "Language";
+
     /// <summary>The notice that a board can no longer be won: 1 on (the default), 0 off.</summary>
     public const string NoWayNotice = "NoWayNotice";
 

@@ -67,7 +67,7 @@ public sealed class OverlayAds : IAdsClient, IEngineAttached
         banner.AddComponent(new Canvas { SortOrder = Layer - 1 });
         banner.AddComponent(new Image { Color = new Color(40, 40, 52, 235) });
         GameObject label = banner.AddChild("TestBannerLabel", 0, 0, 5.0f, 0.3f);
-        label.AddComponent(new Text { Value = $"TEST AD  ·  banner  ·  {placementId}", FontSize = 0.2f, Color = new Color(255, 220, 120), Bold = true });
+        label.AddComponent(new Text { Value = engine.Texts.Tr("TEST AD  ·  banner  ·  {0}", placementId), FontSize = 0.2f, Color = new Color(255, 220, 120), Bold = true });
         engine.AddRoot(banner);
         engine.DontDestroyOnLoad(banner);
     }
@@ -82,22 +82,22 @@ public sealed class OverlayAds : IAdsClient, IEngineAttached
         card.AddComponent(new Image { Color = new Color(20, 22, 34, 245) });
         GameObject face = card.AddChild("TestAdCard", 0, 0.3f, 4.4f, 5.2f);
         face.AddComponent(new Image { Color = new Color(250, 246, 236), CornerRadius = 0.3f, OutlineColor = new Color(255, 200, 80), OutlineWidth = 0.06f });
-        face.AddChild("TestAdTitle", 0, 1.6f, 4f, 0.6f).AddComponent(new Text { Value = "TEST AD", FontSize = 0.6f, Bold = true, Color = new Color(220, 90, 60) });
+        face.AddChild("TestAdTitle", 0, 1.6f, 4f, 0.6f).AddComponent(new Text { Value = engine.Texts.Tr("TEST AD"), FontSize = 0.6f, Bold = true, Color = new Color(220, 90, 60) });
         face.AddChild("TestAdText", 0, 0.6f, 4f, 0.4f).AddComponent(new Text
         {
-            Value = placementId.Length == 0 ? "Interstitial (default placement)" : $"Placement \"{placementId}\"",
+            Value = placementId.Length == 0 ? engine.Texts.Tr("Interstitial (default placement)") : engine.Texts.Tr("Placement \"{0}\"", placementId),
             FontSize = 0.26f, Color = new Color(60, 50, 50),
         });
-        face.AddChild("TestAdNote", 0, 0.1f, 4f, 0.3f).AddComponent(new Text { Value = "No real advertising is shown", FontSize = 0.22f, Color = new Color(110, 100, 100) });
+        face.AddChild("TestAdNote", 0, 0.1f, 4f, 0.3f).AddComponent(new Text { Value = engine.Texts.Tr("No real advertising is shown"), FontSize = 0.22f, Color = new Color(110, 100, 100) });
         GameObject close = face.AddChild("TestAdClose", 0, -1.6f, 2.4f, 0.7f);
         close.AddComponent(new Image { Color = new Color(220, 90, 60), CornerRadius = 0.35f });
-        close.AddChild("TestAdCloseLabel", 0, 0, 2f, 0.34f).AddComponent(new Text { Value = "Close", FontSize = 0.3f, Bold = true });
+        close.AddChild("TestAdCloseLabel", 0, 0, 2f, 0.34f).AddComponent(new Text { Value = engine.Texts.Tr("Close"), FontSize = 0.3f, Bold = true });
         close.Add<Button>().AddListener(CloseCard);
         Text countdown = face.AddChild("TestAdCountdown", 0, -0.75f, 4f, 0.3f).AddComponent(new Text
         {
-            Value = "Closes in " + AutoCloseSeconds, FontSize = 0.22f, Color = new Color(110, 100, 100),
+            Value = CloseCountdown.Words(engine.Texts, AutoCloseSeconds), FontSize = 0.22f, Color = new Color(110, 100, 100),
         });
-        card.AddComponent(new CloseCountdown { Seconds = AutoCloseSeconds, Close = CloseCard, Label = countdown });
+        card.AddComponent(new CloseCountdown { Texts = engine.Texts, Seconds = AutoCloseSeconds, Close = CloseCard, Label = countdown });
         engine.AddRoot(card);
         engine.DontDestroyOnLoad(card);
         engine.AddOverlay(card, CloseCard);

@@ -40,14 +40,14 @@ public sealed class OverlayShareSheet : IShareSheet, IEngineAttached
         card.AddChild("ShareTitle", 0, 1.6f, 4.4f, 0.5f).AddComponent(new Text { Value = title, FontSize = 0.42f, Bold = true, Color = new Color(40, 40, 60) });
         card.AddChild("ShareSubject", 0, 0.9f, 4.6f, 0.36f).AddComponent(new Text { Value = subject, FontSize = 0.3f, Bold = true, Color = new Color(60, 60, 80) });
         card.AddChild("ShareBody", 0, 0.45f, 4.6f, 0.3f).AddComponent(new Text { Value = body, FontSize = 0.2f, Color = new Color(60, 90, 160) });
-        card.AddChild("ShareCopied", 0, -0.05f, 4.6f, 0.3f).AddComponent(new Text { Value = "Copied to the clipboard: paste it anywhere", FontSize = 0.22f, Color = new Color(90, 120, 90) });
+        card.AddChild("ShareCopied", 0, -0.05f, 4.6f, 0.3f).AddComponent(new Text { Value = engine.Texts.Tr("Copied to the clipboard: paste it anywhere"), FontSize = 0.22f, Color = new Color(90, 120, 90) });
         GameObject mail = card.AddChild("ShareEmail", -1.2f, -1.2f, 2.2f, 0.7f);
         mail.AddComponent(new Image { Color = new Color(90, 140, 230), CornerRadius = 0.35f });
-        mail.AddChild("ShareEmailLabel", 0, 0, 2f, 0.3f).AddComponent(new Text { Value = "Copy email link", FontSize = 0.24f, Bold = true });
+        mail.AddChild("ShareEmailLabel", 0, 0, 2f, 0.3f).AddComponent(new Text { Value = engine.Texts.Tr("Copy email link"), FontSize = 0.24f, Bold = true });
         mail.Add<Button>().AddListener(() => engine.System.Clipboard = LastCopied = MailLink(subject, body));
         GameObject close = card.AddChild("ShareClose", 1.2f, -1.2f, 2.0f, 0.7f);
         close.AddComponent(new Image { Color = new Color(120, 120, 130), CornerRadius = 0.35f });
-        close.AddChild("ShareCloseLabel", 0, 0, 1.8f, 0.3f).AddComponent(new Text { Value = "Close", FontSize = 0.26f, Bold = true });
+        close.AddChild("ShareCloseLabel", 0, 0, 1.8f, 0.3f).AddComponent(new Text { Value = engine.Texts.Tr("Close"), FontSize = 0.26f, Bold = true });
         GameObject shown = sheet;
         close.Add<Button>().AddListener(() => engine.Destroy(shown));
         engine.AddRoot(sheet);

@@ -1,4 +1,5 @@
 using Glimmora.Game.Sessions;
+using Glimmora.Platform.Localization;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Time;
 
@@ -10,7 +11,7 @@ namespace Glimmora.Game.Services;
 /// </summary>
 public sealed class Sharing : GameComponent
 {
-    public readonly string subject = "Glimmora An Amazing Game";
+    public static readonly string Subject = Catalog.Mark("Glimmora An Amazing Game");
 
     /// <summary>The game's page on the store's web site.</summary>
     public readonly string body = "https://apps.glimmora.example/store/apps/details?id=glimmora";
@@ -19,7 +20,7 @@ public sealed class Sharing : GameComponent
     public string ANDROID_RATE_URL = "market://details?id=glimmora";
 
     /// <summary>Title of the share sheet.</summary>
-    public const string ShareTitle = "Share Via";
+    public static readonly string ShareTitle = Catalog.Mark("Share Via");
 
     /// <summary>Shares the subject and the store page at the end of this frame; plays no click.</summary>
     public void OnAndroidTextSharingClick() => StartCoroutine(ShareAndroidText());
@@ -27,7 +28,7 @@ public sealed class Sharing : GameComponent
     public IEnumerator<Wait> ShareAndroidText()
     {
         yield return Wait.EndOfFrame;
-        Engine.Services.Share.Share(ShareTitle, subject, body);
+        Engine.Services.Share.Share(Session.Texts.Tr(ShareTitle), Session.Texts.Tr(Subject), body);
     }
 
     /// <summary>There is no second mobile system to share through here.</summary>

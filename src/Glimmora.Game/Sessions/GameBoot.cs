@@ -1,5 +1,6 @@
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Storage;
@@ -18,6 +19,9 @@ public static class GameBoot
     /// <returns>The new game's session, which its owner keeps.</returns>
     public static GameSession Start(Engine engine, IReadOnlyList<LevelLayout> layouts, int? level, SceneDefinition? play = null, Action<GameSession>? beforeStart = null)
     {
+        // A host has chosen the language already; a test's game speaks what its store names.
+        if (ReferenceEquals(engine.Texts, Platform.Localization.Catalog.English) && Translations.Stored(engine.Store) is { } stored)
+            engine.Texts = Translations.Texts(stored);
         var session = new GameSession(engine, layouts);
         engine.Register(play ?? PlayScene.Definition(session));
         engine.Register(MenuScene.Definition(session));

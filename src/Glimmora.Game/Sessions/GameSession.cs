@@ -34,6 +34,9 @@ public sealed class GameSession
 
     public int LevelCount => Layouts.Count;
 
+    /// <summary>The texts of the language the game speaks.</summary>
+    public Platform.Localization.Catalog Texts => Engine.Texts;
+
     // Of the level controller: they outlive a level, and its start-up resets those that must not carry over.
     public int UndoCounter, HintCounter, SuffleCounter;
     public bool isPause;
@@ -53,6 +56,9 @@ public sealed class GameSession
 
     /// <summary>The stars of the level won last; the menu sets it to 0 when it starts.</summary>
     public int star;
+
+    /// <summary>The menu opens with its settings panel: the language was changed there, which builds the menu again.</summary>
+    public bool ReopenSettings;
 
     /// <summary>A sound object has already been made persistent in this game.</summary>
     public bool ISGenerate;

@@ -20,6 +20,10 @@ public static class CommandLine
         new("--frames", "N", "stop after N frames with exit code 0", (o, v) => o.Frames = Frames("--frames", v!)),
         new("--script", "FILE", "run an automation script (see README)", (o, v) => o.Script = v),
         new("--level", "N", "start playing level index N (0 is the first level)", (o, v) => o.Level = Level("--level", v!)),
+        new("--language", "CODE", "speak this language for the run: en, de, fr, es, pt_BR, ru, ja, zh_CN", (o, v) => o.Language = LanguageCode("--language", v!))
+        {
+            MoreHelp = "(default: the one chosen in the settings, else the system's;\n                      qps is the pseudo-language)",
+        },
         new("--daily", "YYYY-MM-DD", "play the daily deal of that date", (o, v) => o.Daily = Date("--daily", v!)),
         new("--autoplay", null, "let the built-in player play", (o, _) => o.Autoplay = true),
         new("--verbose", null, "also write info lines to the log", (o, _) => o.Verbose = true),
@@ -81,6 +85,14 @@ public static class CommandLine
             throw new CommandLineException($"{option}: the folder name is not valid UTF-8");
         if (v.Contains('\0'))
             throw new CommandLineException($"{option}: the folder name holds a NUL character");
+        return v;
+    }
+
+    // Which codes the game speaks is the game's to say; here only what a code can look like.
+    private static string LanguageCode(string option, string v)
+    {
+        if (v.Length is 0 or > 32 || !v.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.' or '@'))
+            throw new CommandLineException($"{option}: {Log.Quote(v)} is not a language code (such as de or pt_BR)");
         return v;
     }
 

@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     public DateOnly? Daily { get; set; }
     public bool Autoplay { get; set; }
 
+    /// <summary>The language to speak for this run, as given; the game checks it is one it has.</summary>
+    public string? Language { get; set; }
+
     /// <summary>A registered sub-command, such as "simulate", with its own arguments.</summary>
     public string? Command { get; set; }
     public List<string> CommandArgs { get; } = new();

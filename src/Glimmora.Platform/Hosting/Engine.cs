@@ -42,6 +42,9 @@ public sealed partial class Engine
     public ILog Log => Services.Log;
     public ISystemServices System => Services.System;
     public IAudioBackend Audio => Services.Audio;
+
+    /// <summary>The texts of the language the game speaks; English until the game chooses.</summary>
+    public Localization.Catalog Texts { get; set; } = Localization.Catalog.English;
     public bool AwaitBackgroundWork => Services.AwaitBackgroundWork;
 
     /// <summary>The control pressed last (the UI's "currently selected" object).</summary>

@@ -3,9 +3,16 @@ using Glimmora.Platform.Graphics;
 
 namespace Glimmora.Platform.UI;
 
-/// <summary>A text label. Lines split on '\n'; text wider than the object shrinks to fit.</summary>
+/// <summary>
+/// A text label. Lines split on '\n'; a line wider than the object shrinks to fit, the one rule
+/// for every text in every language. Each text must read at <see cref="MinFit"/> of its size: the
+/// catalogues are held to it by a test that lays out every text in its box.
+/// </summary>
 public sealed class Text : Graphic
 {
+    /// <summary>The smallest share of its size a line may shrink to and still read.</summary>
+    public const float MinFit = 0.62f;
+
     public string Value { get; set; } = "";
 
     /// <summary>Line height in world units.</summary>

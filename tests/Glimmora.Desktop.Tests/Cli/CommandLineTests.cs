@@ -129,4 +129,45 @@ public class CommandLineTests
         Assert.Contains("(server collector)", run.Out);
         Assert.Equal(2, GameProcess.Run(new[] { "stress", "--events", "many" }).Code);
     }
+
+    [Theory]
+    [InlineData("xx", "not a language the game speaks; it speaks en, de, fr, es, pt_BR, ru, ja, zh_CN and qps")]
+    [InlineData("de;rm", "is not a language code")]
+    public void An_unknown_language_exits_2_naming_the_ones_there_are(string code, string message)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "glimmora-lang-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            GameProcess run = GameProcess.Run(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--language", code });
+            Assert.Equal(2, run.Code);
+            Assert.Contains(message, run.Err);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_run_in_a_language_dumps_what_it_draws_with_the_field_names_and_object_names_in_english()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "glimmora-lang-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string script = Path.Combine(dir, "s.script"), dump = Path.Combine(dir, "d.json");
+            File.WriteAllText(script, $"set InfoShow 1\nwait 5\ndump {dump}\nquit\n");
+            GameProcess run = GameProcess.Run(new[] { "--headless", "--data-dir", dir, "--script", script, "--language", "ru" },
+                env: new Dictionary<string, string?> { ["LANGUAGE"] = "de", ["LANG"] = "de_DE.UTF-8" });
+            Assert.True(run.Code == 0, run.Err);
+            string text = System.Text.RegularExpressions.Regex.Unescape(File.ReadAllText(dump));
+            Assert.Contains("Собери три  ·  очисти поле", text);
+            Assert.Contains("\"PlayButton\"", text);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

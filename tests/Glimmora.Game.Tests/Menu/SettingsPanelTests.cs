@@ -72,7 +72,7 @@ public class SettingsPanelTests
             Key(f, "tab");
             seen.Add(f.Engine.Focus!.Name);
         }
-        Assert.Equal(new HashSet<string> { "SettingsClose", "ReducedMotionButton", "HighContrastButton", "LargeTilesButton" }, seen);
+        Assert.Equal(new HashSet<string> { "SettingsClose", "ReducedMotionButton", "HighContrastButton", "LargeTilesButton", "LanguageButton" }, seen);
 
         while (f.Engine.Focus!.Name != "LargeTilesButton")
             Key(f, "tab");

@@ -65,7 +65,7 @@ public class RewindTests
         f.Press(Notice(f).RewindButton!);
         f.Step();
 
-        Assert.Equal(GamaManager.RewindNeedsMessage(1, 0), Notice(f).Message);
+        Assert.Equal(GamaManager.RewindNeedsMessage(Glimmora.Platform.Localization.Catalog.English, 1, 0), Notice(f).Message);
         Assert.True(f.Level.RewardPanel.ActiveSelf);
         Assert.Equal(lost, f.Level.Snapshot().Key());
     }

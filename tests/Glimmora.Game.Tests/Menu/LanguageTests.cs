@@ -1,0 +1,64 @@
+using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
+using Glimmora.Platform.Localization;
+using Glimmora.Platform.Storage;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Game.Tests.Menu;
+
+public class LanguageTests
+{
+    private static string Says(MenuFixture f, string name) => f.Engine.Find(name)!.Require<Text>().Value;
+
+    [Fact]
+    public void The_language_button_goes_round_the_languages_keeps_the_choice_and_the_menu_speaks_it_with_the_panel_open()
+    {
+        var f = new MenuFixture();
+        f.Open("SettingsButton");
+        Assert.Equal("English", Says(f, SettingsCard.LanguageButton + "Label"));
+        var seen = new List<string>();
+        for (int i = 0; i < Translations.All.Count; i++)
+        {
+            f.Press(SettingsCard.LanguageButton);
+            f.Step(20);
+            Assert.True(f.Engine.Find(SettingsCard.ObjectName)!.ActiveSelf);
+            seen.Add(Says(f, SettingsCard.LanguageButton + "Label"));
+            Assert.Equal((i + 1) % Translations.All.Count + 1, f.Store.GetInt(Keys.Language, 0));
+        }
+        Assert.Equal(Translations.All.Skip(1).Select(l => l.NativeName).Append("English"), seen);
+        Assert.Equal("Levels", Says(f, "LevelListButtonLabel"));
+
+        f.Press(SettingsCard.LanguageButton);
+        f.Step(20);
+        Assert.Equal("Level", Says(f, "LevelListButtonLabel"));
+        Assert.Equal("Einstellungen", Says(f, "SettingsCardTitle"));
+        Assert.Equal("Aus", Says(f, Keys.ReducedMotion + "ButtonLabel"));
+    }
+
+    [Theory]
+    [InlineData(7, "レベル1をプレイ")]
+    [InlineData(6, "Уровень 1")]
+    [InlineData(0, "Play Level 1")]
+    [InlineData(9, "Play Level 1")]
+    [InlineData(-3, "Play Level 1")]
+    public void The_stored_language_speaks_from_the_first_frame_and_an_unknown_one_is_english(int stored, string play)
+    {
+        var f = new MenuFixture(prepare: s => s.SetInt(Keys.Language, stored));
+        Assert.Equal(play, Says(f, "PlayButtonLabel"));
+    }
+
+    [Theory]
+    [InlineData("de", 0, null, "de")]
+    [InlineData("ja_JP.UTF-8", 2, null, "ja")]
+    [InlineData(null, 2, "ru", "de")]
+    [InlineData(null, 0, "ru", "ru")]
+    [InlineData(null, 0, null, "en")]
+    [InlineData("qps", 3, null, PseudoCatalog.Code)]
+    public void A_run_speaks_its_option_else_the_stored_choice_else_the_systems(string? option, int stored, string? system, string spoken)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt(Keys.Language, stored);
+        Language? systems = system == null ? null : Translations.Find(system);
+        Assert.Equal(spoken, Translations.Choose(option, store, systems).Code);
+    }
+}

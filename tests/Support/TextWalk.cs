@@ -1,0 +1,102 @@
+using Glimmora.Game;
+using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Level;
+using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
+using Glimmora.Game.Sessions;
+using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Localization;
+using Glimmora.Platform.Scene;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Tests.Support;
+
+/// <summary>
+/// A game in a given language shown on every screen with text: the menu and each of its panels,
+/// then a level with its pause panel, the information panel's two pages, the refill panel, the
+/// game-over and level-complete panels, and the notices. <c>look</c> sees the engine at each.
+/// </summary>
+internal static class TextWalk
+{
+    public static void Everywhere(Catalog texts, Action<Engine> look)
+    {
+        var layouts = Enumerable.Range(0, 12).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", new[] { new TileSpot(-0.6f, 0, 0, 0), new TileSpot(0, 0, 0, 0), new TileSpot(0.6f, 0, 0, 0) })).ToList();
+
+        var menu = new HeadlessRun(5);
+        menu.Store.SetInt(Keys.InfoShow, 1);
+        menu.Store.SetInt(Keys.UnlockLevel, 3);
+        // Won levels show their best times in the level list and the statistics.
+        menu.Store.SetInt(Keys.BestTime(0), 83_400);
+        menu.Store.SetInt(Keys.BestTime(1), 3_599_900);
+        // Today's deal won on a streak: the menu's caption says both.
+        int today = Glimmora.Game.Services.DailyDeal.Day(menu.Engine.WallClock.Now);
+        menu.Store.SetInt(Keys.DailyLastDay, today);
+        menu.Store.SetInt(Keys.DailyStreak, 12);
+        menu.Store.SetInt(Keys.DailyBestDay, today);
+        menu.Store.SetInt(Keys.DailyBest, 83_400);
+        menu.Engine.Texts = texts;
+        GameBoot.Start(menu.Engine, layouts, null);
+        menu.Step(20);
+        look(menu.Engine);
+        foreach ((string open, string close) in new[] { ("LevelListButton", "BackButton"), ("ThemeButton", "BackButton"), ("StatsButton", "StatsBackButton"), ("SettingsButton", "SettingsClose"), ("RateButton", "LaterButton") })
+        {
+            menu.Press(open);
+            menu.Step(20);
+            look(menu.Engine);
+            menu.Back();
+            menu.Step(20);
+        }
+        menu.Back();
+        menu.Step(20);
+        look(menu.Engine);
+        // A level in progress: the menu offers to continue it and asks before another ends it.
+        menu.Press("ExitNoButton");
+        menu.Step(20);
+        LevelScreen screen = menu.Engine.FindObjectOfType<LevelScreen>()!;
+        screen.PlayLabel!.Value = texts.Tr("Continue level {0}", 1);
+        GameObject leave = screen.LeavePanel!;
+        leave.SetActive(true);
+        screen.LeaveText!.Value = texts.Tr("Leave level {0} in progress?", 12);
+        menu.Step(20);
+        look(menu.Engine);
+        leave.SetActive(false);
+        SaveNotice.Show(menu.Engine, texts.Tr("Progress can't be saved: {0}", "the disk is full"));
+        menu.Step(2);
+        look(menu.Engine);
+
+        var play = new HeadlessRun(5);
+        play.Store.SetInt(Keys.InfoShow, 1);
+        play.Engine.Texts = texts;
+        GameSession session = GameBoot.Start(play.Engine, layouts, 0);
+        play.Step(30);
+        look(play.Engine);
+        play.Engine.Find(NoWayNotice.ObjectName)!.Require<NoWayNotice>().Show(GamaManager.RewindNeedsMessage(texts, 12, 3), offerRewind: true);
+        play.Step(2);
+        look(play.Engine);
+        play.Press("PauseButton");
+        play.Step(20);
+        look(play.Engine);
+        play.Press("ResumeButton");
+        play.Step(20);
+        play.Press("InfoButton");
+        play.Step(20);
+        look(play.Engine);
+        play.Press("InfoKeysButton");
+        play.Step(5);
+        look(play.Engine);
+        play.Press("InfoRulesButton");
+        play.Step(5);
+        play.Press("InfoAboutButton");
+        play.Step(5);
+        look(play.Engine);
+        play.Press("InfoPanelClose");
+        play.Step(20);
+        foreach (GameObject o in new[] { session.Shell!.GameOverPanel, session.Shell.LevelCompletePanel, session.Instant!.RewardPanel, session.Shell.ToastMessage })
+        {
+            o.SetActive(true);
+            play.Step(20);
+            look(play.Engine);
+            o.SetActive(false);
+        }
+    }
+}
