@@ -2,10 +2,12 @@
 # A long session in the window: resident memory traced while the built-in player wins level after
 # level (each win with its fireworks, each next level with its bake), beside the peak resident
 # memory of the native empty Raylib-cs window measured in the same run; and the longest frames of
-# that session (wins and level starts) and of a run of theme changes on the menu.
+# a session like it (wins and level starts) and of a run of theme changes on the menu.
 #
-#   bench/startup/session.sh [MINUTES]        (default 30)
+#   bench/startup/session.sh [MINUTES] [FRAME_MINUTES]        (default 30 and 3)
 #
+# The memory session runs as a player's does, without --verbose (whose lines are garbage of their
+# own); the frame times come from a second session of FRAME_MINUTES with --verbose.
 # Prints the trace once a minute, the highest figure and its ratio to the empty window, the growth
 # after the first minute, and the longest frame times (present to present, from the --verbose
 # lines) with the load. GLIMMORA_BUILD=DIR measures a glimmora published there instead of building
@@ -13,6 +15,7 @@
 set -euo pipefail
 
 minutes=${1:-30}
+frame_minutes=${2:-3}
 # shellcheck source=common.sh
 source "$(dirname "$0")/common.sh"
 
@@ -41,7 +44,7 @@ empty_kb=$(cat "$work/empty.kb")
 loads="$(load)"
 rm -rf "$work/data"
 printf 'set InfoShow 1\n' >"$work/seen.script"
-"$game" --autoplay --level 0 --seed 3 --verbose --frames $((minutes * 3600)) --data-dir "$work/data" \
+"$game" --autoplay --level 0 --seed 3 --frames $((minutes * 3600)) --data-dir "$work/data" \
     --script "$work/seen.script" >"$work/session.out" 2>&1 &
 pid=$!
 start=$(date +%s)
@@ -61,11 +64,17 @@ awk -v e="$empty_kb" '
     { if ($2 > max) max = $2; if ($1 >= 60 && first == "") first = $2; if ($1 >= 60) lastv = $2 }
     END { printf "highest %.1f MB, %.2fx the native empty window; after the first minute %.1f -> %.1f MB\n", max / 1024, max / e, first / 1024, lastv / 1024 }' "$work/trace.txt"
 
-log="$work/data/glimmora.log"
+rm -rf "$work/frames"
+"$game" --autoplay --level 0 --seed 3 --verbose --frames $((frame_minutes * 3600)) --data-dir "$work/frames" \
+    --script "$work/seen.script" >"$work/frames.out" 2>&1 || { tail -20 "$work/frames.out" >&2; exit 1; }
+log="$work/frames/glimmora.log"
+# The longest present-to-present time of consecutive presents, and the longest frame's own work
+# (a frame after a still one, as a theme change's first, has only the latter).
 longest() { grep -o 'frame times over .*' "$1" | tail -n +2 | sed 's/.*, longest \([0-9.]*\) ms.*/\1/' | sort -n | tail -1; }
+busiest() { grep -o 'frame times over .*' "$1" | tail -n +2 | grep -o 'at most [0-9.]* ms' | awk '{ print $3 }' | sort -n | tail -1; }
 runs="$work/runs.txt"
 grep -o 'frame times over .*' "$log" | tail -n +2 >"$runs"
-echo "session: longest frame $(longest "$log") ms over $(wc -l <"$runs") runs of 120 frames;" \
+echo "session: longest frame $(longest "$log") ms (busiest $(busiest "$log") ms) over $(wc -l <"$runs") runs of 120 frames;" \
     "median of the runs' medians $(sed 's/.*: median \([0-9.]*\) ms.*/\1/' "$runs" | median) ms," \
     "of their 95th percentiles $(sed 's/.*, 95th percentile \([0-9.]*\) ms, longest.*/\1/' "$runs" | median) ms"
 
@@ -77,5 +86,5 @@ rm -rf "$work/themes"
     printf 'quit\n'
 } >"$work/themes.script"
 "$game" --verbose --data-dir "$work/themes" --script "$work/themes.script" >"$work/themes.out" 2>&1 || { tail -20 "$work/themes.out" >&2; exit 1; }
-echo "theme changes: longest frame $(longest "$work/themes/glimmora.log") ms"
+echo "theme changes: longest frame $(longest "$work/themes/glimmora.log") ms (busiest $(busiest "$work/themes/glimmora.log") ms)"
 echo "load (1-minute average) during the session: $(echo "$loads" | tr ' ' '\n' | sort -n | head -1) to $(echo "$loads" | tr ' ' '\n' | sort -n | tail -1) on $(nproc) cores"
