@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Glimmora.Game;
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Glimmora.Game.Content.Art;
 using Glimmora.Game.Content.Levels;
-using Glimmora.Game.Level;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Device;
 
@@ -13,7 +11,7 @@ namespace Glimmora.Bench;
 /// The solver on fresh deals of the largest shipped board, one deal per invocation, so the P95 column
 /// is the 95th percentile over deals. The budget target: 30 ms on one core.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 5, iterationCount: Deals, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 40, iterationCount: Deals, invocationCount: 1)]
 [Config(typeof(PercentileConfig))]
 public class SolverBench
 {

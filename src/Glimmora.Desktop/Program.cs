@@ -1,5 +1,6 @@
 using System.Reflection;
 using Glimmora.Desktop.Window;
+using Glimmora.Game.Commands;
 using Glimmora.Game;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;

@@ -1,10 +1,11 @@
 using System.Text.Json;
 using Glimmora.Game.Level;
+using Glimmora.Game.Services;
 using Glimmora.Game.Scenes;
+using Glimmora.Game.Sessions;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
-using Glimmora.Game.Services;
 
 namespace Glimmora.Game;
 
@@ -21,6 +22,7 @@ internal static class GameState
         w.WriteNumber("UndoCounter", session.UndoCounter);
         w.WriteNumber("HintCounter", session.HintCounter);
         w.WriteNumber("SuffleCounter", session.SuffleCounter);
+        w.WriteString("daily", session.DailyDay is { } day ? DailyDeal.Date(day).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) : null);
         if (engine.Scene.Name == SceneNames.Menu && engine.FindObjectOfType<LevelScreen>() is { } menu)
             WriteMenu(menu, w);
         if (session.Instant is not { Exists: true } gm || engine.Scene.Name != SceneNames.Play)

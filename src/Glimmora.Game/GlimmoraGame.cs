@@ -1,7 +1,7 @@
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Simulation;
 using System.Text.Json;
 using Glimmora.Game.Content.Levels;
-using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Device;
@@ -37,6 +37,8 @@ public sealed class GlimmoraGame : IGame
         IReadOnlyList<LevelLayout> layouts = this.layouts ?? OpenLevels(engine);
         if (options.Autoplay)
             autoPlayer = new AutoPlayer();
+        if (options.Daily != null && options.Level != null)
+            throw new CommandLineException("--daily and --level cannot be given together: the date chooses the level");
         if (options.Level is { } level)
         {
             if (level < 0 || level >= layouts.Count)
@@ -44,9 +46,19 @@ public sealed class GlimmoraGame : IGame
             if (layouts is LevelCatalog catalog && catalog.Problem(level, report: false) is { } problem)
                 throw new CommandLineException($"--level {level}: that level cannot be played: {Log.Escape(problem)}");
         }
-        Session = GameBoot.Start(engine, layouts, options.Level, beforeStart: session =>
+        int? start = options.Level;
+        if (options.Daily is { } date)
         {
-            if (options.Level != null)
+            int day = DailyDeal.Day(date);
+            start = DailyDeal.LevelFor(day, layouts.Count);
+            if (layouts is LevelCatalog catalog && catalog.Problem(start.Value, report: false) is { } problem)
+                throw new CommandLineException($"--daily {date:yyyy-MM-dd}: its level {start} cannot be played: {Log.Escape(problem)}");
+        }
+        Session = GameBoot.Start(engine, layouts, start, beforeStart: session =>
+        {
+            if (options.Daily is { } date)
+                session.DailyDay = DailyDeal.Day(date);
+            if (start != null)
                 return;
             int first = session.PlayableLevel(engine.Store.Read(Keys.Levelno));
             if (!session.CanPlay(first))
@@ -54,7 +66,10 @@ public sealed class GlimmoraGame : IGame
                     ? $"no level in {Log.Quote(c.Directory)} can be played (see the warnings above)"
                     : "there are no levels to play", 1);
         });
+        Session.Keeper.Seed = options.Seed;
     }
+
+    public void Quit(Engine engine) => Session?.Keeper.Quit();
 
     /// <summary>Lists the level files; only the count is needed to start, each layout is read when its level is first wanted.</summary>
     private LevelCatalog OpenLevels(Engine engine)

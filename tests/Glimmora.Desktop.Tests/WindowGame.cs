@@ -61,7 +61,7 @@ internal sealed class WindowGame : IDisposable
         var errors = new System.Text.StringBuilder();
         p.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data != null && !e.Data.StartsWith("ALSA lib", StringComparison.Ordinal))
+            if (e.Data != null)
                 lock (errors)
                     errors.AppendLine(e.Data);
         };
@@ -170,7 +170,9 @@ internal sealed class WindowGame : IDisposable
     public void Key(string key)
     {
         var (w, h) = Size();
-        Xdotool($"mousemove --window {Window} {w / 2} {h - 4} key {key}");
+        // Keys go to the focused window: a player types into the window they are looking at, and a
+        // game closed just before may have left the focus elsewhere.
+        Xdotool($"windowfocus --sync {Window} mousemove --window {Window} {w / 2} {h - 4} key {key}");
     }
 
     /// <summary>
@@ -231,6 +233,8 @@ internal sealed class WindowGame : IDisposable
     {
         if (!process.HasExited)
             process.Kill(entireProcessTree: true);
+        // Gone before the next test's window opens: a window still closing could take its input.
+        process.WaitForExit(10000);
         process.Dispose();
     }
 }

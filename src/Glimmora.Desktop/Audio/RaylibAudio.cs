@@ -27,6 +27,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public RaylibAudio(ILog log) => this.log = log;
 
+    /// <summary>With --verbose, raylib's own lines while the device opens are printed as before.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Whether a sound device was found.</summary>
     public bool Ready => ready;
 
@@ -36,8 +39,16 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (opened)
             return;
         opened = true;
+        // The sound library's own complaints go to the log (shown with --verbose); the player sees one line.
+        AlsaErrors.Install();
+        if (!Verbose)
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        if (!Verbose)
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
+        foreach (string line in AlsaErrors.Take())
+            log.Info(line);
         if (!ready)
             log.Warning("no sound device found; the game runs silently");
     }

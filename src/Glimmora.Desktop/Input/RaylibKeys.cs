@@ -28,10 +28,14 @@ public static class RaylibKeys
             case KeyboardKey.Down: key = Key.Down; return true;
             case KeyboardKey.F1: key = Key.F1; return true;
             case KeyboardKey.F11: key = Key.F11; return true;
+            case KeyboardKey.Home: key = Key.Home; return true;
+            case KeyboardKey.End: key = Key.End; return true;
+            case KeyboardKey.PageUp: key = Key.PageUp; return true;
+            case KeyboardKey.PageDown: key = Key.PageDown; return true;
             default: return false;
         }
     }
 
     /// <summary>Keys that repeat while held, as in any list a player steps through.</summary>
-    public static readonly KeyboardKey[] Repeating = { KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab };
+    public static readonly KeyboardKey[] Repeating = { KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab, KeyboardKey.PageUp, KeyboardKey.PageDown };
 }

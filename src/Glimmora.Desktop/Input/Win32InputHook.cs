@@ -70,6 +70,10 @@ internal static unsafe class Win32InputHook
         0x28 => (int)KeyboardKey.Down,
         0x70 => (int)KeyboardKey.F1,
         0x7A => (int)KeyboardKey.F11,
+        0x24 => (int)KeyboardKey.Home,
+        0x23 => (int)KeyboardKey.End,
+        0x21 => (int)KeyboardKey.PageUp,
+        0x22 => (int)KeyboardKey.PageDown,
         _ => 0,
     };
 }

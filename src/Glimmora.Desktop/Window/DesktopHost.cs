@@ -5,10 +5,10 @@ using Glimmora.Desktop.Fonts;
 using Glimmora.Desktop.Input;
 using Glimmora.Desktop.Rendering;
 using Glimmora.Desktop.Textures;
+using Glimmora.Game.Services;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Hosting;
-using Glimmora.Platform.UI;
 using Raylib_cs;
 using Color = Glimmora.Platform.Graphics.Color;
 
@@ -26,13 +26,14 @@ namespace Glimmora.Desktop.Window;
 /// draw); a still screen presents nothing, and a minimised window draws nothing, while the logic
 /// keeps its 60 frames a second. With --verbose the log gets the start-up times and, every 120
 /// frames, the frame times of the frames presented, how many were, and the bytes allocated.
+/// The host's loop and the window's life are here; by topic, DesktopHost.Visibility,
+/// DesktopHost.Signing, DesktopHost.Presenting and DesktopHost.Screenshots.
 /// </summary>
-public sealed class DesktopHost : GameHost
+public sealed partial class DesktopHost : GameHost
 {
     public const int DefaultWidth = 576;
     public const int DefaultHeight = 1024;
     public const string Title = "Glimmora";
-
 
     /// <summary>Frames in each frame-time line of the log.</summary>
     public const int FrameTimeWindow = FrameLog.Window;
@@ -75,10 +76,6 @@ public sealed class DesktopHost : GameHost
     /// <summary>Frames run back to back while the window is out of sight, between one wake-up and the next.</summary>
     public const int HiddenBatch = 6;
 
-    /// <summary>Frames between asks of the X server whether the window is still mapped.</summary>
-    private const int MapCheckFrames = 12;
-
-    private bool Hidden => minimised || outOfSight;
     private int renderWidth, renderHeight;
 
     public DesktopHost(CommandLineOptions options, IGame game) : base(options, game) { }
@@ -100,7 +97,7 @@ public sealed class DesktopHost : GameHost
         render.Post(PlaceWindow);
         // The sound device opens once the first frame is shown: opening it beside the window
         // slows both, and nothing sounds before the first frame.
-        audio = new RaylibAudio(log);
+        audio = new RaylibAudio(log) { Verbose = Options.Verbose };
         textures = new TextureCache(log, render);
         fonts = new FontSet(desktop.Fonts, log);
         render.Post(() => shapes = new ShapeTextures());
@@ -173,186 +170,6 @@ public sealed class DesktopHost : GameHost
         return true;
     }
 
-    /// <summary>Reads the window's state and input for the next frame (render thread, after raylib polled events).</summary>
-    private void SampleWindow()
-    {
-        closeRequested = Raylib.WindowShouldClose();
-        // Moved onto a monitor of another scale: the window keeps its size in points.
-        dpi?.Follow();
-        if (input.Sample())
-            keeper!.ToggleFullscreen();
-        // Render size, not screen size: after a fullscreen switch only the render size is right.
-        renderWidth = Raylib.GetRenderWidth();
-        renderHeight = Raylib.GetRenderHeight();
-        // Back from minimised, or focused again (often uncovered too): what the window shows may
-        // be gone, so the next frame is drawn whether it changed or not.
-        bool nowMinimised = Raylib.IsWindowMinimized(), nowFocused = Raylib.IsWindowFocused();
-        redrawAll |= (minimised && !nowMinimised) || (nowFocused && !focused);
-        minimised = nowMinimised;
-        focused = nowFocused;
-        if (++framesSinceMapCheck >= MapCheckFrames || outOfSight)
-        {
-            framesSinceMapCheck = 0;
-            bool nowOutOfSight = WindowMapState.InSight() == false;
-            redrawAll |= outOfSight && !nowOutOfSight;
-            if (nowOutOfSight != outOfSight)
-                log?.Info(nowOutOfSight ? "the window is unmapped or covered: nothing is drawn" : "the window is in sight again");
-            outOfSight = nowOutOfSight;
-        }
-    }
-
-    private Letterbox CurrentLetterbox() => FitLetterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-
-    private Letterbox FitLetterbox(int width, int height)
-    {
-        Camera? camera = Engine.FindObjectOfType<Camera>();
-        Vector2 view = camera?.ViewSize ?? Camera.DefaultView;
-        Vector2 center = camera?.GameObject.Position2 ?? Vector2.Zero;
-        return Letterbox.Fit(width, height, view, center);
-    }
-
-    protected override void Draw()
-    {
-        bool first = !firstFramePresented;
-        if (!first && Hidden && ++framesHeld < HiddenBatch)
-        {
-            // Out of sight nothing is drawn and no input comes: the logic runs on at 60 frames a
-            // second of game time, a few frames to each wake-up of the window's thread.
-            presentedThisFrame = false;
-            return;
-        }
-        framesHeld = 0;
-        if (first)
-            PlanFrame();
-        else if (!Hidden)
-            SignFrame();
-        // Coming back into sight draws the whole frame anyway.
-        drawRequested = first || (!Hidden && !signature.SameAs(presented));
-        // Drawing, presenting and reading the next frame's input in one go: a thread that waits
-        // once a frame, when the driver is done, is not kept waiting behind software GL's own threads.
-        render.Invoke(presentFrame ??= PresentFrame);
-    }
-
-    /// <summary>Draws and presents the frame if it changed, waits for the next frame's turn, reads input (render thread).</summary>
-    private void PresentFrame()
-    {
-        bool first = !firstFramePresented, draw = drawRequested;
-        // The first frame was laid out before the window existed; it may have opened smaller.
-        if (first)
-        {
-            renderWidth = Raylib.GetRenderWidth();
-            renderHeight = Raylib.GetRenderHeight();
-            letterbox = FitLetterbox(renderWidth, renderHeight);
-            SignFrame();
-        }
-        // A sharper texture has come in for something on screen: show it.
-        if (textures!.TakeFinishedBakes())
-        {
-            buffer.Invalidate();
-            draw = true;
-        }
-        // A window just resized, or whose pixels the X server threw away, is shown whole again.
-        presentedThisFrame = (draw || redrawAll || exposed || buffer.NeedsPresent) && !Hidden;
-        if (presentedThisFrame)
-        {
-            if (redrawAll)
-                buffer.Invalidate();
-            if (exposed)
-                buffer.ShowWhole();
-            redrawAll = exposed = false;
-            Raylib.BeginDrawing();
-            DrawScene(buffered: true);
-            frameLog.FrameDrawn();
-            if (letterbox.IsEmpty)
-                buffer.PresentCleared();
-            else
-                buffer.Present();
-            frameLog.FramePresented(first);
-            textures.EndFrame();
-            presented.CopyFrom(signature);
-        }
-        pacer.Wait(Hidden ? HiddenBatch : 1);
-        // The one poll of a frame (presenting polls nothing), so every size change is seen here.
-        exposed |= XExposures.Taken();
-        Raylib.PollInputEvents();
-        if (Raylib.IsWindowResized())
-            buffer.NoteResized();
-        SampleWindow();
-    }
-
-    /// <summary>Builds the frame's render list, gives buttons their pointer looks and hashes what it would draw.</summary>
-    private void SignFrame()
-    {
-        clearColor = Engine.FindObjectOfType<Camera>()?.ClearColor ?? WindowClear.BarColor;
-        renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
-        if (!letterbox.IsEmpty)
-        {
-            Vector2? pointer = input.PointerOnCanvas ? letterbox.ToWorld(input.PointerPixel) : null;
-            // A changed look changes the button's draw scale, which the list has already taken.
-            if (pointerLook.Update(renderList, pointer, input.PointerDown))
-                renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
-        }
-        signature.Begin(letterbox.Scale, letterbox.ViewCenter, renderWidth, renderHeight, clearColor);
-        if (!letterbox.IsEmpty)
-            renderList.Sign(signature);
-        else
-            signature.End();
-    }
-
-    /// <summary>
-    /// Walks the frame without drawing, on this thread, so its sprites start baking and its fonts
-    /// rasterising while the render thread is still opening the window.
-    /// </summary>
-    private void PlanFrame()
-    {
-        if (letterbox.IsEmpty)
-            return;
-        renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
-        planner ??= new FramePlanner(textures!, fonts!);
-        planner.Begin(letterbox);
-        renderList.Draw(planner);
-        frameLog.FramePlanned();
-    }
-
-    /// <summary>
-    /// Draws the signed frame: what changed through the window's buffer, or whole and straight for
-    /// a screenshot. Nothing is presented.
-    /// </summary>
-    private void DrawScene(bool buffered)
-    {
-        if (letterbox.IsEmpty)
-        {
-            WindowClear.ClearEmpty();
-            buffer.Invalidate();
-            return;
-        }
-        textures!.NoteScale(letterbox.Scale);
-        canvas ??= new RaylibCanvas(textures!, fonts!, shapes!);
-        // Sprites seen for the first time bake side by side on the thread pool: wait for them and
-        // draw again, rather than show a frame with holes in it.
-        for (int pass = 0; ; pass++)
-        {
-            if (buffered)
-            {
-                buffer.Draw(renderList, signature, canvas, letterbox, clearColor, renderWidth, renderHeight, clearWindow ??= Clear);
-            }
-            else
-            {
-                Clear(clearColor);
-                canvas.BeginFrame(letterbox);
-                renderList.Draw(canvas);
-                canvas.EndFrame();
-            }
-            if (!textures.FrameIncomplete || pass == 2)
-                break;
-            textures.WaitForMissing();
-            // A frame drawn with holes must not be kept.
-            buffer.Invalidate();
-        }
-    }
-
-    private void Clear(Color canvasColor) => WindowClear.Clear(canvasColor, letterbox, renderList, canvas!);
-
     protected override void EndFrame()
     {
         if (frameLog.EndFrame(presentedThisFrame, Engine.Clock.FrameCount, buffer.WholeFrames, buffer.PartFrames))
@@ -363,30 +180,6 @@ public sealed class DesktopHost : GameHost
                 : "the window draws what changed into a texture of its own, copied to it each frame");
             audio!.Open();
             audio.FramePresented();
-        }
-    }
-
-    protected override Action<string>? ScreenshotAction => path => render.Invoke(() => SaveScreenshot(path));
-
-    private void SaveScreenshot(string path)
-    {
-        if (!windowOpen)
-            return;
-        try
-        {
-            WindowScreenshot.Save(path, () =>
-            {
-                if (letterbox.IsEmpty)
-                    letterbox = CurrentLetterbox();
-                buffer.Settle();
-                renderList.Build(Engine.PersistentRoots, Engine.SceneRoots);
-                DrawScene(buffered: false);
-            });
-        }
-        finally
-        {
-            // The back buffer now holds the screenshot's frame, not the one the buffer kept.
-            buffer.Invalidate();
         }
     }
 

@@ -70,6 +70,9 @@ public static class ScriptParser
                 case "quit":
                     commands.Add(new ScriptCommand(lineNo, ScriptVerb.Quit));
                     break;
+                case "crash":
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Crash));
+                    break;
                 default:
                     Fail($"unknown command \"{parts[0]}\"");
                     break;

@@ -20,6 +20,12 @@ public sealed class ScriptRunner
     public Action<string>? Screenshot { get; set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Ends the process at once, as a kill does: no quit path, no save, no finally. A test that runs a
+    /// script in its own process may put something milder here.
+    /// </summary>
+    public Action Crash { get; set; } = static () => System.Diagnostics.Process.GetCurrentProcess().Kill();
     public bool Finished => next >= commands.Count && waiting == 0;
 
     public ScriptRunner(List<ScriptCommand> commands, string fileName)
@@ -121,6 +127,9 @@ public sealed class ScriptRunner
                     break;
                 case ScriptVerb.Quit:
                     QuitRequested = true;
+                    return;
+                case ScriptVerb.Crash:
+                    Crash();
                     return;
             }
         }

@@ -14,11 +14,12 @@ public sealed class HeadlessSystem : ISystemServices
     public void Quit() => QuitRequested = true;
 
     public bool CanOpenUrl(string url) =>
-        LinkPolicy.IsAllowed(url) && Handlers.Contains(new Uri(url).Scheme);
+        Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && Handlers.Contains(uri.Scheme);
 
+    /// <summary>Records a well-formed link; which links a real system may be handed is the desktop's choice.</summary>
     public bool OpenUrl(string url)
     {
-        if (!LinkPolicy.IsAllowed(url))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out _))
             return false;
         OpenedUrls.Add(url);
         return true;

@@ -20,6 +20,7 @@ public static class CommandLine
         new("--frames", "N", "stop after N frames with exit code 0", (o, v) => o.Frames = Frames("--frames", v!)),
         new("--script", "FILE", "run an automation script (see README)", (o, v) => o.Script = v),
         new("--level", "N", "start playing level index N (0 is the first level)", (o, v) => o.Level = Level("--level", v!)),
+        new("--daily", "YYYY-MM-DD", "play the daily deal of that date", (o, v) => o.Daily = Date("--daily", v!)),
         new("--autoplay", null, "let the built-in player play", (o, _) => o.Autoplay = true),
         new("--verbose", null, "also write info lines to the log", (o, _) => o.Verbose = true),
         new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.Screenshot = v),
@@ -98,6 +99,13 @@ public static class CommandLine
         if (n is < int.MinValue or > int.MaxValue)
             throw new CommandLineException($"{option}: {Log.Quote(v)} is far outside the levels (the first is 0)");
         return (int)n;
+    }
+
+    private static DateOnly Date(string option, string v)
+    {
+        if (!DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly d) || d.Year < 2000)
+            throw new CommandLineException($"{option}: {Log.Quote(v)} is not a date from 2000-01-01 on, written YYYY-MM-DD");
+        return d;
     }
 
     private static int Int(string option, string v)

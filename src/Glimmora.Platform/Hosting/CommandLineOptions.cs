@@ -13,6 +13,9 @@ public sealed class CommandLineOptions
     public bool Version { get; set; }
     public bool Help { get; set; }
     public int? Level { get; set; }
+
+    /// <summary>The date whose daily deal to play.</summary>
+    public DateOnly? Daily { get; set; }
     public bool Autoplay { get; set; }
 
     /// <summary>A registered sub-command, such as "simulate", with its own arguments.</summary>

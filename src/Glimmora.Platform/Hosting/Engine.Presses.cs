@@ -8,6 +8,10 @@ namespace Glimmora.Platform.Hosting;
 /// <summary>Presses (step 3) and where objects are drawn, which is where a player presses them.</summary>
 public sealed partial class Engine
 {
+    // One hit list a thread, shared by the engines that run on it: grown to a menu's size it is a
+    // large object, and one to each of a stress run's games would bring full collections.
+    [ThreadStatic] private static RenderList? threadHitList;
+    private List<GameObject> pressesAhead = new(), pressesNow = new();
     private bool hitListHeld;
     private long heldBuild = -1;
 

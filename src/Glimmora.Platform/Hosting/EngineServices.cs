@@ -15,6 +15,9 @@ public sealed class EngineServices
     public required IAudioBackend Audio { get; init; }
     public required IAdsClient Ads { get; init; }
     public required IShareSheet Share { get; init; }
+    /// <summary>Where the game in progress is kept; the host puts it beside the store's file.</summary>
+    public ISavedGame SavedGame { get; set; } = new MemorySavedGame();
+
     public IAssetPreparer Assets { get; init; } = NoAssetPreparer.Instance;
 
     /// <summary>

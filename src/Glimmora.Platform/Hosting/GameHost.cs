@@ -21,12 +21,39 @@ public abstract class GameHost
         Game = game;
     }
 
-    protected abstract EngineServices CreateServices();
+    /// <summary>Makes the engine the game runs on, from <see cref="CreateServices"/> unless the host makes it another way.</summary>
+    protected virtual Engine CreateEngine()
+    {
+        EngineServices services = CreateServices();
+        if (SavedGameBeside(services.Store, services.Log, services.WallClock) is { } kept)
+            services.SavedGame = kept;
+        return new(services);
+    }
+
+    /// <summary>The game in progress is kept beside the progress file, when there is one.</summary>
+    protected static ISavedGame? SavedGameBeside(IIntStore store, ILog log, IWallClock clock) =>
+        store is JsonFileIntStore file && Path.GetDirectoryName(file.FilePath) is { } folder
+            ? new SavedGameFile(folder, log, clock)
+            : null;
+
+    /// <summary>What the host hands the engine; a host that makes its engine itself does not use it.</summary>
+    protected virtual EngineServices CreateServices() =>
+        throw new NotSupportedException($"{GetType().Name} makes its engine in CreateEngine");
+
+    private Action? drawFrame;
+    private Action<Engine>? afterFrame;
 
     /// <summary>Samples input into the engine; false when the window has been closed.</summary>
-    private Action? drawFrame;
-
     protected abstract bool BeginFrame();
+
+    /// <summary>Runs the frame and finishes it: <see cref="Engine.RunFrame"/> with the host's drawing, then <see cref="EndFrame"/>.</summary>
+    /// <param name="afterFrame">The game's after-frame call.</param>
+    protected virtual void RunFrame(Action<Engine> afterFrame)
+    {
+        // One delegate for the run: a method group here would be a new one every frame.
+        Engine.RunFrame(drawFrame ??= Draw, afterFrame);
+        EndFrame();
+    }
 
     /// <summary>Draws the frame (step 7); headless hosts draw nothing.</summary>
     protected virtual void Draw() { }
@@ -114,9 +141,7 @@ public abstract class GameHost
         {
             if (Options.Script != null)
                 script = ScriptRunner.FromFile(Options.Script);
-            Engine = new Engine(CreateServices());
-            foreach (object service in new object[] { Engine.Services.Ads, Engine.Services.Share, Engine.System })
-                (service as IEngineAttached)?.Attach(Engine);
+            Engine = CreateEngine();
             script?.BeforeBoot(Engine.Store);
             Game.Configure(Engine, Options);
             if (script != null)
@@ -131,13 +156,10 @@ public abstract class GameHost
                     break;
                 if (!BeginFrame())
                     break;
-                // One delegate for the run: a method group here would be a new one every frame.
-                Engine.Step(drawFrame ??= Draw);
-                Engine.Audio.Update();
-                Game.AfterFrame(Engine);
-                EndFrame();
+                RunFrame(afterFrame ??= Game.AfterFrame);
                 frames++;
             }
+            Game.Quit(Engine);
             if (Options.Screenshot != null)
             {
                 if (ScreenshotAction is not { } shot)

@@ -1,22 +1,17 @@
-using Glimmora.Platform.Audio;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Storage;
 
 namespace Glimmora.Platform.Hosting;
 
 /// <summary>
-/// Runs the same scenes and frame loop with no window and no sound device: a fixed 1/60 s step as
-/// fast as possible, a seeded generator, and a wall clock that moves with the frames.
+/// The command line's <c>--headless</c>: a <see cref="HeadlessRun"/> (no window, no sound device, a
+/// fixed 1/60 s step as fast as possible, a seeded generator, a wall clock that moves with the frames)
+/// with its store in the data folder, run by the loop every host shares.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
     private readonly bool inMemory;
-    private ManualWallClock clock = null!;
-
-    public SilentAudioBackend Audio { get; } = new();
-    public HeadlessSystem System { get; } = new();
-    public RecordingAds Ads { get; } = new();
-    public RecordingShareSheet Share { get; } = new();
+    private HeadlessRun run = null!;
 
     /// <param name="inMemory">Keep the store in memory (tests) instead of prefs.json in the data folder.</param>
     public HeadlessHost(CommandLineOptions options, IGame game, bool inMemory = false) : base(options, game)
@@ -27,11 +22,11 @@ public sealed class HeadlessHost : GameHost
     /// <summary>The wall clock starts at a fixed moment so a seeded run is the same on every day.</summary>
     public static DateTime Epoch => HeadlessRun.Epoch;
 
-    protected override EngineServices CreateServices()
+    protected override Engine CreateEngine()
     {
-        clock = new ManualWallClock(Epoch);
+        var clock = new ManualWallClock(Epoch);
         IIntStore store;
-        ILog log;
+        Log log;
         if (inMemory)
         {
             store = new MemoryIntStore();
@@ -41,22 +36,13 @@ public sealed class HeadlessHost : GameHost
         {
             (store, log) = OpenStore(clock);
         }
-        return new EngineServices
-        {
-            Store = store,
-            Random = new SeededRandom(Options.Seed ?? 1),
-            WallClock = clock,
-            Log = log,
-            System = System,
-            Audio = Audio,
-            Ads = Ads,
-            Share = Share,
-        };
+        run = new HeadlessRun(Options.Seed ?? 1, store, log, clock, SavedGameBeside(store, log, clock));
+        return run.Engine;
     }
 
     protected override bool KeepsData => !inMemory;
 
     protected override bool BeginFrame() => true;
 
-    protected override void EndFrame() => clock.Advance(HeadlessRun.FrameStep);
+    protected override void RunFrame(Action<Engine> afterFrame) => run.Step(1, afterFrame);
 }

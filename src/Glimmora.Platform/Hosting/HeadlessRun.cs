@@ -19,7 +19,8 @@ public sealed class HeadlessRun
 
     public Engine Engine { get; }
     public IIntStore Store { get; }
-    public ManualWallClock Clock { get; } = new(Epoch);
+    public ISavedGame SavedGame => Engine.SavedGame;
+    public ManualWallClock Clock { get; }
     public Log Log { get; }
     public SilentAudioBackend Audio { get; } = new();
     public HeadlessSystem System { get; } = new();
@@ -27,8 +28,11 @@ public sealed class HeadlessRun
     public RecordingShareSheet Share { get; } = new();
 
     /// <param name="log">Where log lines go; by default a quiet log that keeps its lines for tests.</param>
-    public HeadlessRun(int seed, IIntStore? store = null, Log? log = null)
+    /// <param name="clock">The wall clock, when the store was opened on it; by default one at <see cref="Epoch"/>.</param>
+    /// <param name="savedGame">Where the game in progress is kept; a fresh one in memory by default.</param>
+    public HeadlessRun(int seed, IIntStore? store = null, Log? log = null, ManualWallClock? clock = null, ISavedGame? savedGame = null)
     {
+        Clock = clock ?? new ManualWallClock(Epoch);
         Store = store ?? new MemoryIntStore();
         Log = log ?? new Log(verbose: true, error: TextWriter.Null, keepLines: true);
         Engine = new Engine(new EngineServices
@@ -41,18 +45,16 @@ public sealed class HeadlessRun
             Audio = Audio,
             Ads = Ads,
             Share = Share,
+            SavedGame = savedGame ?? new MemorySavedGame(),
         });
-        foreach (object service in new object[] { Ads, Share, System })
-            (service as IEngineAttached)?.Attach(Engine);
     }
 
-    /// <summary>Runs frames; <paramref name="afterFrame"/> runs after each, before the clocks move on, as a host's does.</summary>
+    /// <summary>Runs frames; <paramref name="afterFrame"/> runs after each, before the wall clock moves on, as a host's does.</summary>
     public void Step(int frames = 1, Action<Engine>? afterFrame = null)
     {
         for (int i = 0; i < frames; i++)
         {
-            Engine.Step();
-            afterFrame?.Invoke(Engine);
+            Engine.RunFrame(afterFrame: afterFrame);
             Clock.Advance(FrameStep);
         }
     }

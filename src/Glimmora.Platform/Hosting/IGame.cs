@@ -11,6 +11,9 @@ public interface IGame
     /// <summary>Called after every frame (the built-in player acts here).</summary>
     void AfterFrame(Engine engine) { }
 
+    /// <summary>The run ends by the game's own quit path (a window closed, a quit, a signal, the end of --frames): keep what is to be kept.</summary>
+    void Quit(Engine engine) { }
+
     /// <summary>Writes the game's part of the state dump, the properties of "state".</summary>
     void WriteState(Engine engine, Utf8JsonWriter writer) { }
 }

@@ -5,4 +5,5 @@ public enum Key
 {
     Escape, Enter, Space, Tab, Left, Right, Up, Down, F1, F11,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Home, End, PageUp, PageDown,
 }

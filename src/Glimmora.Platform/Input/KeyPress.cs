@@ -35,6 +35,7 @@ public readonly record struct KeyPress(Key Key, bool Ctrl = false, bool Shift = 
             "escape" => Key.Escape, "enter" => Key.Enter, "space" => Key.Space, "tab" => Key.Tab,
             "left" => Key.Left, "right" => Key.Right, "up" => Key.Up, "down" => Key.Down,
             "f1" => Key.F1, "f11" => Key.F11,
+            "home" => Key.Home, "end" => Key.End, "pageup" => Key.PageUp, "pagedown" => Key.PageDown,
             _ => (Key)(-1),
         };
         return key >= 0;

@@ -51,7 +51,9 @@ public sealed class GameObject
     public bool Exists { get; private set; } = true;
 
     internal bool Persistent { get; set; }
-    internal bool PendingDestroy { get; set; }
+
+    /// <summary>Destroyed at the end of this frame: it still exists, but is as good as gone.</summary>
+    public bool PendingDestroy { get; internal set; }
 
     public GameObject(string name, float x = 0, float y = 0, float width = 0, float height = 0)
     {

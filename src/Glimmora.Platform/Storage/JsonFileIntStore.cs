@@ -59,7 +59,7 @@ public sealed class JsonFileIntStore : IIntStore, ISaveHealth, ISaveBatch
         }
         if (missing)
             return;
-        string aside = AsideName(clock);
+        string aside = KeptFile.AsideName(path, clock, files);
         if (files.Rename(path, aside, out string? moveError))
             log.Warning($"{Log.Quote(path)}: {problem}; moved it to {Log.Quote(aside)} and started from the defaults");
         else
@@ -92,16 +92,6 @@ public sealed class JsonFileIntStore : IIntStore, ISaveHealth, ISaveBatch
         {
             return $"is not valid JSON ({e.Message})";
         }
-    }
-
-    /// <summary>prefs.json.bad-TIME, with a counter when a file of that name is there already.</summary>
-    private string AsideName(IWallClock clock)
-    {
-        string stem = path + ".bad-" + clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string name = stem;
-        for (int i = 2; files.Stat(name, followLinks: false) != null || File.Exists(name) || Directory.Exists(name); i++)
-            name = $"{stem}-{i}";
-        return name;
     }
 
     public int GetInt(string key, int defaultValue) => values.TryGetValue(key, out int v) ? v : defaultValue;

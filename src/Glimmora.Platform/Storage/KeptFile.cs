@@ -44,6 +44,17 @@ public static class KeptFile
         }
     }
 
+    /// <summary>Where a file that cannot be used is moved: PATH.bad-TIME, with a counter when a file of that name is there already.</summary>
+    public static string AsideName(string path, IWallClock clock, IFileCalls? files = null)
+    {
+        files ??= SystemFiles.Current;
+        string stem = path + ".bad-" + clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string name = stem;
+        for (int i = 2; files.Stat(name, followLinks: false) != null || File.Exists(name) || Directory.Exists(name); i++)
+            name = $"{stem}-{i}";
+        return name;
+    }
+
     /// <summary>A temporary file left by a write that was cut short, or planted, is removed: never written through.</summary>
     public static void RemoveStaleTemp(string path, ILog log, IFileCalls? files = null)
     {

@@ -95,4 +95,18 @@ public class DesktopSystemTests
 
         Assert.True(system.QuitRequested);
     }
+
+    [Theory]
+    [InlineData("https://example.org/a?b=c", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("market://details?id=glimmora", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://example.org/a b", false)]
+    [InlineData("-e https://x", false)]
+    [InlineData("", false)]
+    public void Only_web_and_store_links_go_to_the_system(string url, bool allowed)
+    {
+        Assert.Equal(allowed, LinkPolicy.IsAllowed(url));
+    }
 }

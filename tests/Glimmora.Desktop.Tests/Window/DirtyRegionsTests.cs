@@ -163,7 +163,7 @@ public class DirtyRegionsTests
     [Fact]
     public void The_menu_level_list_and_a_won_level_leave_no_stale_pixels()
     {
-        var game = new Model(null, run => run.Store.SetInt("UnlockLevel", 30));
+        var game = new Model(null, run => run.Store.SetInt("UnlockLevel", 7));
         game.Step(40);
         game.Engine.Input.AddPress(game.Object("LevelListButton").Position2);
         game.Step(40);

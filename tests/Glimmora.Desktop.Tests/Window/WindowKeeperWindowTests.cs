@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Glimmora.Desktop.Window;
 using Glimmora.Game.Content.Levels;
-using Glimmora.Game.Scenes;
+using Glimmora.Game.Level;
 
 namespace Glimmora.Desktop.Tests.Window;
 

@@ -1,4 +1,5 @@
 using Glimmora.Game.Level;
+using Glimmora.Game.Sessions;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;
 

@@ -1,6 +1,7 @@
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
 using Glimmora.Game.Services;
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Stress;
 using Glimmora.Platform.Automation;
 using Glimmora.Platform.Device;

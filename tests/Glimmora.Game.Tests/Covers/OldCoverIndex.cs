@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
 using Glimmora.Platform.Scene;
 using Glimmora.Game.Rules;

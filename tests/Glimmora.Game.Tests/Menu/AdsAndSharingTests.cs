@@ -1,5 +1,5 @@
-using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
+using Glimmora.Game.Sessions;
 using Glimmora.Platform.Device;
 
 namespace Glimmora.Game.Tests.Menu;

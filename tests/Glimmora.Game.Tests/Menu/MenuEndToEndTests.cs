@@ -1,6 +1,5 @@
 using Glimmora.Game.Simulation;
 using System.Text.Json;
-using Glimmora.Game.Level;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Hosting;
 

@@ -1,4 +1,4 @@
-using Glimmora.Game;
+using Glimmora.Game.Sessions;
 using System.Numerics;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Scenes;

@@ -1,3 +1,4 @@
+using Glimmora.Game.Sessions;
 using Glimmora.Platform.Audio;
 using Glimmora.Platform.Input;
 
@@ -32,6 +33,8 @@ public class MenuKeyboardTests
         var f = new MenuFixture(levelCount: 40, prepare: s => s.SetInt("UnlockLevel", 39));
         f.Open("LevelListButton");
         Key(f, "down");
+        Assert.Equal("Level39", f.Engine.Focus?.Name);
+        Key(f, "home");
         Assert.Equal("Level0", f.Engine.Focus?.Name);
         for (int i = 0; i < 9; i++)
             Key(f, "down");
@@ -40,8 +43,59 @@ public class MenuKeyboardTests
         Assert.True(f.Engine.CanPress(f.Level(36)));
         Key(f, "enter");
         f.Step(3);
-        Assert.Equal(Scenes.SceneNames.Play, f.Engine.Scene.Name);
+        Assert.Equal(SceneNames.Play, f.Engine.Scene.Name);
         Assert.Equal(36, f.Session.levelNo);
+    }
+
+    [Fact]
+    public void Home_end_and_the_page_keys_jump_the_ring_over_unlocked_levels_and_the_list_follows()
+    {
+        var f = new MenuFixture(levelCount: 120, prepare: s => s.SetInt("UnlockLevel", 90));
+        f.Open("LevelListButton");
+        var view = f.Menu.LevelScroll!;
+        Key(f, "down");
+        Assert.Equal("Level90", f.Engine.Focus?.Name);
+
+        Key(f, "home");
+        Assert.Equal("Level0", f.Engine.Focus?.Name);
+        Assert.Equal(0, view.Offset);
+        Key(f, "pagedown");
+        int paged = int.Parse(f.Engine.Focus!.Name.Substring(5), System.Globalization.CultureInfo.InvariantCulture);
+        // A page is a viewport's height: whole rows on, in the same column, and in view.
+        Assert.Equal(0, paged % Scenes.MenuScene.Columns);
+        Assert.InRange(paged / Scenes.MenuScene.Columns, 3, 6);
+        Assert.True(f.Engine.CanPress(f.Engine.Focus));
+        Key(f, "pageup");
+        Assert.Equal("Level0", f.Engine.Focus?.Name);
+
+        Key(f, "end");
+        Assert.Equal("Level90", f.Engine.Focus?.Name);
+        Assert.True(f.Engine.CanPress(f.Level(90)));
+        Key(f, "pagedown");
+        Assert.Equal("Level90", f.Engine.Focus?.Name);
+        // Down from the furthest level passes the locked ones by, even those in view, to Back.
+        Key(f, "down");
+        Assert.Equal("BackButton", f.Engine.Focus?.Name);
+    }
+
+    [Fact]
+    public void The_list_reopens_at_the_furthest_unlocked_level_wherever_it_was_left()
+    {
+        var f = new MenuFixture(levelCount: 120, prepare: s => { s.SetInt("UnlockLevel", 70); s.SetInt("Levelno", 2); });
+        f.Open("LevelListButton");
+        Assert.True(f.Engine.CanPress(f.Level(70)));
+        Key(f, "home");
+        Assert.Equal(0, f.Menu.LevelScroll!.Offset);
+        f.Back();
+        f.Step(20);
+        f.Open("LevelListButton");
+        Assert.True(f.Engine.CanPress(f.Level(70)));
+        // The first key shows the ring where the list put it; the next presses it.
+        Key(f, "enter");
+        Assert.Equal("Level70", f.Engine.Focus?.Name);
+        Key(f, "enter");
+        f.Step(3);
+        Assert.Equal(70, f.Session.levelNo);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Glimmora.Game.Content.Art;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
+using Glimmora.Game.Sessions;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;

@@ -1,6 +1,7 @@
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Tests.Play;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;

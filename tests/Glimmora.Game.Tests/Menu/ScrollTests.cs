@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
+using Glimmora.Game.Sessions;
 using Glimmora.Platform.Scene;
 
 namespace Glimmora.Game.Tests.Menu;

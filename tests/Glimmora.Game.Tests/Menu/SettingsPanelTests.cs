@@ -27,23 +27,32 @@ public class SettingsPanelTests
         Assert.Null(f.Menu.SettingsPanel);
         f.Open("SettingsButton");
         Assert.True(f.Menu.SettingsPanel!.ActiveSelf);
-        Assert.Equal(new[] { "Off", "Off", "Normal" }, SettingKeys.Select(k => Says(f, k)));
+        Assert.Equal(new[] { "Off", "Off", "Off" }, SettingKeys.Select(k => Says(f, k)));
 
         foreach (string key in SettingKeys)
         {
             f.Press(key + "Button");
             Assert.Equal(1, f.Store.GetInt(key, 0));
         }
-        Assert.Equal(new[] { "On", "On", "Large" }, SettingKeys.Select(k => Says(f, k)));
+        Assert.Equal(new[] { "On", "On", "On" }, SettingKeys.Select(k => Says(f, k)));
         f.Press(Keys.HighContrast + "Button");
         Assert.Equal(0, f.Store.GetInt(Keys.HighContrast, 0));
         Assert.Equal("Off", Says(f, Keys.HighContrast));
+
+        // On and off look alike in no theme: each state has its own face.
+        for (int theme = 0; theme < 5; theme++)
+        {
+            f.Store.SetInt(Keys.ThemeNum, theme);
+            f.Step(2);
+            Assert.Equal(SettingsCard.OnFace, f.Engine.Find(Keys.ReducedMotion + "Button")!.Require<Image>().Color);
+            Assert.Equal(SettingsCard.OffFace, f.Engine.Find(Keys.HighContrast + "Button")!.Require<Image>().Color);
+        }
 
         f.Press("SettingsClose");
         Assert.False(f.Menu.SettingsPanel.ActiveSelf);
         Assert.True(f.Menu.MainPanel.ActiveSelf);
         f.Open("SettingsButton");
-        Assert.Equal(new[] { "On", "Off", "Large" }, SettingKeys.Select(k => Says(f, k)));
+        Assert.Equal(new[] { "On", "Off", "On" }, SettingKeys.Select(k => Says(f, k)));
         f.Back();
         Assert.False(f.Menu.SettingsPanel.ActiveSelf);
         Assert.False(f.Menu.ExitPanel.ActiveSelf);

@@ -35,6 +35,17 @@ public class AboutPageTests
         // Every character of the notices shows, in order (lines wrap, long addresses are cut).
         static string Squeeze(IEnumerable<char> s) => string.Concat(s.Where(c => !char.IsWhiteSpace(c)));
         Assert.Equal(Squeeze(Notices.Text), Squeeze(NoticeLines(f).SelectMany(l => l)));
+        // The keys that jump in a list scroll the notices.
+        ScrollView scroll = view.Require<ScrollView>();
+        f.Key("end");
+        f.Step();
+        Assert.Equal(scroll.MaxOffset, scroll.Offset, 3);
+        f.Key("pageup");
+        f.Step();
+        Assert.Equal(scroll.MaxOffset - view.Size.Y, scroll.Offset, 3);
+        f.Key("home");
+        f.Step();
+        Assert.Equal(0, scroll.Offset);
 
         f.Press("AboutRulesButton");
         Assert.NotNull(f.Engine.Find("InfoLine0"));

@@ -57,14 +57,15 @@ public class KeyboardTests
     [InlineData("f1", "play", "InfoButton", true)]
     [InlineData("m", "paused", "MusicButton", true)]
     [InlineData("n", "paused", "SoundButton", true)]
+    // The switches' keys work where the switches are hidden or covered too.
+    [InlineData("m", "play", null, true)]
+    [InlineData("n", "info", null, true)]
     // Under a panel, or hidden with the pause panel, a control cannot be pressed: nor can its key.
     [InlineData("u", "paused", null, false)]
     [InlineData("h", "info", null, false)]
     [InlineData("s", "paused", null, false)]
     [InlineData("f1", "paused", null, false)]
     [InlineData("p", "info", null, false)]
-    [InlineData("m", "play", null, false)]
-    [InlineData("n", "play", null, false)]
     [InlineData("ctrl+q", "play", null, false)]
     public void A_shortcut_does_what_its_button_does_and_nothing_where_the_button_cannot_be_pressed(string key, string state, string? button, bool acts)
     {
@@ -83,6 +84,28 @@ public class KeyboardTests
         clicked.Press(button);
         clicked.Step(2);
         Assert.Equal(Observe(clicked), byKey);
+    }
+
+    [Fact]
+    public void M_and_n_switch_where_the_switches_are_hidden_and_the_switches_show_it()
+    {
+        PlayFixture f = At("play");
+        f.Key("m");
+        f.Key("n");
+        f.Step(2);
+        Assert.Equal(0, f.Store.GetInt(Keys.Music, -1));
+        Assert.Equal(0, f.Store.GetInt(Keys.Sound, -1));
+        f.Press(f.Shell.PauseButton);
+        f.Step(2);
+        Assert.Equal(f.Shell.MusicOffSprite[0], f.Shell.MusicButton.Require<Image>().Sprite);
+        Assert.Equal(f.Shell.SoundOffSprite[0], f.Shell.SoundButton.Require<Image>().Sprite);
+
+        var menu = new Menu.MenuFixture();
+        menu.Open("LevelListButton");
+        menu.Engine.Input.AddKey(new Platform.Input.KeyPress(Platform.Input.Key.M));
+        menu.Step(3);
+        Assert.Equal(0, menu.Store.GetInt(Keys.Music, -1));
+        Assert.Equal(menu.Menu.MusicOffSprite[0], menu.Menu.MusicButton.Require<Image>().Sprite);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
-using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Tests.Menu;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;

@@ -1,6 +1,5 @@
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
-using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Storage;

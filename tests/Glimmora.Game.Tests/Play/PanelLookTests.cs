@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.UI;

@@ -1,9 +1,8 @@
-using Glimmora.Game;
+using Glimmora.Game.Sessions;
 using System.Numerics;
 using Glimmora.Game.Content.Art;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
-using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Audio;
 using Glimmora.Platform.Device;
@@ -37,6 +36,42 @@ internal sealed class PlayFixture
 
     public static IReadOnlyList<Sprite> Pictures => ThemeArt.Get(0).Pictures;
 
+    private PlayFixture(HeadlessGame game)
+    {
+        (run, Session) = (game.Run, game.Session);
+        Step();
+    }
+
+    /// <summary>What the game keeps of its level in progress.</summary>
+    public MemorySavedGame Kept => (MemorySavedGame)run.SavedGame;
+
+    /// <summary>
+    /// The quit path, then a new game on this store and a copy of what this one kept, at
+    /// <paramref name="level"/> (the menu when null), as the next start would have them.
+    /// </summary>
+    /// <param name="quit">False: the process ended without the quit path, as a kill ends it.</param>
+    public PlayFixture Restart(int? level, int seed = 12, bool quit = true)
+    {
+        if (quit)
+            new GlimmoraGame(Session).Quit(Engine);
+        var kept = new MemorySavedGame { Text = Kept.Text };
+        return new PlayFixture(GameBoot.Restart(Session.Layouts, level, seed, Store, kept));
+    }
+
+    /// <summary>The level's part of the state dump.</summary>
+    public System.Text.Json.JsonElement Dump()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            GameState.Write(Session, w);
+            w.WriteEndObject();
+        }
+        using var doc = System.Text.Json.JsonDocument.Parse(stream.ToArray());
+        return doc.RootElement.Clone();
+    }
+
     public PlayFixture(IReadOnlyList<TileSpot> tiles, int levelNo = 0, Action<IIntStore>? prepare = null, int levelCount = 1, int seed = 11)
     {
         var layouts = Enumerable.Range(0, Math.Max(levelCount, levelNo + 1)).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", tiles)).ToList();
@@ -55,6 +90,9 @@ internal sealed class PlayFixture
         Enumerable.Range(0, n).Select(i => T(-2.4f + 0.6f * (i % 9), y - 0.6f * (i / 9))).ToArray();
 
     public void Step(int frames = 1) => run.Step(frames);
+
+    /// <summary>Frames with <paramref name="afterFrame"/> run after each, as the simulator drives its player.</summary>
+    public void Step(int frames, Action<Engine> afterFrame) => run.Step(frames, afterFrame);
 
     public void Seconds(double s) => Step((int)Math.Round(s * 60));
 

@@ -1,5 +1,5 @@
 using Glimmora.Game.Content.Levels;
-using Glimmora.Game.Scenes;
+using Glimmora.Game.Level;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.Scene;

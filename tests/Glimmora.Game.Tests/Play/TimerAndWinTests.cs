@@ -1,6 +1,7 @@
 using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
+using Glimmora.Game.Sessions;
 using static Glimmora.Game.Tests.Play.PlayFixture;
 
 namespace Glimmora.Game.Tests.Play;

@@ -1,5 +1,4 @@
 using Glimmora.Game.Level;
-using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Animation;
 using Glimmora.Platform.Scene;

@@ -1,7 +1,7 @@
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
-using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Solving;
 using static Glimmora.Game.Tests.Play.PlayFixture;
 
@@ -39,6 +39,32 @@ public class WinnableDealTests
         Assert.Equal(Enumerable.Range(0, 12).Select(a.PictureOf), Enumerable.Range(0, 12).Select(b.PictureOf));
         Assert.Empty(a.Level.RandomPosition);
     }
+
+    [Fact]
+    public void A_deal_the_solver_cannot_settle_in_its_budget_is_dealt_again_until_one_is_proved()
+    {
+        IReadOnlyList<LevelLayout> levels = LevelLayoutReader.LoadAll(LevelLayoutReader.DefaultDirectory);
+        const int level = 222;
+        LevelLayout layout = levels[level];
+        var solver = new BoardSolver(DealOf(layout, 0));
+        int seed = Enumerable.Range(0, 3000).First(k => solver.Solve(DealOf(layout, k)).Verdict == Verdict.Unknown);
+
+        var log = new Platform.Device.Log(verbose: true, error: TextWriter.Null, keepLines: true);
+        var (run, session) = GameBoot.AtLevel(levels, level, seed, s => s.SetInt(Keys.InfoShow, 1), log);
+        run.Step(1);
+        DealCheck check = session.Instant!.LastDealCheck!;
+        Assert.Equal(Verdict.Unknown, check.First);
+        Assert.True(check.Deals > 1);
+        Assert.Equal(Verdict.Winnable, check.Kept);
+        Assert.Equal(Verdict.Winnable, BoardSolver.SolveOnce(session.Instant.Snapshot()).Verdict);
+        Assert.Contains(log.Lines!, l => l.Contains($"{check.Deals} deals tried", StringComparison.Ordinal) && l.Contains("unsettled", StringComparison.Ordinal));
+    }
+
+    private static SolverPosition DealOf(LevelLayout layout, int seed) =>
+        SolverPosition.Deal(
+            layout.Tiles.Select(t => new System.Numerics.Vector3(t.X, t.Y, t.Z)).ToArray(),
+            layout.Tiles.Select(t => t.LayerNum).ToArray(),
+            Dealer.DealIds(layout.Tiles.Count, Pictures.Count, new Platform.Device.SeededRandom(seed)));
 
     [Fact]
     public void A_winnable_first_deal_is_kept_and_draws_no_more()

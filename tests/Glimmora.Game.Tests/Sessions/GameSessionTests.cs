@@ -1,5 +1,4 @@
 using Glimmora.Game.Content.Audio;
-using Glimmora.Game.Level;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Audio;
 using Glimmora.Game.Tests.Play;

@@ -23,7 +23,7 @@ public class SimulatedGameTests
     {
         static List<string> Played(int jobs) =>
             Simulator.Simulate(Levels, new SimulationOptions(36, 47, 2, 9, PowerUps: true) { Jobs = jobs })
-                .Select(r => (r.Level, r.Games, r.Wins, r.Capped, r.StarsOfWins, r.Frames, r.FirstWinnable, r.FirstLost, r.FirstUnknown, r.Redealt).ToString()).ToList();
+                .Select(r => (r.Level, r.Games, r.Wins, r.Capped, r.StarsOfWins, r.Frames, r.FirstWinnable, r.FirstLost, r.FirstUnknown, r.Redealt, r.KeptWinnable, r.DealTries, r.Shuffles, r.ShufflesProved).ToString()).ToList();
 
         Assert.Equal(Played(1), Played(Math.Max(4, Environment.ProcessorCount)));
     }
@@ -37,7 +37,7 @@ public class SimulatedGameTests
         Assert.True(won.Won);
         Assert.InRange(won.Stars, 1, 3);
         Assert.InRange(won.Frames, 60, 2000);
-        Assert.Equal(new GameResult(false, 0, 20, Capped: true, FirstDeal: Glimmora.Game.Solving.Verdict.Winnable), capped);
+        Assert.Equal(new GameResult(false, 0, 20, Capped: true, FirstDeal: Glimmora.Game.Solving.Verdict.Winnable, Kept: Glimmora.Game.Solving.Verdict.Winnable), capped);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Glimmora.Game;
+using Glimmora.Game.Commands;
 using Glimmora.Game.Simulation;
 using Glimmora.Platform.Hosting;
 

@@ -122,11 +122,80 @@ public class BoardSolverTests
             bool expected = ReferenceWins(position, greedyOnly: false);
             Verdict verdict = BoardSolver.SolveOnce(position, budget: 1_000_000).Verdict;
             Assert.Equal(expected ? Verdict.Winnable : Verdict.Lost, verdict);
+            // Cut off every few positions, a search must still only ever remember what it finished.
+            Assert.Equal(verdict, new BoardSolver(position, restartUnit: 3).Solve(position, budget: 1_000_000).Verdict);
             if (expected) won++; else lost++;
         }
         // The sample must hold both kinds for the comparison to mean anything.
         Assert.InRange(won, 20, 280);
         Assert.InRange(lost, 20, 280);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5 }, false)]          // six different pictures wait: any pick is a seventh
+    [InlineData(new[] { 0, 1, 2, 3, 4 }, true)]
+    [InlineData(new[] { 0, 0, 1, 1, 2, 2 }, true)]           // each pair is completed first
+    [InlineData(new[] { 0, 0, 1, 1, 2, 3 }, true)]
+    public void Some_arrangement_wins_unless_the_tray_holds_six_pictures_or_the_counts_are_no_triples(int[] tray, bool wins)
+    {
+        // The board holds what completes every waiting picture, and one triple more.
+        var board = tray.GroupBy(p => p).SelectMany(g => Enumerable.Repeat(g.Key, 3 - g.Count())).Concat([9, 9, 9]).ToArray();
+        SolverPosition dealt = Piles(board);
+        Assert.Equal(wins, BoardSolver.SomeArrangementWins(new SolverPosition(dealt.Positions, dealt.Layers, dealt.Pictures, dealt.OnBoard, tray)));
+
+        SolverPosition unmatched = Piles([.. board, 8]);
+        Assert.False(BoardSolver.SomeArrangementWins(new SolverPosition(unmatched.Positions, unmatched.Layers, unmatched.Pictures, unmatched.OnBoard, tray)));
+    }
+
+    [Fact]
+    public void Some_arrangement_wins_exactly_when_some_order_of_the_pictures_is_won()
+    {
+        var random = new SeededRandom(8);
+        int won = 0, lost = 0;
+        for (int c = 0; c < 400; c++)
+        {
+            // A tray of up to six tiles of six pictures, and a board that brings every picture to whole triples.
+            int[] tray = c % 5 == 0
+                ? Enumerable.Range(0, 6).ToArray()
+                : Enumerable.Range(0, random.Range(0, 7)).Select(_ => random.Range(0, 6)).ToArray();
+            if (tray.GroupBy(p => p).Any(g => g.Count() >= 3))
+                continue;
+            var board = tray.GroupBy(p => p).SelectMany(g => Enumerable.Repeat(g.Key, 3 - g.Count())).ToList();
+            for (int extra = random.Range(0, 3); extra > 0; extra--)
+                board.AddRange(Enumerable.Repeat(random.Range(0, 8), 3));
+            if (board.Count == 0)
+                continue;
+            bool expected = SomeOrderWins(board.GroupBy(p => p).ToDictionary(g => g.Key, g => g.Count()), tray.GroupBy(p => p).ToDictionary(g => g.Key, g => g.Count()), new HashSet<string>());
+            SolverPosition some = Piles(board.ToArray());
+            Assert.Equal(expected, BoardSolver.SomeArrangementWins(new SolverPosition(some.Positions, some.Layers, some.Pictures, some.OnBoard, tray)));
+            if (expected) won++; else lost++;
+        }
+        Assert.True(won > 50 && lost > 20, $"{won} won, {lost} lost: the sample must hold both");
+
+        // Every order in which the board's pictures could be taken, as a shuffle may arrange them.
+        static bool SomeOrderWins(Dictionary<int, int> board, Dictionary<int, int> tray, HashSet<string> tried)
+        {
+            if (board.Values.All(n => n == 0))
+                return tray.Values.All(n => n == 0);
+            string key = string.Join(",", board.OrderBy(e => e.Key).Select(e => e.Value)) + "|" + string.Join(",", tray.Where(e => e.Value > 0).OrderBy(e => e.Key).Select(e => $"{e.Key}:{e.Value}"));
+            if (!tried.Add(key))
+                return false;
+            foreach (int p in board.Where(e => e.Value > 0).Select(e => e.Key).ToList())
+            {
+                int before = tray.GetValueOrDefault(p);
+                int total = tray.Values.Sum() + 1;
+                if (before + 1 < 3 && total >= 7)
+                    continue;
+                board[p]--;
+                tray[p] = (before + 1) % 3;
+                bool wins = SomeOrderWins(board, tray, tried);
+                board[p]++;
+                tray[p] = before;
+                if (wins)
+                    return true;
+            }
+            return false;
+        }
     }
 
     /// <summary>

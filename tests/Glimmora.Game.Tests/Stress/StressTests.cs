@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
-using Glimmora.Game.Scenes;
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Stress;
 using Glimmora.Platform.Hosting;
 

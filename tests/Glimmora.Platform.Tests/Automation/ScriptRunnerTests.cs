@@ -106,6 +106,8 @@ public class ScriptRunnerTests : IDisposable
     [InlineData("u", Key.U, false, false)]
     [InlineData("ctrl+z", Key.Z, true, false)]
     [InlineData("CTRL+Q", Key.Q, true, false)]
+    [InlineData("home", Key.Home, false, false)]
+    [InlineData("PageDown", Key.PageDown, false, false)]
     public void Key_names_read_as_scripts_write_them(string name, Key key, bool ctrl, bool shift)
     {
         Assert.True(KeyPress.TryParse(name, out KeyPress press));
@@ -197,5 +199,18 @@ public class ScriptRunnerTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(50, host.Engine.Clock.FrameCount);
         Assert.Equal(1, host.Engine.Store.GetInt("Count", 0));
+    }
+
+    [Fact]
+    public void Crash_ends_the_run_at_once_without_the_commands_after_it()
+    {
+        var runner = new ScriptRunner(ScriptParser.Parse("set A 1\ncrash\nset B 1\nquit\n", "crash.script"), "crash.script");
+        bool crashed = false;
+        runner.Crash = () => crashed = true;
+        var run = new HeadlessRun(1);
+        runner.BeforeFrame(run.Engine, new CounterGame());
+        Assert.True(crashed);
+        Assert.Equal((1, 0), (run.Store.GetInt("A", 0), run.Store.GetInt("B", 0)));
+        Assert.False(runner.QuitRequested);
     }
 }

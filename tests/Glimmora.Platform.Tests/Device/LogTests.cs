@@ -27,20 +27,6 @@ public class LogTests
         Assert.Equal(lines, ((Log)log).Lines!.Count);
     }
 
-    [Theory]
-    [InlineData("https://example.org/a?b=c", true)]
-    [InlineData("http://example.org", true)]
-    [InlineData("market://details?id=glimmora", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("https://example.org/a b", false)]
-    [InlineData("-e https://x", false)]
-    [InlineData("", false)]
-    public void Only_web_and_store_links_go_to_the_system(string url, bool allowed)
-    {
-        Assert.Equal(allowed, LinkPolicy.IsAllowed(url));
-    }
-
     [Fact]
     public void A_closed_standard_error_drops_the_line_and_outside_text_cannot_forge_a_line()
     {

@@ -11,7 +11,7 @@ public class SceneLeaveTests
     {
         Glimmora.Platform.Hosting.Engine engine = TestEngine.Create();
         var clicks = new List<string>();
-        engine.Register(new Hosting.SceneDefinition("Elsewhere", () => new[] { new GameObject("Arrived") }));
+        engine.Register(new Glimmora.Platform.Hosting.SceneDefinition("Elsewhere", () => new[] { new GameObject("Arrived") }));
         var canvas = new GameObject("Canvas", 0, 0, 5.4f, 9.6f);
         canvas.Add<Canvas>();
         GameObject leave = canvas.AddChild("Leave", -1.5f, 0, 1, 1);

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Glimmora.Desktop.Rendering;
+using Glimmora.Platform.Hosting;
+using Glimmora.Platform.UI;
+using Raylib_cs;
+using Color = Glimmora.Platform.Graphics.Color;
+
+namespace Glimmora.Desktop.Window;
+
+/// <summary>Drawing and presenting a frame on the render thread, into the letterbox the window gives the canvas.</summary>
+public sealed partial class DesktopHost
+{
+    protected override void Draw()
+    {
+        bool first = !firstFramePresented;
+        if (!first && Hidden && ++framesHeld < HiddenBatch)
+        {
+            // Out of sight nothing is drawn and no input comes: the logic runs on at 60 frames a
+            // second of game time, a few frames to each wake-up of the window's thread.
+            presentedThisFrame = false;
+            return;
+        }
+        framesHeld = 0;
+        if (first)
+            PlanFrame();
+        else if (!Hidden)
+            SignFrame();
+        // Coming back into sight draws the whole frame anyway.
+        drawRequested = first || (!Hidden && !signature.SameAs(presented));
+        // Drawing, presenting and reading the next frame's input in one go: a thread that waits
+        // once a frame, when the driver is done, is not kept waiting behind software GL's own threads.
+        render.Invoke(presentFrame ??= PresentFrame);
+    }
+
+    /// <summary>Draws and presents the frame if it changed, waits for the next frame's turn, reads input (render thread).</summary>
+    private void PresentFrame()
+    {
+        bool first = !firstFramePresented, draw = drawRequested;
+        // The first frame was laid out before the window existed; it may have opened smaller.
+        if (first)
+        {
+            renderWidth = Raylib.GetRenderWidth();
+            renderHeight = Raylib.GetRenderHeight();
+            letterbox = FitLetterbox(renderWidth, renderHeight);
+            SignFrame();
+        }
+        // A sharper texture has come in for something on screen: show it.
+        if (textures!.TakeFinishedBakes())
+        {
+            buffer.Invalidate();
+            draw = true;
+        }
+        // A window just resized, or whose pixels the X server threw away, is shown whole again.
+        presentedThisFrame = (draw || redrawAll || exposed || buffer.NeedsPresent) && !Hidden;
+        if (presentedThisFrame)
+        {
+            if (redrawAll)
+                buffer.Invalidate();
+            if (exposed)
+                buffer.ShowWhole();
+            redrawAll = exposed = false;
+            Raylib.BeginDrawing();
+            DrawScene(buffered: true);
+            frameLog.FrameDrawn();
+            if (letterbox.IsEmpty)
+                buffer.PresentCleared();
+            else
+                buffer.Present();
+            frameLog.FramePresented(first);
+            textures.EndFrame();
+            presented.CopyFrom(signature);
+        }
+        pacer.Wait(Hidden ? HiddenBatch : 1);
+        // The one poll of a frame (presenting polls nothing), so every size change is seen here.
+        exposed |= XExposures.Taken();
+        Raylib.PollInputEvents();
+        if (Raylib.IsWindowResized())
+            buffer.NoteResized();
+        SampleWindow();
+    }
+
+    /// <summary>
+    /// Draws the signed frame: what changed through the window's buffer, or whole and straight for
+    /// a screenshot. Nothing is presented.
+    /// </summary>
+    private void DrawScene(bool buffered)
+    {
+        if (letterbox.IsEmpty)
+        {
+            WindowClear.ClearEmpty();
+            buffer.Invalidate();
+            return;
+        }
+        textures!.NoteScale(letterbox.Scale);
+        canvas ??= new RaylibCanvas(textures!, fonts!, shapes!);
+        // Sprites seen for the first time bake side by side on the thread pool: wait for them and
+        // draw again, rather than show a frame with holes in it.
+        for (int pass = 0; ; pass++)
+        {
+            if (buffered)
+            {
+                buffer.Draw(renderList, signature, canvas, letterbox, clearColor, renderWidth, renderHeight, clearWindow ??= Clear);
+            }
+            else
+            {
+                Clear(clearColor);
+                canvas.BeginFrame(letterbox);
+                renderList.Draw(canvas);
+                canvas.EndFrame();
+            }
+            if (!textures.FrameIncomplete || pass == 2)
+                break;
+            textures.WaitForMissing();
+            // A frame drawn with holes must not be kept.
+            buffer.Invalidate();
+        }
+    }
+
+    private void Clear(Color canvasColor) => WindowClear.Clear(canvasColor, letterbox, renderList, canvas!);
+
+    private Letterbox CurrentLetterbox() => FitLetterbox(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    private Letterbox FitLetterbox(int width, int height)
+    {
+        Camera? camera = Engine.FindObjectOfType<Camera>();
+        Vector2 view = camera?.ViewSize ?? Camera.DefaultView;
+        Vector2 center = camera?.GameObject.Position2 ?? Vector2.Zero;
+        return Letterbox.Fit(width, height, view, center);
+    }
+}

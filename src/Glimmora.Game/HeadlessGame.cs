@@ -1,6 +1,0 @@
-using Glimmora.Platform.Hosting;
-
-namespace Glimmora.Game;
-
-/// <summary>A game booted headless: the run that steps it and the game's session.</summary>
-public sealed record HeadlessGame(HeadlessRun Run, GameSession Session);

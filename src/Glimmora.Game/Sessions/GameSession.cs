@@ -1,0 +1,117 @@
+using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Level;
+using Glimmora.Game.Scenes;
+using Glimmora.Game.Services;
+using Glimmora.Game.Solving;
+using Glimmora.Platform.Hosting;
+
+namespace Glimmora.Game.Sessions;
+
+/// <summary>
+/// One running game: the values that outlive a scene (the level index, the pause and timer flags,
+/// the stock mirrors, the stars of the last win), the one instance of each kind that serves the
+/// whole game, and the game's caches. <see cref="GameBoot"/> makes it, the game owns it, and the
+/// scene builders hand it to the components they build; nothing of it is static, so games on one
+/// thread or on many never share a value. Members keep the names the game's parts give them.
+/// </summary>
+public sealed class GameSession
+{
+    public GameSession(Engine engine, IReadOnlyList<LevelLayout> layouts)
+    {
+        Engine = engine;
+        Layouts = layouts;
+        Keeper = new GameKeeper(this);
+    }
+
+    /// <summary>Keeps the level in progress between runs, and holds the one waiting to be continued.</summary>
+    public GameKeeper Keeper { get; }
+
+    /// <summary>The engine this game runs on.</summary>
+    public Engine Engine { get; }
+
+    /// <summary>The game's levels; a catalog of files may hold some that cannot be played.</summary>
+    public IReadOnlyList<LevelLayout> Layouts { get; }
+
+    public int LevelCount => Layouts.Count;
+
+    // Of the level controller: they outlive a level, and its start-up resets those that must not carry over.
+    public int UndoCounter, HintCounter, SuffleCounter;
+    public bool isPause;
+    public bool TimerStart;
+
+    /// <summary><c>Instant</c> of <see cref="GamaManager"/>: the controller of the level being played.</summary>
+    public GamaManager? Instant;
+
+    /// <summary><c>Instant</c> of <see cref="LevelManager"/>: the play scene's shell, set at its wake-up.</summary>
+    public LevelManager? Shell;
+
+    /// <summary>Zero-based index of the level being played; survives scene loads.</summary>
+    public int levelNo;
+
+    /// <summary>The day number (see <see cref="Services.DailyDeal"/>) while the level played is that day's deal; null otherwise.</summary>
+    public int? DailyDay;
+
+    /// <summary>The stars of the level won last; the menu sets it to 0 when it starts.</summary>
+    public int star;
+
+    /// <summary>A sound object has already been made persistent in this game.</summary>
+    public bool ISGenerate;
+
+    /// <summary><c>_instance</c> of <see cref="LevelLoader"/>: the loader of the current scene.</summary>
+    public LevelLoader? Loader;
+
+    /// <summary><c>instance</c> of <see cref="AdsManager"/>: the first advertising component that started.</summary>
+    public AdsManager? Ads;
+
+    private SoundManager? sound;
+
+    /// <summary><c>Instance</c> of <see cref="SoundManager"/>: the recorded sound object, found again when it has gone.</summary>
+    public SoundManager? Sound
+    {
+        get
+        {
+            if (sound == null || !sound.Exists)
+                sound = Engine.FindObjectOfType<SoundManager>();
+            return sound;
+        }
+    }
+
+    /// <summary>The cover grid every tile of the board shares within a frame.</summary>
+    internal CoverIndex Covers { get; } = new();
+
+    /// <summary>What a resting board compares to learn whether its tiles have anything to do.</summary>
+    internal BoardVersions Board { get; } = new();
+
+    /// <summary>The solver of this game's board, kept between its questions.</summary>
+    internal SolverCache Solver { get; } = new();
+
+    /// <summary>Shows an interstitial when an advertising component has been recorded; otherwise the caller just goes on.</summary>
+    public void ShowInterstitialIfAny()
+    {
+        if (Ads is { Exists: true } ads)
+            ads.ShowInterstitial();
+    }
+
+    /// <summary>Whether level <paramref name="index"/> exists and its file can be read (reading it if need be).</summary>
+    public bool CanPlay(int index) =>
+        (uint)index < (uint)LevelCount && (Layouts is not LevelCatalog catalog || catalog.Problem(index) == null);
+
+    /// <summary>
+    /// A level index that has a layout: <paramref name="index"/>, else the next level that can be
+    /// played, else the one before it. Past the last level (after its win, "Levelno" is the level
+    /// count) the player replays the last one; the stored progress is left as it is.
+    /// </summary>
+    public int PlayableLevel(int index)
+    {
+        if (LevelCount == 0)
+            return 0;
+        int start = Math.Clamp(index, 0, LevelCount - 1);
+        for (int i = start; i < LevelCount; i++)
+            if (CanPlay(i))
+                return i;
+        for (int i = start - 1; i >= 0; i--)
+            if (CanPlay(i))
+                return i;
+        return start;
+    }
+}

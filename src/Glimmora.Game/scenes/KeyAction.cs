@@ -1,9 +1,0 @@
-namespace Glimmora.Game.Scenes;
-
-/// <summary>What a key asks for; <see cref="KeyboardControls.Keys"/> maps raw keys onto these.</summary>
-public enum KeyAction
-{
-    Left, Right, Up, Down,
-    NextControl, PreviousControl, Press,
-    Undo, Hint, Shuffle, Pause, Info, Music, Sound, Quit,
-}

@@ -1,7 +1,0 @@
-namespace Glimmora.Game.Scenes;
-
-public static class SceneNames
-{
-    public const string Menu = "LevelScreen";
-    public const string Play = "Main";
-}
