@@ -1,4 +1,5 @@
 using Glimmora.Game;
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Simulation;
 using Glimmora.Platform.Device;

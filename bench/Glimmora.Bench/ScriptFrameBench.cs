@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Glimmora.Game;
+using Glimmora.Game.Sessions;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Platform.Automation;
 using Glimmora.Platform.Device;
