@@ -107,13 +107,11 @@ public sealed class Fireworks : Graphic
                 canvas.FillCircle(p, s.Size * (0.5f + 0.5f * fade), s.Color.WithAlpha(alpha));
                 continue;
             }
-            // A fading tail behind the spark shows which way it flies.
-            for (int k = 2; k >= 1; k--)
-                canvas.DrawSprite(SparkSprite, p - s.Velocity * (0.035f * k), new Vector2(s.Size * (2.2f - 0.5f * k)), s.Age * 90, s.Color.WithAlpha(alpha * (0.5f - 0.15f * k)));
+            // Two sprites a spark: under software GL every pixel of every sprite is paid for, and a
+            // burst is hundreds of them. The dark halo gives the spark its edge on a light panel.
             if (HaloSprite != null)
                 canvas.DrawSprite(HaloSprite, p, new Vector2(s.Size * 2.6f), 0, Ui.Darker(s.Color, 0.45f).WithAlpha(alpha * 0.45f));
             canvas.DrawSprite(SparkSprite, p, new Vector2(s.Size * 2.4f), s.Age * 90, s.Color.WithAlpha(alpha));
-            canvas.DrawSprite(SparkSprite, p, new Vector2(s.Size * 1.1f), s.Age * 90, Color.Lerp(s.Color, Color.White, 0.65f).WithAlpha(alpha));
         }
     }
 }

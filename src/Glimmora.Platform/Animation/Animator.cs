@@ -129,8 +129,11 @@ public sealed class Animator : Component
     {
         if (current == null)
             return;
-        foreach (AnimationTrack track in current.Tracks)
+        // Indexed: a foreach over the list's interface makes an enumerator, every frame of a motion.
+        IReadOnlyList<AnimationTrack> tracks = current.Tracks;
+        for (int k = 0; k < tracks.Count; k++)
         {
+            AnimationTrack track = tracks[k];
             GameObject? target = Resolve(track.Path);
             if (target == null)
                 continue;

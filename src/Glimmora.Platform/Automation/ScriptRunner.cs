@@ -58,11 +58,16 @@ public sealed class ScriptRunner
     }
 
     /// <summary>Writes a file a script asked for; a path that cannot be written ends the run with exit code 1.</summary>
-    private void Output(ScriptCommand c, Action write)
+    private void Output(ScriptCommand c, Engine engine, IGame game)
     {
         try
         {
-            write();
+            // Kept out of BeforeFrame: a lambda there would capture its parameters, and the
+            // closure would be made on every call, a frame's only garbage while a script runs.
+            if (c.Verb == ScriptVerb.Dump)
+                StateDump.WriteFile(engine, game, c.Argument);
+            else
+                Screenshot!(c.Argument);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -112,13 +117,13 @@ public sealed class ScriptRunner
                     engine.Store.SetInt(c.Argument, c.Number);
                     break;
                 case ScriptVerb.Dump:
-                    Output(c, () => StateDump.WriteFile(engine, game, c.Argument));
+                    Output(c, engine, game);
                     break;
                 case ScriptVerb.Screenshot:
                     if (Screenshot == null)
                         engine.Log.Warning($"{fileName}:{c.Line}: screenshot needs a window; skipped");
                     else
-                        Output(c, () => Screenshot(c.Argument));
+                        Output(c, engine, game);
                     break;
                 case ScriptVerb.Quit:
                     QuitRequested = true;

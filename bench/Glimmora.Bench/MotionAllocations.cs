@@ -1,0 +1,73 @@
+using Glimmora.Game;
+using Glimmora.Game.Sessions;
+using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Simulation;
+using Glimmora.Platform.Device;
+using Glimmora.Platform.Graphics;
+using Glimmora.Platform.UI;
+
+namespace Glimmora.Bench;
+
+/// <summary>
+/// Bytes allocated a frame on the game thread while the built-in player plays on from a level: the
+/// engine's step, the player's look and press, and the window's walk of the frame (render list and
+/// signature), each apart. Frames that change scene build one and are left out.
+/// <c>dotnet run -c Release --project bench/Glimmora.Bench -- alloc LEVEL [FRAMES]</c>
+/// </summary>
+public static class MotionAllocations
+{
+    public static int Run(string[] args)
+    {
+        int level = args.Length > 1 ? int.Parse(args[1]) : 30;
+        int frames = args.Length > 2 ? int.Parse(args[2]) : 3000;
+        IReadOnlyList<LevelLayout> layouts = LevelLayoutReader.LoadAll(SolverSurvey.LevelDirectory());
+        HeadlessGame game = GameBoot.AtLevel(layouts, level, seed: 3, store => store.SetInt("InfoShow", 1), new Log(verbose: false, error: TextWriter.Null));
+        var player = new AutoPlayer();
+        var list = new RenderList();
+        var signature = new FrameSignature();
+        var engine = game.Run.Engine;
+        var parts = new long[3];
+        // Warm: the first frames build the scene and fill every pool.
+        for (int i = 0; i < 240; i++)
+            Frame(parts);
+        Array.Clear(parts);
+        var frame = new long[3];
+        int counted = 0, sceneFrames = 0, stepping = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            object? scene = engine.SceneRoots.Count > 0 ? engine.SceneRoots[0] : null;
+            Array.Clear(frame);
+            Frame(frame);
+            if (engine.SceneRoots.Count == 0 || !ReferenceEquals(scene, engine.SceneRoots[0]))
+            {
+                sceneFrames++;
+                continue;
+            }
+            counted++;
+            if (frame[0] > 0)
+                stepping++;
+            for (int k = 0; k < 3; k++)
+                parts[k] += frame[k];
+        }
+        double n = Math.Max(counted, 1);
+        Console.WriteLine($"level index {level} on, {counted} frames in a scene ({sceneFrames} changed scene), bytes a frame on average: " +
+            $"step {parts[0] / n:0.0} ({stepping} frames allocated), built-in player {parts[1] / n:0.0}, walk of the frame {parts[2] / n:0.0}");
+        return 0;
+
+        void Frame(long[] into)
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            engine.Step();
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            player.AfterFrame(game.Session);
+            long c = GC.GetAllocatedBytesForCurrentThread();
+            list.Build(engine.PersistentRoots, engine.SceneRoots);
+            signature.Begin(100f, default, 576, 1024, engine.FindObjectOfType<Camera>()?.ClearColor ?? Color.Black);
+            list.Sign(signature);
+            long d = GC.GetAllocatedBytesForCurrentThread();
+            into[0] += b - a;
+            into[1] += c - b;
+            into[2] += d - c;
+        }
+    }
+}
