@@ -37,8 +37,23 @@ public class DataLockTests : IDisposable
             Assert.Equal(Environment.ProcessId, refused.Holder);
 
         holder.Dispose();
-        using DataLock next = DataLock.Take(dir, SystemFiles.For(second));
+        // A process another test starts forks this one: until the child has exec'd it holds a copy
+        // of every descriptor, the lock's too, so the lock may outlive its handle for that moment.
+        using DataLock next = TakeWithin(TimeSpan.FromSeconds(10), SystemFiles.For(second));
         Assert.True(next.Held);
+    }
+
+    private DataLock TakeWithin(TimeSpan limit, IFileCalls files)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            DataLock taken = DataLock.Take(dir, files);
+            if (taken.Held || !taken.HeldElsewhere || waited.Elapsed > limit)
+                return taken;
+            taken.Dispose();
+            Thread.Sleep(20);
+        }
     }
 
     [Theory]
