@@ -298,35 +298,40 @@ internal static partial class MenuScene
 
     private static GameObject BuildExit(LevelScreen screen, ThemePalette p)
     {
-        GameObject panel = Ui.Dim("ExitPanel", Layers.Panels, 170);
-        GameObject card = Ui.Card(panel, "ExitCard", 0, 0.2f, 4.4f, 3.5f, p, screen.Session.Texts.Tr("Leaving?"));
-        ThemedCard(screen, card);
-        GameObject ask = Ui.Label(card, "ExitText", screen.Session.Texts.Tr("Do you want to quit the game?"), 0, 0.75f, 3.9f, 0.3f, p.PanelText, bold: true);
-        Themed(screen, ask, pal => pal.PanelText);
+        (GameObject panel, GameObject card, _) = AskCard(screen, p, "Exit", screen.Session.Texts.Tr("Do you want to quit the game?"), 0.75f);
         GameObject sub = Ui.Label(card, "ExitHint", screen.Session.Texts.Tr("Your progress is saved."), 0, 0.3f, 3.9f, 0.24f, p.PanelText);
         Themed(screen, sub, pal => pal.PanelText);
-        var quit = new Color(226, 86, 78);
-        Ui.TextButton(card, "ExitYesButton", screen.Session.Texts.Tr("Quit"), -1.0f, -0.8f, 1.8f, 0.78f, quit, Color.White, screen.ExitYesButtonClick, UiArt.Exit);
-        GameObject stay = Ui.TextButton(card, "ExitNoButton", screen.Session.Texts.Tr("Stay"), 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, screen.ExitNoButtonClick, UiArt.Check);
-        Themed(screen, stay, pal => pal.Button, pal => pal.ButtonText);
+        AskButtons(screen, card, p, "Exit", screen.Session.Texts.Tr("Quit"), screen.ExitYesButtonClick, screen.ExitNoButtonClick);
         panel.SetActive(false);
         return panel;
     }
 
     private static GameObject BuildLeave(LevelScreen screen, ThemePalette p)
     {
-        GameObject panel = Ui.Dim("LeavePanel", Layers.Panels, 170);
-        GameObject card = Ui.Card(panel, "LeaveCard", 0, 0.2f, 4.4f, 3.5f, p, screen.Session.Texts.Tr("Leaving?"));
-        ThemedCard(screen, card);
-        GameObject ask = Ui.Label(card, "LeaveText", screen.Session.Texts.Tr("Leave level {0} in progress?", 1), 0, 0.6f, 3.9f, 0.3f, p.PanelText, bold: true);
-        Themed(screen, ask, pal => pal.PanelText);
+        (GameObject panel, GameObject card, GameObject ask) = AskCard(screen, p, "Leave", screen.Session.Texts.Tr("Leave level {0} in progress?", 1), 0.6f);
         screen.LeaveText = ask.Require<Text>();
-        var leave = new Color(226, 86, 78);
-        Ui.TextButton(card, "LeaveYesButton", screen.Session.Texts.Tr("Leave"), -1.0f, -0.8f, 1.8f, 0.78f, leave, Color.White, screen.LeaveYesButtonClick, UiArt.Exit);
-        GameObject stay = Ui.TextButton(card, "LeaveNoButton", screen.Session.Texts.Tr("Stay"), 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, screen.LeaveNoButtonClick, UiArt.Check);
-        Themed(screen, stay, pal => pal.Button, pal => pal.ButtonText);
+        AskButtons(screen, card, p, "Leave", screen.Session.Texts.Tr("Leave"), screen.LeaveYesButtonClick, screen.LeaveNoButtonClick);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>A hidden panel that asks a question before something ends: its dim, its card and the question.</summary>
+    private static (GameObject Panel, GameObject Card, GameObject Ask) AskCard(LevelScreen screen, ThemePalette p, string name, string question, float questionY)
+    {
+        GameObject panel = Ui.Dim(name + "Panel", Layers.Panels, 170);
+        GameObject card = Ui.Card(panel, name + "Card", 0, 0.2f, 4.4f, 3.5f, p, screen.Session.Texts.Tr("Leaving?"));
+        ThemedCard(screen, card);
+        GameObject ask = Ui.Label(card, name + "Text", question, 0, questionY, 3.9f, 0.3f, p.PanelText, bold: true);
+        Themed(screen, ask, pal => pal.PanelText);
+        return (panel, card, ask);
+    }
+
+    /// <summary>The question's answers: the one that ends things in red on the left, staying on the right.</summary>
+    private static void AskButtons(LevelScreen screen, GameObject card, ThemePalette p, string name, string yes, Action yesClick, Action noClick)
+    {
+        Ui.TextButton(card, name + "YesButton", yes, -1.0f, -0.8f, 1.8f, 0.78f, new Color(226, 86, 78), Color.White, yesClick, UiArt.Exit);
+        GameObject stay = Ui.TextButton(card, name + "NoButton", screen.Session.Texts.Tr("Stay"), 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, noClick, UiArt.Check);
+        Themed(screen, stay, pal => pal.Button, pal => pal.ButtonText);
     }
 
     private static GameObject BuildLoading(LevelScreen screen, LevelLoader loader, ThemeSet first)
