@@ -37,7 +37,9 @@ public static class StateDump
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null)
             Directory.CreateDirectory(dir);
-        using FileStream f = File.Create(path);
+        // Shared: one reading the last dump (which .NET on Linux locks while it reads) must not
+        // stop the next being written. Written in place, so a dump can go to a device or a pipe.
+        using var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
         Write(engine, game, f);
     }
 

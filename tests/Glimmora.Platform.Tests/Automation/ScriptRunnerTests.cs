@@ -213,4 +213,18 @@ public class ScriptRunnerTests : IDisposable
         Assert.Equal((1, 0), (run.Store.GetInt("A", 0), run.Store.GetInt("B", 0)));
         Assert.False(runner.QuitRequested);
     }
+
+    [Fact]
+    public void A_dump_is_written_while_a_reader_holds_the_last_one_open()
+    {
+        string dump = Path.Combine(dir, "state.json");
+        File.WriteAllText(dump, "{}");
+        var runner = new ScriptRunner(ScriptParser.Parse($"dump {dump}\n", "dump.script"), "dump.script");
+        var run = new HeadlessRun(1);
+        // A test polling the dump has it open at the moment the game writes the next one.
+        using (FileStream reading = File.OpenRead(dump))
+            runner.BeforeFrame(run.Engine, new CounterGame());
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.True(doc.RootElement.TryGetProperty("objects", out _));
+    }
 }
