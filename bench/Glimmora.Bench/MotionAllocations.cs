@@ -11,13 +11,17 @@ namespace Glimmora.Bench;
 /// <summary>
 /// Bytes allocated a frame on the game thread while the built-in player plays on from a level: the
 /// engine's step, the player's look and press, and the window's walk of the frame (render list and
-/// signature), each apart. Frames that change scene build one and are left out.
-/// <c>dotnet run -c Release --project bench/Glimmora.Bench -- alloc LEVEL [FRAMES]</c>
+/// signature), each apart. Frames that change scene build one and are left out. With --types, the
+/// types the runtime's allocation samples (one each 100 KB, on every thread) fell on, most first:
+/// where the garbage comes from.
+/// <c>dotnet run -c Release --project bench/Glimmora.Bench -- alloc LEVEL [FRAMES] [--types]</c>
 /// </summary>
 public static class MotionAllocations
 {
     public static int Run(string[] args)
     {
+        bool types = args.Contains("--types");
+        args = args.Where(a => a != "--types").ToArray();
         int level = args.Length > 1 ? int.Parse(args[1]) : 30;
         int frames = args.Length > 2 ? int.Parse(args[2]) : 3000;
         IReadOnlyList<LevelLayout> layouts = LevelLayoutReader.LoadAll(SolverSurvey.LevelDirectory());
@@ -31,6 +35,7 @@ public static class MotionAllocations
         for (int i = 0; i < 240; i++)
             Frame(parts);
         Array.Clear(parts);
+        using AllocationSamples? samples = types ? new AllocationSamples() : null;
         var frame = new long[3];
         int counted = 0, sceneFrames = 0, stepping = 0;
         for (int i = 0; i < frames; i++)
@@ -49,6 +54,7 @@ public static class MotionAllocations
             for (int k = 0; k < 3; k++)
                 parts[k] += frame[k];
         }
+        samples?.Print(Console.Out);
         double n = Math.Max(counted, 1);
         Console.WriteLine($"level index {level} on, {counted} frames in a scene ({sceneFrames} changed scene), bytes a frame on average: " +
             $"step {parts[0] / n:0.0} ({stepping} frames allocated), built-in player {parts[1] / n:0.0}, walk of the frame {parts[2] / n:0.0}");

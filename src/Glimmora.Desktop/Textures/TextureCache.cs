@@ -43,6 +43,11 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
 
     public int Count => entries.Count;
 
+    private int uploads;
+
+    /// <summary>Textures made so far, read from any thread.</summary>
+    public int Uploads => Volatile.Read(ref uploads);
+
     /// <summary>Some sprite of this frame had no texture yet and was left out.</summary>
     public bool FrameIncomplete => missing.Count > 0;
 
@@ -175,6 +180,7 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         if (e.Texture.Id != 0)
             retired.Add(e.Texture); // the batch may still draw with it this frame
         e.Texture = baked.Upload();
+        Interlocked.Increment(ref uploads);
         e.Longest = e.BakingLongest;
         e.Trilinear = false;
     }

@@ -67,6 +67,7 @@ public sealed partial class DesktopHost : GameHost
 
     // The host's own stopwatch: start-up and frame times for the log.
     private readonly FrameLog frameLog = new();
+    private readonly Memory.HeapKeeper heap = new();
     private Action<Color>? clearWindow;
 
     private bool closeRequested;
@@ -205,6 +206,7 @@ public sealed partial class DesktopHost : GameHost
             audio!.Open();
             audio.FramePresented();
         }
+        heap.AfterFrame(textures!.Uploads);
     }
 
     protected override void Shutdown()

@@ -26,6 +26,10 @@ public sealed partial class GamaManager
     private bool wayCheckShuffleHelps;
     private long wayCheckDue;
     private bool provedLost;
+    private readonly Dictionary<Sprite, int> snapshotIds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> snapshotTray = new();
+    private readonly Dictionary<GameObject, int> takeBackIndex = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> takeBackOrder = new();
 
     /// <summary>The verdict on the position after the last placement, once read; null before.</summary>
     public Verdict? LastWayCheck { get; private set; }
@@ -60,14 +64,17 @@ public sealed partial class GamaManager
     /// </summary>
     internal SolverPosition Snapshot()
     {
-        var ids = new Dictionary<Sprite, int>(ReferenceEqualityComparer.Instance);
+        // The look-ups are kept between placements; the arrays are the copy a worker may hold.
+        Dictionary<Sprite, int> ids = snapshotIds;
+        ids.Clear();
         int noPicture = -1;
         int n = Grid.ChildCount;
         var positions = new Vector3[n];
         var layers = new int[n];
         var pictures = new int[n];
         var onBoard = new bool[n];
-        var tray = new List<int>();
+        List<int> tray = snapshotTray;
+        tray.Clear();
         for (int i = 0; i < n; i++)
         {
             GameObject t = Grid.GetChild(i);
@@ -98,7 +105,7 @@ public sealed partial class GamaManager
         if (Engine.Store.Read(Keys.NoWayNotice) != 1 || isWin || TrayFull)
             return;
         SolverPosition position = Snapshot();
-        if (position.OnBoard.All(on => !on))
+        if (Array.IndexOf(position.OnBoard, true) < 0)
             return;
         wayCheckKey = position.Key();
         wayCheckShuffleHelps = BoardSolver.SomeArrangementWins(position);
@@ -115,10 +122,12 @@ public sealed partial class GamaManager
     /// <summary>The board indices of the picks undo could take back, the last pick last.</summary>
     private int[] TakeBackOrder()
     {
-        var index = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
+        Dictionary<GameObject, int> index = takeBackIndex;
+        index.Clear();
         for (int i = 0; i < Grid.ChildCount; i++)
             index[Grid.GetChild(i)] = i;
-        var order = new List<int>();
+        List<int> order = takeBackOrder;
+        order.Clear();
         foreach (GameObject t in UndoObject)
             if (t.Exists && !leaving.Contains(t) && index.TryGetValue(t, out int i) && TileAt(i).isClick)
                 order.Add(i);

@@ -74,10 +74,20 @@ public sealed class KeptLevel
         return h.ToString("x16", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>How the file is written: indented.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
     public string ToJson()
     {
         using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(stream, WriterOptions))
+            WriteJson(w);
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>The file's text through a writer of the caller's (a keeper reuses one and its buffer); flushed.</summary>
+    public void WriteJson(Utf8JsonWriter w)
+    {
         {
             w.WriteStartObject();
             w.WriteNumber("version", Version);
@@ -123,7 +133,7 @@ public sealed class KeptLevel
             w.WriteBoolean("blocker", Blocker);
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(stream.ToArray());
+        w.Flush();
     }
 
     private static void Numbers(Utf8JsonWriter w, string name, int[] values)

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
 using Glimmora.Game.Level;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
@@ -18,7 +21,12 @@ public sealed class GameKeeper
 {
     private readonly GameSession session;
     private bool endWanted;
-    private string? lastWritten;
+    // The last text written, as its bytes: a write that would change nothing is left out. The
+    // buffer and the writer are kept, so keeping a game after each placement makes no garbage of its own.
+    private byte[] lastWritten = [];
+    private int lastLength = -1;
+    private readonly ArrayBufferWriter<byte> text = new(16 * 1024);
+    private Utf8JsonWriter? writer;
     private bool failing;
 
     public GameKeeper(GameSession session) => this.session = session;
@@ -59,7 +67,7 @@ public sealed class GameKeeper
             File.Delete();
             return;
         }
-        lastWritten = text;
+        Remember(Encoding.UTF8.GetBytes(text));
         Pending = kept;
     }
 
@@ -110,11 +118,19 @@ public sealed class GameKeeper
         if (endWanted)
         {
             endWanted = false;
-            lastWritten = null;
+            lastLength = -1;
             File.Delete();
         }
         if (session.Instant is { Exists: true } gm && gm.KeepWanted)
             Write(gm);
+    }
+
+    private void Remember(ReadOnlySpan<byte> written)
+    {
+        if (lastWritten.Length < written.Length)
+            lastWritten = new byte[Math.Max(written.Length, 2 * lastWritten.Length)];
+        written.CopyTo(lastWritten);
+        lastLength = written.Length;
     }
 
     private void Write(GamaManager gm)
@@ -125,10 +141,15 @@ public sealed class GameKeeper
         gm.KeepWanted = false;
         KeptLevel kept = gm.Capture();
         kept.Seed = Seed;
-        string text = kept.ToJson();
-        if (text == lastWritten)
+        text.ResetWrittenCount();
+        if (writer == null)
+            writer = new Utf8JsonWriter(text, KeptLevel.WriterOptions);
+        else
+            writer.Reset(text);
+        kept.WriteJson(writer);
+        if (text.WrittenSpan.SequenceEqual(lastWritten.AsSpan(0, Math.Max(lastLength, 0))) && lastLength >= 0)
             return;
-        if (!File.Write(text, out string? error))
+        if (!File.Write(text.WrittenMemory, out string? error))
         {
             if (!failing)
                 Engine.Log.Warning($"{Log.Quote(File.Name)}: could not keep the level in progress ({error})");
@@ -138,7 +159,7 @@ public sealed class GameKeeper
         if (failing)
             Engine.Log.Warning($"{Log.Quote(File.Name)}: the level in progress is kept again");
         failing = false;
-        lastWritten = text;
+        Remember(text.WrittenSpan);
         Engine.Log.Info($"kept level index {kept.Level}: {kept.Picks} picks");
     }
 }

@@ -37,6 +37,8 @@ public sealed class AutoPlayer
     private bool undoneSincePick, shuffledSincePick, hintAskedSincePick, readHint;
     private readonly Queue<GameObject> hinted = new();
     private readonly HashSet<int> clearing = new();
+    private int[] trayCounts = Array.Empty<int>();
+    private readonly List<int> trayPictures = new();
     private bool celebrated;
     private GamaManager? resumedFrom;
 
@@ -231,6 +233,7 @@ public sealed class AutoPlayer
         planner = new PickPlanner(new PlayerBoard(spots), Math.Max(1, pictureIds.Count));
         remembered = new int[tiles.Length];
         Array.Fill(remembered, -1);
+        trayCounts = new int[pictureIds.Count + 1];
         onBoard = new bool[tiles.Length];
         avoid = -1;
         undoneSincePick = shuffledSincePick = hintAskedSincePick = readHint = false;
@@ -241,7 +244,9 @@ public sealed class AutoPlayer
     /// <summary>Loads the planner with the position as the player sees it; returns the tiles in the tray.</summary>
     private int Observe(out List<int> trayPictures)
     {
-        var trayCounts = new Dictionary<int, int>();
+        // Counted by id, one past it: a tile whose picture is not known yet is -1. Kept for every look.
+        int[] trayCounts = this.trayCounts;
+        Array.Clear(trayCounts);
         for (int i = 0; i < tiles.Length; i++)
         {
             GameObject t = tiles[i];
@@ -251,8 +256,7 @@ public sealed class AutoPlayer
             PrefabButton p = t.GetComponent<PrefabButton>()!;
             if (p.isClick)
             {
-                int id = IdOf(t);
-                trayCounts[id] = trayCounts.GetValueOrDefault(id) + 1;
+                trayCounts[IdOf(t) + 1]++;
             }
             else
             {
@@ -261,10 +265,15 @@ public sealed class AutoPlayer
         }
         // A triple being cleared still sits in the tray for a moment; it no longer counts.
         clearing.Clear();
-        foreach ((int id, int n) in trayCounts)
-            if (n >= 3)
-                clearing.Add(id);
-        trayPictures = trayCounts.OrderBy(kv => kv.Key).SelectMany(kv => Enumerable.Repeat(kv.Key, kv.Value % TrayRules.Triple)).ToList();
+        trayPictures = this.trayPictures;
+        trayPictures.Clear();
+        for (int k = 0; k < trayCounts.Length; k++)
+        {
+            if (trayCounts[k] >= 3)
+                clearing.Add(k - 1);
+            for (int c = 0; c < trayCounts[k] % TrayRules.Triple; c++)
+                trayPictures.Add(k - 1);
+        }
         planner!.Load(onBoard, remembered, trayPictures);
         bool learned = false;
         for (int i = 0; i < tiles.Length; i++)

@@ -49,6 +49,7 @@ public sealed class PickPlanner
         tray = new int[pictureCount];
         supply = new int[pictureCount];
         reach = new int[pictureCount];
+        ranked = new (int, double)[n];
     }
 
     /// <summary>
@@ -57,7 +58,7 @@ public sealed class PickPlanner
     /// <param name="boardTiles">Whether each tile is still on the board.</param>
     /// <param name="knownPicture">The picture id of each board tile the player knows, else -1.</param>
     /// <param name="trayPictures">The picture ids in the tray, cleared triples left out.</param>
-    public void Load(IReadOnlyList<bool> boardTiles, IReadOnlyList<int> knownPicture, IEnumerable<int> trayPictures)
+    public void Load(IReadOnlyList<bool> boardTiles, IReadOnlyList<int> knownPicture, IReadOnlyList<int> trayPictures)
     {
         steps.Clear();
         lost = false;
@@ -81,9 +82,10 @@ public sealed class PickPlanner
         Array.Clear(tray);
         unknownInTray = 0;
         occupancy = 0;
-        foreach (int p in trayPictures)
+        // By index: a foreach over the interface would make an enumerator on every look.
+        for (int i = 0; i < trayPictures.Count; i++)
         {
-            tray[p]++;
+            tray[trayPictures[i]]++;
             occupancy++;
         }
     }
@@ -110,27 +112,25 @@ public sealed class PickPlanner
     /// <param name="danger">Even the best line loses, or ends with a crowded tray and nothing to clear.</param>
     public int Choose(int avoid, out double value, out bool danger)
     {
-        var first = new List<(int Tile, double Value)>();
+        int count = 0;
         for (int t = 0; t < board.Count; t++)
         {
             if (!IsUncovered(t) || t == avoid)
                 continue;
-            first.Add((t, Line(t)));
+            Rank(ref count, t, Line(t));
         }
-        if (first.Count == 0 && avoid >= 0 && IsUncovered(avoid))
-            first.Add((avoid, Line(avoid)));
-        if (first.Count == 0)
+        if (count == 0 && avoid >= 0 && IsUncovered(avoid))
+            Rank(ref count, avoid, Line(avoid));
+        if (count == 0)
         {
             value = Lost;
             danger = true;
             return -1;
         }
-        // Stable: ties keep board order, so a seed replays the same game.
-        List<(int Tile, double Value)> ranked = first.OrderByDescending(f => f.Value).ToList();
         int best = ranked[0].Tile;
         double bestValue = double.NegativeInfinity;
         int bestEnd = TrayRules.Size;
-        for (int k = 0; k < Math.Min(Breadth, ranked.Count); k++)
+        for (int k = 0; k < Math.Min(Breadth, count); k++)
         {
             (int tile, double v1) = ranked[k];
             int end = TrayRules.Size;
@@ -145,6 +145,21 @@ public sealed class PickPlanner
         value = bestValue;
         danger = bestValue <= Lost / 2 || bestEnd >= CrowdedTray;
         return best;
+    }
+
+    // The first picks, best first, kept for every look.
+    private readonly (int Tile, double Value)[] ranked;
+
+    /// <summary>Puts a first pick in its place, best first; stable: ties keep board order, so a seed replays the same game.</summary>
+    private void Rank(ref int count, int tile, double value)
+    {
+        int j = count++;
+        while (j > 0 && ranked[j - 1].Value < value)
+        {
+            ranked[j] = ranked[j - 1];
+            j--;
+        }
+        ranked[j] = (tile, value);
     }
 
     /// <summary>The value of picking <paramref name="tile"/>, followed by the clears that fit.</summary>

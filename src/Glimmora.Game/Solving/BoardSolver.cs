@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Glimmora.Game.Rules;
 
@@ -41,6 +42,7 @@ public sealed class BoardSolver
     private int[] open = Array.Empty<int>();
     // Open tiles of each picture that lie on nothing, met so far in a gathering.
     private int[] bareSeen = Array.Empty<int>();
+    private int[] left = Array.Empty<int>();
     private readonly int[][] candidates;
     private readonly int[][] scores;
     private readonly HashSet<ulong> failed;
@@ -123,19 +125,39 @@ public sealed class BoardSolver
     /// </summary>
     public static bool SomeArrangementWins(SolverPosition position)
     {
-        var left = new Dictionary<int, int>();
-        for (int t = 0; t < position.Count; t++)
-            if (position.OnBoard[t])
-                left[position.Pictures[t]] = left.GetValueOrDefault(position.Pictures[t]) + 1;
-        var waiting = new Dictionary<int, int>();
+        // Counted by picture id in pooled arrays: asked after every placement.
+        int pictures = 1;
+        foreach (int p in position.Pictures)
+            pictures = Math.Max(pictures, p + 1);
         foreach (int p in position.Tray)
-            waiting[p] = (waiting.GetValueOrDefault(p) + 1) % TrayRules.Triple;
-        foreach ((int p, int c) in waiting)
-            left[p] = left.GetValueOrDefault(p) + c;
-        if (left.Values.Any(c => c % TrayRules.Triple != 0))
-            return false;
-        int singles = waiting.Values.Count(c => c == 1), pairs = waiting.Values.Count(c => c == 2);
-        return singles + 2 * pairs < TrayRules.Size && singles < TrayRules.Size - 1;
+            pictures = Math.Max(pictures, p + 1);
+        int[] left = ArrayPool<int>.Shared.Rent(pictures), waiting = ArrayPool<int>.Shared.Rent(pictures);
+        try
+        {
+            Array.Clear(left, 0, pictures);
+            Array.Clear(waiting, 0, pictures);
+            for (int t = 0; t < position.Count; t++)
+                if (position.OnBoard[t])
+                    left[position.Pictures[t]]++;
+            foreach (int p in position.Tray)
+                waiting[p] = (waiting[p] + 1) % TrayRules.Triple;
+            int singles = 0, pairs = 0;
+            for (int p = 0; p < pictures; p++)
+            {
+                if ((left[p] + waiting[p]) % TrayRules.Triple != 0)
+                    return false;
+                if (waiting[p] == 1)
+                    singles++;
+                else if (waiting[p] == 2)
+                    pairs++;
+            }
+            return singles + 2 * pairs < TrayRules.Size && singles < TrayRules.Size - 1;
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(left);
+            ArrayPool<int>.Shared.Return(waiting);
+        }
     }
 
     /// <summary>The i-th term (from 1) of 1, 1, 2, 1, 1, 2, 4, 1, 1, 2, …: short starts often, longer ones now and then.</summary>
@@ -166,9 +188,16 @@ public sealed class BoardSolver
         foreach (int p in position.Tray)
             pictures = Math.Max(pictures, p + 1);
         picture = position.Pictures;
-        tray = new int[pictures];
-        open = new int[pictures];
-        bareSeen = new int[pictures];
+        // Kept while the count of pictures holds: a level asks after every placement.
+        if (tray.Length != pictures)
+        {
+            tray = new int[pictures];
+            open = new int[pictures];
+            bareSeen = new int[pictures];
+            left = new int[pictures];
+        }
+        else
+            Array.Clear(tray);
         trayTotal = 0;
         foreach (int p in position.Tray)
             tray[p]++;
@@ -206,11 +235,14 @@ public sealed class BoardSolver
     {
         if (trayTotal >= TrayRules.Size)
             return false;
-        var left = (int[])tray.Clone();
+        tray.CopyTo(left, 0);
         for (int t = 0; t < n; t++)
             if (onBoard[t])
                 left[picture[t]]++;
-        return left.All(c => c % TrayRules.Triple == 0);
+        foreach (int c in left)
+            if (c % TrayRules.Triple != 0)
+                return false;
+        return true;
     }
 
     private bool Search(int depth)

@@ -44,7 +44,11 @@ public sealed class SolverPosition
         ulong h = 14695981039346656037UL;
         for (int i = 0; i < Count; i++)
             h = (h ^ (ulong)(OnBoard[i] ? Pictures[i] + 1 : 0)) * 1099511628211UL;
-        foreach (int p in Tray.Order())
+        // In order, so the tray's order does not matter; the tray holds at most seven.
+        Span<int> sorted = Tray.Length <= 16 ? stackalloc int[Tray.Length] : new int[Tray.Length];
+        Tray.CopyTo(sorted);
+        sorted.Sort();
+        foreach (int p in sorted)
             h = (h ^ (ulong)(p + 7919)) * 1099511628211UL;
         return h;
     }

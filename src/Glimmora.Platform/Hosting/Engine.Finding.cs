@@ -8,16 +8,23 @@ public sealed partial class Engine
     /// <summary>The first active object of that name, in scene order.</summary>
     public GameObject? Find(string name)
     {
-        foreach (GameObject root in Roots)
-            if (root.Find(name, activeOnly: true) is { } found)
+        // Both lists by index, as below: the built-in player and the notices look every frame.
+        for (int i = 0; i < persistent.Count; i++)
+            if (persistent[i].Find(name, activeOnly: true) is { } found)
+                return found;
+        for (int i = 0; i < Scene.roots.Count; i++)
+            if (Scene.roots[i].Find(name, activeOnly: true) is { } found)
                 return found;
         return null;
     }
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject root in Roots)
-            if (FindTag(root, tag) is { } found)
+        for (int i = 0; i < persistent.Count; i++)
+            if (FindTag(persistent[i], tag) is { } found)
+                return found;
+        for (int i = 0; i < Scene.roots.Count; i++)
+            if (FindTag(Scene.roots[i], tag) is { } found)
                 return found;
         return null;
     }

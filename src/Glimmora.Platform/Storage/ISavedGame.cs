@@ -15,6 +15,9 @@ public interface ISavedGame
     /// <summary>Replaces the text in one step; false and why when it cannot.</summary>
     bool Write(string text, out string? error);
 
+    /// <summary>The same with the text as UTF-8, written as it is: a keeper that reuses its buffer makes no copy.</summary>
+    bool Write(ReadOnlyMemory<byte> utf8, out string? error);
+
     /// <summary>Removes the text: the game it held has ended.</summary>
     void Delete();
 

@@ -28,6 +28,8 @@ public sealed class MemorySavedGame : ISavedGame
         return true;
     }
 
+    public bool Write(ReadOnlyMemory<byte> utf8, out string? error) => Write(System.Text.Encoding.UTF8.GetString(utf8.Span), out error);
+
     public void Delete() => Text = null;
 
     public string? MoveAside(out string? error)

@@ -46,15 +46,16 @@ public sealed class SavedGameFile : ISavedGame
         return text;
     }
 
-    public bool Write(string text, out string? error)
+    public bool Write(string text, out string? error) => Write(Encoding.UTF8.GetBytes(text), out error);
+
+    public bool Write(ReadOnlyMemory<byte> utf8, out string? error)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(text);
         if (inPlace)
-            return WriteInPlace(bytes, out error);
-        return KeptFile.Replace(Name, s => s.Write(bytes), out error, files);
+            return WriteInPlace(utf8.Span, out error);
+        return KeptFile.Replace(Name, s => s.Write(utf8.Span), out error, files);
     }
 
-    private bool WriteInPlace(byte[] bytes, out string? error)
+    private bool WriteInPlace(ReadOnlySpan<byte> bytes, out string? error)
     {
         try
         {

@@ -14,7 +14,7 @@ public class PickPlannerTests
         var graph = new PlayerBoard(board.Select(s => (new Vector3(s.X, s.Y, 0), s.Layer)).ToList());
         var planner = new PickPlanner(graph, 26);
         int[] pictures = board.Select(s => s.Picture == ' ' ? -1 : s.Picture - 'A').ToArray();
-        planner.Load(board.Select(_ => true).ToList(), pictures, tray.Select(c => c - 'A'));
+        planner.Load(board.Select(_ => true).ToList(), pictures, tray.Select(c => c - 'A').ToList());
         return (planner, pictures);
     }
 

@@ -37,6 +37,31 @@ public class BoardSolverTests
     }
 
     [Fact]
+    public void A_kept_solver_answers_each_position_as_a_new_one_would()
+    {
+        // One board asked about in turn, as a level asks after each placement: more pictures, fewer,
+        // a tray that waits, one that cannot clear. What a question leaves behind must not leak into the next.
+        SolverPosition board = Piles([0, 0, 1, 1, 2, 2, 3, 3, 4, 4, 5], [6, 6, 6, 0, 1, 2, 3, 4, 5, 5]);
+        SolverPosition fewer = Piles([0, 0, 0, 1, 1, 0, 0, 0, 0, 1, 1], [1, 1, 1, 1, 0, 1, 0, 1, 0, 0]);
+        bool[] someGone = (bool[])board.OnBoard.Clone();
+        someGone[0] = someGone[1] = false;
+        var cache = new SolverCache();
+        foreach (SolverPosition p in new[]
+        {
+            board,
+            fewer,
+            new SolverPosition(fewer.Positions, fewer.Layers, fewer.Pictures, fewer.OnBoard, [1]),
+            new SolverPosition(board.Positions, board.Layers, board.Pictures, someGone, [0, 0]),
+            board,
+            new SolverPosition(board.Positions, board.Layers, board.Pictures, someGone, [0, 0, 6]),
+        })
+        {
+            Assert.Equal(BoardSolver.SolveOnce(p), cache.Solve(p));
+            Assert.Equal(p.Key(), new SolverPosition(p.Positions, p.Layers, p.Pictures, p.OnBoard, p.Tray.Reverse().ToArray()).Key());
+        }
+    }
+
+    [Fact]
     public void A_pile_of_seven_odd_pictures_is_proved_lost()
     {
         SolverPosition board = Piles([0, 1, 2, 3, 4, 5, 6, 0, 0, 1, 1, 2, 2, 3, 3, 4, 4, 5, 5, 6, 6, 7, 7, 7]);

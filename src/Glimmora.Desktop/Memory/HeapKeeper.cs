@@ -1,0 +1,76 @@
+namespace Glimmora.Desktop.Memory;
+
+/// <summary>
+/// Keeps the managed heap near what it holds. Two kinds of garbage would otherwise stay resident:
+/// the youngest generation, which the collector sizes by the processor's cache (tens of megabytes
+/// on a large machine) and a game that allocates little fills only after many minutes, touching
+/// fresh pages all the way; and the large pixel buffers a burst of art baking leaves (a level
+/// start, a win, a theme change), which only a full collection frees and whose pages it keeps.
+/// So the youngest generation is collected every few megabytes, and once the baking has been quiet
+/// for a moment after a burst, one full collection compacts and gives the free pages back.
+/// Called once a frame after the present; the runtime's own budget settings are not read by the
+/// native build.
+/// </summary>
+public sealed class HeapKeeper
+{
+    /// <summary>Bytes allocated between collections of the youngest generation.</summary>
+    public const long YoungBudget = 4 << 20;
+
+    /// <summary>Frames without a finished bake before the full collection after a burst.</summary>
+    public const int QuietFrames = 45;
+
+    private long allocatedAtLast;
+    private int collectionsAtLast;
+    private int bakesSeen;
+    private int quietFor = -1;
+
+    public HeapKeeper()
+    {
+        allocatedAtLast = GC.GetTotalAllocatedBytes();
+        collectionsAtLast = GC.CollectionCount(0);
+    }
+
+    /// <summary>Youngest-generation collections this keeper asked for.</summary>
+    public int YoungCollections { get; private set; }
+
+    /// <summary>Full collections this keeper asked for.</summary>
+    public int FullCollections { get; private set; }
+
+    /// <param name="bakes">Textures made so far: a change is a bake that finished since the last frame.</param>
+    /// <returns>Whether it collected.</returns>
+    public bool AfterFrame(int bakes)
+    {
+        if (bakes != bakesSeen)
+        {
+            bakesSeen = bakes;
+            quietFor = 0;
+        }
+        else if (quietFor >= 0 && ++quietFor >= QuietFrames)
+        {
+            quietFor = -1;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            FullCollections++;
+            Restart();
+            return true;
+        }
+        int collections = GC.CollectionCount(0);
+        // A collection of the runtime's own starts the budget again.
+        if (collections != collectionsAtLast)
+        {
+            Restart();
+            return false;
+        }
+        if (GC.GetTotalAllocatedBytes() - allocatedAtLast < YoungBudget)
+            return false;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
+        YoungCollections++;
+        Restart();
+        return true;
+    }
+
+    private void Restart()
+    {
+        collectionsAtLast = GC.CollectionCount(0);
+        allocatedAtLast = GC.GetTotalAllocatedBytes();
+    }
+}

@@ -1,0 +1,43 @@
+using Glimmora.Desktop.Memory;
+
+namespace Glimmora.Desktop.Tests.Memory;
+
+public class HeapKeeperTests
+{
+    [Fact]
+    public void A_burst_of_bakes_is_followed_by_one_full_collection_once_it_has_been_quiet()
+    {
+        var keeper = new HeapKeeper();
+        int full = GC.CollectionCount(GC.MaxGeneration);
+        // Nothing baked yet: no full collection however long it stays quiet.
+        for (int i = 0; i < 2 * HeapKeeper.QuietFrames; i++)
+            keeper.AfterFrame(bakes: 0);
+        Assert.Equal(0, keeper.FullCollections);
+        // Bakes finish over a few frames; each new one puts the collection off again.
+        for (int bakes = 1; bakes <= 3; bakes++)
+            for (int i = 0; i < HeapKeeper.QuietFrames / 2; i++)
+                keeper.AfterFrame(bakes);
+        Assert.Equal(0, keeper.FullCollections);
+        for (int i = 0; i < HeapKeeper.QuietFrames; i++)
+            keeper.AfterFrame(bakes: 3);
+        Assert.Equal(1, keeper.FullCollections);
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > full);
+        for (int i = 0; i < 3 * HeapKeeper.QuietFrames; i++)
+            keeper.AfterFrame(bakes: 3);
+        Assert.Equal(1, keeper.FullCollections);
+    }
+
+    [Fact]
+    public void The_youngest_generation_is_collected_once_its_budget_is_allocated()
+    {
+        var keeper = new HeapKeeper();
+        int young = GC.CollectionCount(0);
+        var keep = new List<byte[]>();
+        for (long allocated = 0; allocated <= HeapKeeper.YoungBudget; allocated += 64 * 1024)
+            keep.Add(new byte[64 * 1024 - 64]);
+        keeper.AfterFrame(bakes: 0);
+        // The keeper's collection, or the runtime's own when it came first: either way one has run.
+        Assert.True(GC.CollectionCount(0) > young);
+        GC.KeepAlive(keep);
+    }
+}
