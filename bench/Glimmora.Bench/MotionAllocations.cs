@@ -13,15 +13,15 @@ namespace Glimmora.Bench;
 /// engine's step, the player's look and press, and the window's walk of the frame (render list and
 /// signature), each apart. Frames that change scene build one and are left out. With --types, the
 /// types the runtime's allocation samples (one each 100 KB, on every thread) fell on, most first:
-/// where the garbage comes from.
-/// <c>dotnet run -c Release --project bench/Glimmora.Bench -- alloc LEVEL [FRAMES] [--types]</c>
+/// where the garbage comes from. With --still nobody plays: the level waits for its first pick.
+/// <c>dotnet run -c Release --project bench/Glimmora.Bench -- alloc LEVEL [FRAMES] [--types] [--still]</c>
 /// </summary>
 public static class MotionAllocations
 {
     public static int Run(string[] args)
     {
-        bool types = args.Contains("--types");
-        args = args.Where(a => a != "--types").ToArray();
+        bool types = args.Contains("--types"), still = args.Contains("--still");
+        args = args.Where(a => a != "--types" && a != "--still").ToArray();
         int level = args.Length > 1 ? int.Parse(args[1]) : 30;
         int frames = args.Length > 2 ? int.Parse(args[2]) : 3000;
         IReadOnlyList<LevelLayout> layouts = LevelLayoutReader.LoadAll(SolverSurvey.LevelDirectory());
@@ -65,7 +65,8 @@ public static class MotionAllocations
             long a = GC.GetAllocatedBytesForCurrentThread();
             engine.Step();
             long b = GC.GetAllocatedBytesForCurrentThread();
-            player.AfterFrame(game.Session);
+            if (!still)
+                player.AfterFrame(game.Session);
             long c = GC.GetAllocatedBytesForCurrentThread();
             list.Build(engine.PersistentRoots, engine.SceneRoots);
             signature.Begin(100f, default, 576, 1024, engine.FindObjectOfType<Camera>()?.ClearColor ?? Color.Black);

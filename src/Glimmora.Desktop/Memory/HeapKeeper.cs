@@ -36,6 +36,10 @@ public sealed class HeapKeeper
     /// <summary>Full collections this keeper asked for.</summary>
     public int FullCollections { get; private set; }
 
+    /// <summary>The longest of the collections this keeper asked for, each kind.</summary>
+    public TimeSpan LongestYoung { get; private set; }
+    public TimeSpan LongestFull { get; private set; }
+
     /// <param name="bakes">Textures made so far: a change is a bake that finished since the last frame.</param>
     /// <returns>Whether it collected.</returns>
     public bool AfterFrame(int bakes)
@@ -48,7 +52,9 @@ public sealed class HeapKeeper
         else if (quietFor >= 0 && ++quietFor >= QuietFrames)
         {
             quietFor = -1;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            LongestFull = Max(LongestFull, System.Diagnostics.Stopwatch.GetElapsedTime(start));
             FullCollections++;
             Restart();
             return true;
@@ -62,11 +68,20 @@ public sealed class HeapKeeper
         }
         if (GC.GetTotalAllocatedBytes() - allocatedAtLast < YoungBudget)
             return false;
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
+        LongestYoung = Max(LongestYoung, System.Diagnostics.Stopwatch.GetElapsedTime(began));
         YoungCollections++;
         Restart();
         return true;
     }
+
+    private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
+
+    /// <summary>What the log's last line says of it.</summary>
+    public string Summary() =>
+        $"heap: {YoungCollections} collections of the youngest generation (longest {LongestYoung.TotalMilliseconds:0.0} ms) " +
+        $"and {FullCollections} full ones after baking (longest {LongestFull.TotalMilliseconds:0.0} ms); managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB";
 
     private void Restart()
     {

@@ -211,6 +211,7 @@ public sealed partial class DesktopHost : GameHost
 
     protected override void Shutdown()
     {
+        log?.Info(heap.Summary());
         try
         {
             render.Invoke(() =>

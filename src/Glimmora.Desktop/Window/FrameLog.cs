@@ -54,6 +54,7 @@ internal sealed class FrameLog
             log.Info($"first frame presented at {(firstPresentedUtc - DateTime.UnixEpoch).TotalMilliseconds:0.0} ms unix time");
             log.Info($"start-up, from the host's start: window open {Ms(started, windowOpenAt):0} ms, game set up {Ms(started, gameReadyAt):0} ms, first frame's art asked for {Ms(started, framePlannedAt):0} ms, first frame presented {Ms(started, framePresentedAt):0} ms");
             allocatedAt = GC.GetTotalAllocatedBytes(precise: true);
+            gameAllocatedAt = GC.GetAllocatedBytesForCurrentThread();
         }
         else if (log.InfoEnabled)
         {
@@ -78,11 +79,16 @@ internal sealed class FrameLog
         (double busyMedian, double busyP95, double busyMax) = busy.TakeSummary();
         // Precise, and read again after the line is written, so the line's own text is not counted.
         long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        // The game thread's own, apart: the rest is the render thread's, the art workers' and the pool's.
+        long gameAllocated = GC.GetAllocatedBytesForCurrentThread();
         // The bench scripts read this line.
-        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms, at most {busyMax:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}; allocated {allocated - allocatedAt} bytes; collections {GC.CollectionCount(0)}, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
+        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms, at most {busyMax:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}; allocated {allocated - allocatedAt} bytes, {gameAllocated - gameAllocatedAt} of them on the game thread; collections {GC.CollectionCount(0)}, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
         presentedInWindow = 0;
         allocatedAt = GC.GetTotalAllocatedBytes(precise: true);
+        gameAllocatedAt = GC.GetAllocatedBytesForCurrentThread();
     }
+
+    private long gameAllocatedAt;
 
     private static double Ms(long from, long to) => to <= from ? 0 : (to - from) * 1000.0 / Stopwatch.Frequency;
 }
