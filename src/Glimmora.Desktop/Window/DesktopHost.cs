@@ -181,9 +181,13 @@ public sealed partial class DesktopHost : GameHost
     /// </summary>
     private void SpeakFonts()
     {
-        Glimmora.Platform.Localization.Catalog texts = Engine.Texts;
-        if (ReferenceEquals(texts, fontsSpeak))
-            return;
+        // The change itself apart: its lambda's captures would be a closure made on every frame.
+        if (!ReferenceEquals(Engine.Texts, fontsSpeak))
+            SpeakFonts(Engine.Texts);
+    }
+
+    private void SpeakFonts(Glimmora.Platform.Localization.Catalog texts)
+    {
         bool first = fontsSpeak == null;
         fontsSpeak = texts;
         Glimmora.Platform.Localization.Language? language = Glimmora.Game.Services.Translations.Find(texts.Language);
