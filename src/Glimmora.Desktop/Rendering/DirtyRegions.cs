@@ -37,6 +37,18 @@ public sealed class DirtyRegions
     /// <summary>True when the frame must be drawn whole: nothing kept, a new size, or most of it changed.</summary>
     public bool Whole { get; private set; }
 
+    /// <summary>
+    /// Whole only because the changes cover most of the canvas: the last frame's picture is still
+    /// good under what did not change.
+    /// </summary>
+    public bool WholeByArea { get; private set; }
+
+    /// <summary>
+    /// How many items at the bottom of the list are the same objects, drawn the same, at the same
+    /// places in the order as in the last frame compared; 0 after a whole frame of another kind.
+    /// </summary>
+    public int Unchanged { get; private set; }
+
     /// <summary>The rectangles to draw again, when not <see cref="Whole"/>; none when nothing changed.</summary>
     public ReadOnlySpan<PixelRect> Regions => regions.AsSpan(0, regionCount);
 
@@ -104,6 +116,13 @@ public sealed class DirtyRegions
                 whole |= objects[i] == backdrop && backdrop != null;
             }
 
+        int unchanged = 0;
+        if (!whole)
+            while (unchanged < n && unchanged < previous && objects[unchanged] == items[unchanged].Object
+                && hashes[unchanged] == hashesNow[unchanged])
+                unchanged++;
+        Unchanged = unchanged;
+
         for (int i = 0; i < n; i++)
         {
             objects[i] = items[i].Object;
@@ -115,12 +134,17 @@ public sealed class DirtyRegions
         frameKey = signature.FrameKey;
         canvasRect = canvas;
 
+        WholeByArea = false;
         if (!whole)
         {
             long area = 0;
             foreach (PixelRect r in Regions)
                 area += (long)r.Width * r.Height;
-            whole = area > WholeShare * canvas.Width * canvas.Height;
+            whole = WholeByArea = area > WholeShare * canvas.Width * canvas.Height;
+        }
+        else
+        {
+            Unchanged = 0;
         }
         Whole = whole;
         if (whole)

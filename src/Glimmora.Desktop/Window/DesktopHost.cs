@@ -196,7 +196,7 @@ public sealed partial class DesktopHost : GameHost
 
     protected override void EndFrame()
     {
-        if (frameLog.EndFrame(presentedThisFrame, Engine.Clock.FrameCount, buffer.WholeFrames, buffer.PartFrames))
+        if (frameLog.EndFrame(presentedThisFrame, Engine.Clock.FrameCount, buffer.WholeFrames, buffer.PartFrames, buffer.UnderFrames))
         {
             firstFramePresented = true;
             log?.Info(buffer.Straight

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Glimmora.Desktop.Tests.Cli;
 
 namespace Glimmora.Desktop.Tests.Window;
@@ -82,6 +83,31 @@ public class WindowPictureTests : IDisposable
     }
 
     [SkippableFact]
+    public void After_the_fireworks_of_a_win_the_window_shows_its_frame_whole()
+    {
+        OwnXServer.Require();
+        using OwnXServer x = OwnXServer.Start(ScreenWidth, ScreenHeight);
+        // Level index 0 is nine tiles of three pictures, each free from the start.
+        StartGame(x, "0", Enumerable.Range(0, 9).SelectMany(t => new[] { $"click Tile{t}", "wait 20" }));
+        // The sparks' last frames are drawn over the kept picture of the card beneath them: where
+        // they were, only that picture is left.
+        Assert.True(OwnXServer.WaitFor(() => BeneathFrames() > 0, timeoutMs: 60000),
+            "no frame of the fireworks was drawn over the picture beneath: " + x.GameErrors);
+        AssertShowsFrame(x, "after the fireworks");
+    }
+
+    /// <summary>The frames drawn over the picture beneath, from the game's last frame-time line; 0 before the first.</summary>
+    private int BeneathFrames()
+    {
+        string log = Path.Combine(dir, "data", "glimmora.log");
+        if (!File.Exists(log))
+            return 0;
+        using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        MatchCollection counts = Regex.Matches(reader.ReadToEnd(), @"over the picture beneath (\d+)");
+        return counts.Count == 0 ? 0 : int.Parse(counts[^1].Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    [SkippableFact]
     public void A_start_on_an_X_server_without_OpenGL_ends_with_a_message_instead_of_a_crash()
     {
         OwnXServer.Require();
@@ -95,13 +121,17 @@ public class WindowPictureTests : IDisposable
     private string Screenshot => Path.Combine(dir, "last-frame.png");
 
     /// <summary>The game, saving its last frame when it ends: the menu of an empty data folder, or a level with its prompts seen.</summary>
-    private void StartGame(OwnXServer x, string? level)
+    private void StartGame(OwnXServer x, string? level, IEnumerable<string>? then = null)
     {
         string data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName, script = Path.Combine(dir, "game.script");
         // Tutorials seen and no hint or shuffle in stock: no prompt moves on its own.
         File.WriteAllLines(script, level == null ? Array.Empty<string>()
-            : new[] { "set InfoShow 1", "set UndoUse 1", "set HintUse 1", "set SuffleUse 1", "set HintCount 0", "set SuffleCount 0" });
+            : new[] { "set InfoShow 1", "set UndoUse 1", "set HintUse 1", "set SuffleUse 1", "set HintCount 0", "set SuffleCount 0" }
+                .Concat(then == null ? Array.Empty<string>() : then.Prepend("wait 60")));
         var args = new List<string> { "--data-dir", data, "--script", script, "--screenshot", Screenshot };
+        // The frame-time lines tell how frames were drawn.
+        if (then != null)
+            args.Add("--verbose");
         if (level != null)
             args.AddRange(new[] { "--level", level, "--seed", "5" });
         // The corner of the screen, which no window of the game's default place reaches.
