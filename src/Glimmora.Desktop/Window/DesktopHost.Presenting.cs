@@ -13,10 +13,10 @@ public sealed partial class DesktopHost
     protected override void Draw()
     {
         bool first = !firstFramePresented;
-        if (!first && Hidden && ++framesHeld < HiddenBatch)
+        if (!first && Hidden && ++framesHeld < hiddenBatch)
         {
             // Out of sight nothing is drawn and no input comes: the logic runs on at 60 frames a
-            // second of game time, a few frames to each wake-up of the window's thread.
+            // second of game time, the frames since the window's thread last woke back to back.
             presentedThisFrame = false;
             return;
         }
@@ -70,7 +70,13 @@ public sealed partial class DesktopHost
             textures.EndFrame();
             presented.CopyFrom(signature);
         }
-        pacer.Wait(Hidden ? HiddenBatch : 1);
+        if (!Hidden)
+            pacer.Wait(1);
+        else if (XEventWait.Available)
+            // Woken by what can bring the window back (an Expose, a map, focus), or by the logic's turn.
+            hiddenBatch = pacer.WaitForEvents(HiddenWake, XEventWait.Sleep);
+        else
+            pacer.Wait(hiddenBatch = HiddenBatch);
         // The one poll of a frame (presenting polls nothing), so every size change is seen here.
         exposed |= XExposures.Taken();
         Raylib.PollInputEvents();

@@ -76,6 +76,14 @@ public sealed partial class DesktopHost : GameHost
     /// <summary>Frames run back to back while the window is out of sight, between one wake-up and the next.</summary>
     public const int HiddenBatch = 6;
 
+    /// <summary>
+    /// Under X, the most frames between wake-ups out of sight: the window then wakes for the X
+    /// server's events and, at the least, twice a second for the logic.
+    /// </summary>
+    public const int HiddenWake = 30;
+
+    private int hiddenBatch = HiddenBatch;
+
     private int renderWidth, renderHeight;
 
     public DesktopHost(CommandLineOptions options, IGame game) : base(options, game) { }
