@@ -165,7 +165,7 @@ measure() {
             | sort -n | awk '{ m[NR] = $1; if ($2 > p) p = $2 } END { printf "%s %s", NR ? m[int((NR + 1) / 2)] : 0, p + 0 }')
     fi
     awk -v a="$a" -v b="$b" -v t="$ticks" -v s="$seconds" -v p="$presented" -v pace="$pacing" \
-        'BEGIN { printf "%.1f %.1f %s\n", (b - a) * 100 / t / s, p / s, pace }'
+        'BEGIN { printf "%.2f %.1f %s\n", (b - a) * 100 / t / s, p / s, pace }'
 }
 
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
@@ -200,6 +200,6 @@ for n in "${names[@]}"; do
     m=$(awk '{print $3}' "$work/$n.txt" | median)
     q=$(awk '{print $4}' "$work/$n.txt" | sort -n | tail -1)
     awk -v l="${label[$n]}" -v c="$c" -v e="$e" -v f="$f" -v m="$m" -v q="$q" \
-        'BEGIN { printf "%-40s %12.1f %14.2f %16.1f %18s\n", l, c, (e > 0 ? c / e : 0), f, (m > 0 ? sprintf("%.1f / %.1f", m, q) : "") }'
+        'BEGIN { printf "%-40s %12.2f %14.2f %16.1f %18s\n", l, c, (e > 0 ? c / e : 0), f, (m > 0 ? sprintf("%.1f / %.1f", m, q) : "") }'
 done
 echo "rounds: $rounds of $seconds s each (fireworks: $fireworks_seconds s), medians; interleaved with the empty window; load $loads"
