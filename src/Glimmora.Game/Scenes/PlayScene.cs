@@ -124,12 +124,12 @@ internal static class PlayScene
     private static GameObject BuildGameOver(LevelManager lm, ThemePalette p, GameSession session)
     {
         GameObject panel = Ui.Dim("GameOverPanel", Layers.Panels, 170);
-        GameObject card = Ui.Card(panel, "GameOverCard", 0, 0.2f, 4.4f, 4.6f, p, session.Texts.Tr("Tray full"));
-        Ui.Label(card, "GameOverText", session.Texts.Tr("No room left for another tile."), 0, 1.1f, 3.9f, 0.27f, p.PanelText);
-        Ui.Label(card, "GameOverHint", session.Texts.Tr("Plan ahead: keep pairs in the tray."), 0, 0.72f, 3.9f, 0.24f, p.PanelText);
-        Ui.TextButton(card, "RetryButton", session.Texts.Tr("Try again"), 0, -0.2f, 3.0f, 0.8f, p.Accent, Color.White, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
-        Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), 0, -1.1f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
-        Ui.TextButton(card, "LevelFailVideoButton", session.Texts.Tr("Watch video"), 0, -1.9f, 2.4f, 0.56f, Ui.Darker(p.Button, 0.9f), p.ButtonText, lm.LevelFailVideoButtonClick, UiArt.Video);
+        // No "Watch video" button: its handler grants nothing, and a button that does nothing has no place here.
+        GameObject card = Ui.Card(panel, "GameOverCard", 0, 0.3f, 4.4f, 4.0f, p, session.Texts.Tr("Tray full"));
+        Ui.Label(card, "GameOverText", session.Texts.Tr("No room left for another tile."), 0, 0.95f, 3.9f, 0.27f, p.PanelText);
+        Ui.Label(card, "GameOverHint", session.Texts.Tr("Plan ahead: keep pairs in the tray."), 0, 0.57f, 3.9f, 0.24f, p.PanelText);
+        Ui.TextButton(card, "RetryButton", session.Texts.Tr("Try again"), 0, -0.3f, 3.0f, 0.8f, p.Accent, Color.White, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
+        Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), 0, -1.2f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
         panel.SetActive(false);
         return panel;
     }
