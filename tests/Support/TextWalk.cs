@@ -46,6 +46,16 @@ internal static class TextWalk
             menu.Back();
             menu.Step(20);
         }
+        // About, over the settings.
+        menu.Press("SettingsButton");
+        menu.Step(20);
+        menu.Press(SettingsCard.AboutButton);
+        menu.Step(20);
+        look(menu.Engine);
+        menu.Back();
+        menu.Step(5);
+        menu.Back();
+        menu.Step(20);
         menu.Back();
         menu.Step(20);
         look(menu.Engine);
