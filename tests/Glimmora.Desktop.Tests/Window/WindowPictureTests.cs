@@ -89,11 +89,14 @@ public class WindowPictureTests : IDisposable
         using OwnXServer x = OwnXServer.Start(ScreenWidth, ScreenHeight);
         // Level index 0 is nine tiles of three pictures, each free from the start.
         StartGame(x, "0", Enumerable.Range(0, 9).SelectMany(t => new[] { $"click Tile{t}", "wait 20" }));
-        // The sparks' last frames are drawn over the kept picture of the card beneath them: where
-        // they were, only that picture is left.
+        // The sparks' frames are drawn between kept pictures of the layers beneath and above them:
+        // where they were, only those pictures are left.
         Assert.True(OwnXServer.WaitFor(() => BeneathFrames() > 0, timeoutMs: 60000),
             "no frame of the fireworks was drawn over the picture beneath: " + x.GameErrors);
-        AssertShowsFrame(x, "after the fireworks");
+        // The stars settle by less than a pixel after their last frame that differs in whole pixels,
+        // which leaves some 80 edge pixels of them unlike the frame drawn afresh; a wrong picture
+        // is tens of thousands.
+        AssertShowsFrame(x, "after the fireworks", tolerance: 200);
     }
 
     /// <summary>The frames drawn over the picture beneath, from the game's last frame-time line; 0 before the first.</summary>
@@ -156,16 +159,16 @@ public class WindowPictureTests : IDisposable
 
     /// <summary>
     /// Once the picture holds still, closes the window and holds the capture against the game's
-    /// screenshot of that frame, drawn whole: within 50 pixels.
+    /// screenshot of that frame, drawn whole: within 50 pixels (or <paramref name="tolerance"/>).
     /// </summary>
-    private void AssertShowsFrame(OwnXServer x, string when)
+    private void AssertShowsFrame(OwnXServer x, string when, int tolerance = 50)
     {
         string capture = WaitForStill(x, when);
         x.CloseWindow();
         Assert.True(x.WaitForGameExit() == 0, $"{when}: the game did not end well on being closed: {x.GameErrors}");
         Assert.True(File.Exists(Screenshot), $"{when}: the game saved no screenshot: {x.GameErrors}");
         long differing = Differing(Screenshot, capture);
-        if (differing >= 50)
+        if (differing >= tolerance)
         {
             string kept = Path.Combine(Path.GetTempPath(), $"glimmora-picture-{Guid.NewGuid():N}");
             File.Copy(capture, kept + "-window.png");
