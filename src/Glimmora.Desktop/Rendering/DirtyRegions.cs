@@ -49,12 +49,6 @@ public sealed class DirtyRegions
     /// </summary>
     public int Unchanged { get; private set; }
 
-    /// <summary>
-    /// How many items at the top of the list are the same objects, drawn the same, in the same
-    /// order as at the top of the last frame compared (none of those counted in <see cref="Unchanged"/>).
-    /// </summary>
-    public int UnchangedTop { get; private set; }
-
     /// <summary>The rectangles to draw again, when not <see cref="Whole"/>; none when nothing changed.</summary>
     public ReadOnlySpan<PixelRect> Regions => regions.AsSpan(0, regionCount);
 
@@ -128,12 +122,6 @@ public sealed class DirtyRegions
                 && hashes[unchanged] == hashesNow[unchanged])
                 unchanged++;
         Unchanged = unchanged;
-        int top = 0;
-        if (!whole)
-            while (unchanged + top < n && top < previous - unchanged && objects[previous - 1 - top] == items[n - 1 - top].Object
-                && hashes[previous - 1 - top] == hashesNow[n - 1 - top])
-                top++;
-        UnchangedTop = top;
 
         for (int i = 0; i < n; i++)
         {
@@ -156,7 +144,7 @@ public sealed class DirtyRegions
         }
         else
         {
-            Unchanged = UnchangedTop = 0;
+            Unchanged = 0;
         }
         Whole = whole;
         if (whole)

@@ -14,15 +14,13 @@ namespace Glimmora.Desktop.Rendering;
 /// rectangles are drawn and shown; elsewhere the picture is kept in a texture of the window's size
 /// and copied to the window whole each frame. Under software GL filling pixels is the cost, so a
 /// tile crossing the board costs its own path, where drawing the frame costs every pixel of every
-/// layer. When the changes of a frame lie between layers that have stood still for a few frames
-/// (sparks over the dimmed board and under a finished level's card), pictures of those layers are
-/// kept in textures: each changed rectangle is copied back from the picture beneath, the layers
-/// that change are drawn, and the picture of those above (kept clear, with its alpha) over them.
+/// layer. When the changes of a frame all lie above layers that have stood still for a few frames
+/// (sparks over a finished level's card), a picture of those layers is kept in a second texture:
+/// each changed rectangle is then copied back from it and only the layers above are drawn again.
 /// </summary>
 public sealed class WindowBuffer : IDisposable
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
-    private const int One = 1, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
 
     /// <summary>Frames the same layers must stand still under the changes before their picture is kept.</summary>
     public const int SteadyFrames = 6;
@@ -38,9 +36,6 @@ public sealed class WindowBuffer : IDisposable
     // The picture of the list's first underCount items (and the cleared window beneath them).
     private RenderTexture2D under;
     private int underCount, steadyCount, steadyFrames;
-    // The picture of the list's last overItems items, over a clear texture.
-    private RenderTexture2D over;
-    private int overItems, topSteadyCount, topSteadyFrames;
     private int width, height;
     private bool valid;
     private SubBufferCopy? subCopy;
@@ -54,14 +49,11 @@ public sealed class WindowBuffer : IDisposable
     public int WholeFrames { get; private set; }
     public int PartFrames { get; private set; }
 
-    /// <summary>Frames whose changes were drawn between the kept pictures of the layers beneath and above them.</summary>
+    /// <summary>Frames whose changes were drawn over the kept picture of the layers beneath them.</summary>
     public int UnderFrames { get; private set; }
 
     /// <summary>How many of the list's items the kept picture beneath holds; 0 when none is kept.</summary>
     public int UnderCount => under.Id != 0 ? underCount : 0;
-
-    /// <summary>How many of the list's last items the kept picture above holds; 0 when none is kept.</summary>
-    public int OverCount => over.Id != 0 ? overItems : 0;
 
     /// <summary>Whether the last frame was drawn straight into the back buffer (else through the texture).</summary>
     public bool Straight { get; private set; }
@@ -77,7 +69,6 @@ public sealed class WindowBuffer : IDisposable
     {
         valid = false;
         DropUnder();
-        DropOver();
     }
 
     /// <summary>The window's size changed, maybe back to what it was: the back buffer's size is not known.</summary>
@@ -219,28 +210,21 @@ public sealed class WindowBuffer : IDisposable
         Action<Platform.Graphics.Color> clearWindow)
     {
         bool kept = valid && (!regions.Whole || regions.WholeByArea);
-        KeepPictures(list, canvas, box, clear, clearWindow, kept);
-        // Without the picture beneath, a whole frame needs the bars' clear: drawn as usual.
-        if (kept && (under.Id != 0 || (over.Id != 0 && !regions.WholeByArea)) && (regions.WholeByArea || regions.Regions.Length > 0))
+        KeepUnder(list, canvas, box, clear, clearWindow, kept);
+        if (kept && under.Id != 0 && (regions.WholeByArea || regions.Regions.Length > 0))
         {
-            // The layers kept in pictures are copied back, not filled again; only those between are drawn.
+            // The layers beneath are copied back, not filled again; only those above are drawn.
             ReadOnlySpan<PixelRect> boxes = regions.Boxes;
-            int from = under.Id != 0 ? underCount : 0, to = over.Id != 0 ? boxes.Length - overItems : boxes.Length;
             PixelRect window = new(0, 0, width, height);
             ReadOnlySpan<PixelRect> parts = regions.WholeByArea ? new ReadOnlySpan<PixelRect>(in window) : regions.Regions;
             foreach (PixelRect region in parts)
             {
-                if (under.Id != 0)
-                    CopyUnder(region);
-                else
-                    WindowClear.ClearRegion(clear, region);
+                CopyUnder(region);
                 canvas.BeginFrame(box, layer: true, region);
-                for (int i = from; i < to; i++)
+                for (int i = underCount; i < boxes.Length; i++)
                     if (DirtyRegions.Meets(boxes[i], region))
                         list.Draw(canvas, i, i + 1);
                 canvas.EndFrame();
-                if (over.Id != 0)
-                    DrawOver(region);
             }
             UnderFrames++;
             if (regions.WholeByArea)
@@ -274,18 +258,20 @@ public sealed class WindowBuffer : IDisposable
     }
 
     /// <summary>
-    /// Drops a kept picture when something in it changed, and keeps a new one once the same layers
-    /// at the bottom, or more at the top, have stood still under large enough changes for
-    /// <see cref="SteadyFrames"/> frames.
+    /// Drops the picture beneath when something in it changed, and keeps a new one once the same
+    /// layers have stood still under large enough changes for <see cref="SteadyFrames"/> frames.
     /// </summary>
-    private void KeepPictures(RenderList list, RaylibCanvas canvas, in Letterbox box, Platform.Graphics.Color clear,
+    private void KeepUnder(RenderList list, RaylibCanvas canvas, in Letterbox box, Platform.Graphics.Color clear,
         Action<Platform.Graphics.Color> clearWindow, bool kept)
     {
-        int still = kept ? regions.Unchanged : 0, stillTop = kept ? regions.UnchangedTop : 0;
+        int still = kept ? regions.Unchanged : 0;
         if (under.Id != 0 && (still < underCount || under.Texture.Width != width || under.Texture.Height != height))
             DropUnder();
-        if (over.Id != 0 && (stillTop < overItems || over.Texture.Width != width || over.Texture.Height != height))
-            DropOver();
+        if (under.Id != 0 || !kept)
+        {
+            steadyFrames = 0;
+            return;
+        }
         long area = 0;
         if (regions.WholeByArea)
             area = (long)width * height;
@@ -293,78 +279,31 @@ public sealed class WindowBuffer : IDisposable
             foreach (PixelRect r in regions.Regions)
                 area += (long)r.Width * r.Height;
         PixelRect c = box.CanvasRect;
-        if (!kept || area < UnderShare * c.Width * c.Height)
+        if (still == 0 || area < UnderShare * c.Width * c.Height)
         {
-            steadyFrames = topSteadyFrames = 0;
+            steadyFrames = 0;
             return;
         }
-        int n = regions.Boxes.Length;
-        if (under.Id == 0 && Steady(still, ref steadyCount, ref steadyFrames))
-        {
-            underCount = steadyCount;
-            Capture(ref under, list, canvas, box, 0, underCount, () => clearWindow(clear));
-        }
-        if (Steady(stillTop > OverCount ? stillTop : 0, ref topSteadyCount, ref topSteadyFrames))
-        {
-            DropOver();
-            overItems = topSteadyCount;
-            Capture(ref over, list, canvas, box, n - overItems, n, () => Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0)));
-        }
-    }
+        // Steady while the same bottom layers stay still (more of them still counts as the same).
+        steadyFrames = steadyFrames > 0 && still >= steadyCount ? steadyFrames + 1 : 1;
+        if (steadyFrames == 1)
+            steadyCount = still;
+        if (steadyFrames < SteadyFrames)
+            return;
+        steadyFrames = 0;
+        underCount = steadyCount;
 
-    /// <summary>Counts a frame in which at least <paramref name="count"/> items (as many as when the count began) stood still; true on the last frame needed.</summary>
-    private static bool Steady(int still, ref int count, ref int frames)
-    {
-        if (still == 0)
-        {
-            frames = 0;
-            return false;
-        }
-        // More of them still counts as the same.
-        frames = frames > 0 && still >= count ? frames + 1 : 1;
-        if (frames == 1)
-            count = still;
-        if (frames < SteadyFrames)
-            return false;
-        frames = 0;
-        return true;
-    }
-
-    /// <summary>Draws the items from <paramref name="from"/> to <paramref name="to"/> whole into a new texture of the window's size.</summary>
-    private void Capture(ref RenderTexture2D picture, RenderList list, RaylibCanvas canvas, in Letterbox box, int from, int to, Action clearPicture)
-    {
         Rlgl.DrawRenderBatchActive();
-        picture = Raylib.LoadRenderTexture(width, height);
-        Raylib.BeginTextureMode(picture);
-        clearPicture();
+        under = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(under);
+        clearWindow(clear);
         canvas.BeginFrame(box, layer: true);
-        list.Draw(canvas, from, to);
+        list.Draw(canvas, 0, underCount);
         canvas.EndFrame();
         Raylib.EndTextureMode();
         // Back to what the frame is drawn into.
         if (!Straight)
             Raylib.BeginTextureMode(target);
-    }
-
-    /// <summary>
-    /// Draws a rectangle of the picture above over what the frame is drawn into: its colour is
-    /// already weighted by its alpha (it was drawn into a clear layer), so it goes over as drawing
-    /// those items there would have.
-    /// </summary>
-    private void DrawOver(PixelRect r)
-    {
-        int x0 = Math.Max(r.X, 0), x1 = Math.Min(r.X + r.Width, width);
-        int y0 = Math.Max(r.Y, 0), y1 = Math.Min(r.Y + r.Height, height);
-        if (x1 <= x0 || y1 <= y0)
-            return;
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        Rlgl.SetBlendFactorsSeparate(One, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        // Render textures keep their rows bottom up: the source is flipped.
-        var source = new Rectangle(x0, height - y1, x1 - x0, -(y1 - y0));
-        Raylib.DrawTexturePro(over.Texture, source, new Rectangle(x0, y0, x1 - x0, y1 - y0), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
     }
 
     /// <summary>Copies a rectangle of the picture beneath into what the frame is drawn into.</summary>
@@ -384,17 +323,6 @@ public sealed class WindowBuffer : IDisposable
         rlBindFramebuffer(Framebuffer, into);
     }
 
-    private void DropOver()
-    {
-        if (over.Id != 0)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadRenderTexture(over);
-        }
-        over = default;
-        topSteadyFrames = 0;
-    }
-
     private void DropUnder()
     {
         if (under.Id != 0)
@@ -409,7 +337,6 @@ public sealed class WindowBuffer : IDisposable
     private void Unload()
     {
         DropUnder();
-        DropOver();
         if (target.Id != 0)
             Raylib.UnloadRenderTexture(target);
         target = default;

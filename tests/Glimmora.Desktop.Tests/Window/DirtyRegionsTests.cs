@@ -21,21 +21,18 @@ public class DirtyRegionsTests
     private const int Width = 270, Height = 480;
 
     /// <summary>
-    /// A kept raster and a whole one, brought up to each frame of a render list. With pictures,
-    /// as soon as the bottom or the top of the list stands still a raster of just those items is
-    /// kept (the top's as what it does to any pixel beneath: times 31 for each item, plus the
-    /// items' mix), and changed rectangles are copied back from the bottom's, the items between
-    /// painted and the top's put over them: so an item counted as unchanged that did change
-    /// leaves stale pixels.
+    /// A kept raster and a whole one, brought up to each frame of a render list. With a picture
+    /// beneath, as soon as the bottom of the list stands still a raster of just those items is
+    /// kept, and changed rectangles are copied back from it with only the items above painted:
+    /// so an item counted as unchanged that did change leaves stale pixels.
     /// </summary>
     private sealed class Raster(bool beneath = false)
     {
         private readonly FrameSignature signature = new();
         private readonly DirtyRegions regions = new();
         private readonly uint[] kept = new uint[Width * Height], whole = new uint[Width * Height], under = new uint[Width * Height];
-        private readonly uint[] overTimes = new uint[Width * Height], overPlus = new uint[Width * Height];
         private readonly Letterbox box = Letterbox.Fit(Width, Height, Camera.DefaultView);
-        private int underCount, overItems;
+        private int underCount;
 
         public int PartFrames { get; private set; }
         public long PartPixels { get; private set; }
@@ -52,22 +49,14 @@ public class DirtyRegionsTests
             Paint(whole, boxes, all);
             if (regions.Unchanged < underCount)
                 underCount = 0;
-            if (regions.UnchangedTop < overItems)
-                overItems = 0;
             bool keeps = !regions.Whole || regions.WholeByArea;
-            if (beneath && keeps && (underCount > 0 || overItems > 0))
+            if (beneath && keeps && underCount > 0)
             {
                 foreach (PixelRect r in regions.WholeByArea ? new[] { all } : regions.Regions.ToArray())
                 {
                     for (int y = r.Y; y < r.Y + r.Height; y++)
                         under.AsSpan(y * Width + r.X, r.Width).CopyTo(kept.AsSpan(y * Width + r.X));
-                    if (underCount == 0)
-                        for (int y = r.Y; y < r.Y + r.Height; y++)
-                            kept.AsSpan(y * Width + r.X, r.Width).Clear();
-                    Paint(kept, boxes, r, underCount, boxes.Length - overItems, clear: false);
-                    for (int y = r.Y; y < r.Y + r.Height && overItems > 0; y++)
-                        for (int x = r.X; x < r.X + r.Width; x++)
-                            kept[y * Width + x] = kept[y * Width + x] * overTimes[y * Width + x] + overPlus[y * Width + x];
+                    Paint(kept, boxes, r, underCount, clear: false);
                 }
                 BeneathFrames++;
             }
@@ -89,33 +78,16 @@ public class DirtyRegionsTests
                 underCount = regions.Unchanged;
                 Paint(under, boxes[..underCount], all);
             }
-            if (beneath && keeps && regions.UnchangedTop > overItems)
-            {
-                overItems = regions.UnchangedTop;
-                Array.Fill(overTimes, 1u);
-                Array.Clear(overPlus);
-                for (int i = boxes.Length - overItems; i < boxes.Length; i++)
-                {
-                    PixelRect p = boxes[i].Intersect(all);
-                    uint h = (uint)signature.Items[i] | 1;
-                    for (int y = p.Y; y < p.Y + p.Height; y++)
-                        for (int x = p.X; x < p.X + p.Width; x++)
-                        {
-                            overTimes[y * Width + x] *= 31;
-                            overPlus[y * Width + x] = overPlus[y * Width + x] * 31 + h;
-                        }
-                }
-            }
             return kept.AsSpan().SequenceEqual(whole);
         }
 
-        private void Paint(uint[] raster, ReadOnlySpan<PixelRect> boxes, PixelRect region, int from = 0, int to = int.MaxValue, bool clear = true)
+        private void Paint(uint[] raster, ReadOnlySpan<PixelRect> boxes, PixelRect region, int from = 0, bool clear = true)
         {
             ReadOnlySpan<ulong> hashes = signature.Items;
             if (clear)
                 for (int y = region.Y; y < region.Y + region.Height; y++)
                     raster.AsSpan(y * Width + region.X, region.Width).Clear();
-            for (int i = from; i < Math.Min(to, boxes.Length); i++)
+            for (int i = from; i < boxes.Length; i++)
             {
                 if (!DirtyRegions.Meets(boxes[i], region))
                     continue;

@@ -89,8 +89,8 @@ public class WindowPictureTests : IDisposable
         using OwnXServer x = OwnXServer.Start(ScreenWidth, ScreenHeight);
         // Level index 0 is nine tiles of three pictures, each free from the start.
         StartGame(x, "0", Enumerable.Range(0, 9).SelectMany(t => new[] { $"click Tile{t}", "wait 20" }));
-        // The sparks' frames are drawn between kept pictures of the layers beneath and above them:
-        // where they were, only those pictures are left.
+        // The sparks' frames are drawn over the kept picture of the layers beneath them: where
+        // they were, only that picture and the card over it are left.
         Assert.True(OwnXServer.WaitFor(() => BeneathFrames() > 0, timeoutMs: 60000),
             "no frame of the fireworks was drawn over the picture beneath: " + x.GameErrors);
         // The stars settle by less than a pixel after their last frame that differs in whole pixels,
