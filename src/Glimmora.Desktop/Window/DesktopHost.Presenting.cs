@@ -74,7 +74,7 @@ public sealed partial class DesktopHost
             pacer.Wait(1);
         else if (XEventWait.Available)
             // Woken by what can bring the window back (an Expose, a map, focus), or by the logic's turn.
-            hiddenBatch = pacer.WaitForEvents(HiddenWake, XEventWait.Sleep);
+            hiddenBatch = pacer.WaitForEvents(HiddenWake, sleepOnX);
         else
             pacer.Wait(hiddenBatch = HiddenBatch);
         // The one poll of a frame (presenting polls nothing), so every size change is seen here.

@@ -83,6 +83,8 @@ public sealed partial class DesktopHost : GameHost
     public const int HiddenWake = 30;
 
     private int hiddenBatch = HiddenBatch;
+    // Made once: a method group handed over makes a new delegate at every call.
+    private static readonly Func<int, bool> sleepOnX = XEventWait.Sleep;
 
     private int renderWidth, renderHeight;
 
