@@ -27,6 +27,8 @@ public static class PoWriter
         {
             b.Append('\n');
             Comments(b, t, fuzzy: false);
+            if (t.Context != null)
+                Field(b, "msgctxt", t.Context);
             Field(b, "msgid", t.Id);
             if (t.IdPlural != null)
             {
@@ -57,9 +59,11 @@ public static class PoWriter
         foreach (TextSource t in texts)
         {
             b.Append('\n');
-            old.TryGetValue(t.Id, out PoEntry? had);
-            used.Add(t.Id);
+            old.TryGetValue(t.Key, out PoEntry? had);
+            used.Add(t.Key);
             Comments(b, t, had?.Fuzzy == true);
+            if (t.Context != null)
+                Field(b, "msgctxt", t.Context);
             Field(b, "msgid", t.Id);
             if (t.IdPlural != null)
             {
@@ -75,6 +79,8 @@ public static class PoWriter
         foreach (PoEntry gone in catalogue.Entries.Where(e => !used.Contains(e.Key) && e.Translated && e.IdPlural == null))
         {
             b.Append('\n');
+            if (gone.Context != null)
+                b.Append("#~ msgctxt ").Append(Quote(gone.Context)).Append('\n');
             b.Append("#~ msgid ").Append(Quote(gone.Id)).Append('\n');
             b.Append("#~ msgstr ").Append(Quote(gone.Strings[0])).Append('\n');
         }

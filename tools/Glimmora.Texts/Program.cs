@@ -53,7 +53,7 @@ public static class Program
             }
             string header = string.Concat(catalogue.Header.Select(h => $"{h.Key}: {h.Value}\n"));
             File.WriteAllText(po, PoWriter.Update(texts, catalogue, header));
-            int missing = texts.Count(t => !catalogue.Entries.Any(e => e.Id == t.Id && e.Translated));
+            int missing = texts.Count(t => !catalogue.Entries.Any(e => e.Key == t.Key && e.Translated));
             Console.WriteLine($"{Path.GetFileName(po)}: {texts.Count - missing} of {texts.Count} translated");
         }
         Console.WriteLine($"{Locale}/{TemplateFile}: {texts.Count} texts");

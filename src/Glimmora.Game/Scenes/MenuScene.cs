@@ -298,28 +298,38 @@ internal static partial class MenuScene
 
     private static GameObject BuildExit(LevelScreen screen, ThemePalette p)
     {
-        (GameObject panel, GameObject card, _) = AskCard(screen, p, "Exit", screen.Session.Texts.Tr("Do you want to quit the game?"), 0.75f);
-        GameObject sub = Ui.Label(card, "ExitHint", screen.Session.Texts.Tr("Your progress is saved."), 0, 0.3f, 3.9f, 0.24f, p.PanelText);
+        var t = screen.Session.Texts;
+        // Translators: the title of the panel that asks before the game closes.
+        string title = t.TrIn("quitting the game", "Leaving?");
+        (GameObject panel, GameObject card, _) = AskCard(screen, p, "Exit", title, t.Tr("Do you want to quit the game?"), 0.75f);
+        GameObject sub = Ui.Label(card, "ExitHint", t.Tr("Your progress is saved."), 0, 0.3f, 3.9f, 0.24f, p.PanelText);
         Themed(screen, sub, pal => pal.PanelText);
-        AskButtons(screen, card, p, "Exit", screen.Session.Texts.Tr("Quit"), screen.ExitYesButtonClick, screen.ExitNoButtonClick);
+        // Translators: the answer that keeps the game open.
+        string stay = t.TrIn("quitting the game", "Stay");
+        AskButtons(screen, card, p, "Exit", t.Tr("Quit"), stay, screen.ExitYesButtonClick, screen.ExitNoButtonClick);
         panel.SetActive(false);
         return panel;
     }
 
     private static GameObject BuildLeave(LevelScreen screen, ThemePalette p)
     {
-        (GameObject panel, GameObject card, GameObject ask) = AskCard(screen, p, "Leave", screen.Session.Texts.Tr("Leave level {0} in progress?", 1), 0.6f);
+        var t = screen.Session.Texts;
+        // Translators: the title of the panel that asks before another level ends the one in progress; the game stays open.
+        string title = t.TrIn("leaving a level in progress", "Leaving?");
+        (GameObject panel, GameObject card, GameObject ask) = AskCard(screen, p, "Leave", title, t.Tr("Leave level {0} in progress?", 1), 0.6f);
         screen.LeaveText = ask.Require<Text>();
-        AskButtons(screen, card, p, "Leave", screen.Session.Texts.Tr("Leave"), screen.LeaveYesButtonClick, screen.LeaveNoButtonClick);
+        // Translators: the answer that keeps the level in progress (the player stays on the level list).
+        string stay = t.TrIn("leaving a level in progress", "Stay");
+        AskButtons(screen, card, p, "Leave", t.Tr("Leave"), stay, screen.LeaveYesButtonClick, screen.LeaveNoButtonClick);
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>A hidden panel that asks a question before something ends: its dim, its card and the question.</summary>
-    private static (GameObject Panel, GameObject Card, GameObject Ask) AskCard(LevelScreen screen, ThemePalette p, string name, string question, float questionY)
+    private static (GameObject Panel, GameObject Card, GameObject Ask) AskCard(LevelScreen screen, ThemePalette p, string name, string title, string question, float questionY)
     {
         GameObject panel = Ui.Dim(name + "Panel", Layers.Panels, 170);
-        GameObject card = Ui.Card(panel, name + "Card", 0, 0.2f, 4.4f, 3.5f, p, screen.Session.Texts.Tr("Leaving?"));
+        GameObject card = Ui.Card(panel, name + "Card", 0, 0.2f, 4.4f, 3.5f, p, title);
         ThemedCard(screen, card);
         GameObject ask = Ui.Label(card, name + "Text", question, 0, questionY, 3.9f, 0.3f, p.PanelText, bold: true);
         Themed(screen, ask, pal => pal.PanelText);
@@ -327,10 +337,10 @@ internal static partial class MenuScene
     }
 
     /// <summary>The question's answers: the one that ends things in red on the left, staying on the right.</summary>
-    private static void AskButtons(LevelScreen screen, GameObject card, ThemePalette p, string name, string yes, Action yesClick, Action noClick)
+    private static void AskButtons(LevelScreen screen, GameObject card, ThemePalette p, string name, string yes, string no, Action yesClick, Action noClick)
     {
         Ui.TextButton(card, name + "YesButton", yes, -1.0f, -0.8f, 1.8f, 0.78f, new Color(226, 86, 78), Color.White, yesClick, UiArt.Exit);
-        GameObject stay = Ui.TextButton(card, name + "NoButton", screen.Session.Texts.Tr("Stay"), 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, noClick, UiArt.Check);
+        GameObject stay = Ui.TextButton(card, name + "NoButton", no, 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, noClick, UiArt.Check);
         Themed(screen, stay, pal => pal.Button, pal => pal.ButtonText);
     }
 
