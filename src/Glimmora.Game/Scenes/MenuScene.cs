@@ -93,9 +93,13 @@ internal static partial class MenuScene
 
         GameObject card = Ui.Card(panel, "MainCard", 0, -0.98f, 4.5f, 3.8f, p, null);
         ThemedCard(screen, card);
-        GameObject play = Ui.TextButton(card, "PlayButton", screen.Session.Texts.Tr("Play Level {0}", 1), 0, 0.8f, 3.9f, 1.15f, p.Accent, Color.White, screen.PlayButtonClick, UiArt.Play);
+        GameObject play = Ui.TextButton(card, "PlayButton", screen.Session.Texts.Tr("Play Level {0}", 1), 0, 0.8f, PlayWidth, 1.15f, p.Accent, Color.White, screen.PlayButtonClick, UiArt.Play);
         Themed(screen, play, pal => pal.Accent, _ => Color.White);
-        screen.PlayLabel = play.Find("PlayButtonLabel")!.Require<Text>();
+        // The label runs from the icon to the button's round end: "Continue level 240" needs the room.
+        GameObject playLabel = play.Find("PlayButtonLabel")!;
+        playLabel.Position = playLabel.Position with { X = play.Position.X + 0.39f };
+        playLabel.Size = playLabel.Size with { X = PlayWidth - 1.36f };
+        screen.PlayLabel = playLabel.Require<Text>();
         GameObject daily = Ui.TextButton(card, "DailyButton", screen.Session.Texts.Tr("Daily deal"), 0, -0.28f, 3.9f, 0.8f, p.Button, p.ButtonText, screen.DailyButtonClick, UiArt.Badge);
         Themed(screen, daily, pal => pal.Button, pal => pal.ButtonText);
         GameObject caption = Ui.Label(card, "DailyCaption", "", 0, -0.86f, 3.9f, 0.22f, p.PanelText);
@@ -295,6 +299,8 @@ internal static partial class MenuScene
         panel.SetActive(false);
         return panel;
     }
+
+    private const float PlayWidth = 4.1f;
 
     private static GameObject BuildExit(LevelScreen screen, ThemePalette p)
     {
