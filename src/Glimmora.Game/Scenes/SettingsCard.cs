@@ -79,22 +79,23 @@ internal static class SettingsCard
     private static void LanguageRow(LevelScreen screen, GameObject card, float y, ThemePalette p)
     {
         Rule(screen, card, Keys.Language, y, p);
-        Text title = Ui.Label(card, Keys.Language + "Title", screen.Session.Texts.Tr("Language"), -1.2f, y, 1.9f, 0.32f, p.PanelText, bold: true).Require<Text>();
+        Text title = Ui.Label(card, Keys.Language + "Title", screen.Session.Texts.Tr("Language"), -1.4f, y, 1.5f, 0.32f, p.PanelText, bold: true).Require<Text>();
         title.Align = TextAlign.Left;
         Language spoken = Translations.Find(screen.Session.Texts.Language) ?? Translations.All[0];
-        const float w = 2.3f, h = 0.66f, arrow = 0.5f;
-        GameObject button = Ui.TextButton(card, LanguageButton, spoken.NativeName, 0.95f, y, w, h, ChooserFace(p), p.PanelText, () => screen.LanguageClick(+1));
+        // Wide enough for "Português (Brasil)" between the arrows.
+        const float w = 2.64f, h = 0.66f, arrow = 0.42f;
+        GameObject button = Ui.TextButton(card, LanguageButton, spoken.NativeName, 0.78f, y, w, h, ChooserFace(p), p.PanelText, () => screen.LanguageClick(+1));
         Image face = button.Require<Image>();
         face.CornerRadius = 0.14f;
         face.OutlineWidth = 0.05f;
         button.Find(LanguageButton + "Gloss")!.SetActive(false);
         GameObject label = button.Find(LanguageButton + "Label")!;
-        label.Size = label.Size with { X = w - 2 * arrow - 0.1f };
-        Image next = Ui.Sprite(button, LanguageButton + "Next", UiArt.Chevron, w / 2 - arrow / 2, 0, 0.3f, 0.3f, p.PanelText).Require<Image>();
+        label.Size = label.Size with { X = w - 2 * arrow - 0.06f };
+        Image next = Ui.Sprite(button, LanguageButton + "Next", UiArt.Chevron, w / 2 - arrow / 2, 0, 0.28f, 0.28f, p.PanelText).Require<Image>();
         // Over the field's left end, so a press there goes back rather than on.
         GameObject previous = button.AddChild(LanguagePrevious, -w / 2 + arrow / 2, 0, arrow, h);
         previous.Add<Button>().AddListener(() => screen.LanguageClick(-1));
-        GameObject back = Ui.Sprite(previous, LanguagePrevious + "Icon", UiArt.Chevron, 0, 0, 0.3f, 0.3f, p.PanelText);
+        GameObject back = Ui.Sprite(previous, LanguagePrevious + "Icon", UiArt.Chevron, 0, 0, 0.28f, 0.28f, p.PanelText);
         back.Rotation = 180;
         Image backFace = back.Require<Image>();
         Text name = label.Require<Text>();
