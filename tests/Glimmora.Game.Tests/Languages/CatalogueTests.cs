@@ -75,7 +75,8 @@ public partial class CatalogueTests
         string path = Path.Combine(Root, Texts.Program.Locale, code + ".po");
         PoFile po = Translations.Read(code)!;
         string header = string.Concat(po.Header.Select(h => $"{h.Key}: {h.Value}\n"));
-        Assert.True(File.ReadAllText(path) == PoWriter.Update(TextExtractor.Find(Root), po, header),
+        string text = File.ReadAllText(path);
+        Assert.True(text == PoWriter.Update(TextExtractor.Find(Root), po, header, PoWriter.Obsolete(code + ".po", text)),
             $"{code}.po is not as the tool writes it: run `dotnet run --project tools/Glimmora.Texts`");
     }
 

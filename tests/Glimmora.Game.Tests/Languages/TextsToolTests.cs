@@ -73,6 +73,12 @@ public sealed class TextsToolTests : IDisposable
         Assert.Equal("終了しますか？", ja.Tr("Leaving?"));
         // A new context starts untranslated rather than borrow the plain text's translation.
         Assert.Equal("Leaving?", ja.TrIn("leaving a level", "Leaving?"));
-        Assert.Contains("#~ msgctxt \"an old panel\"\n#~ msgid \"Leaving?\"\n#~ msgstr \"古い\"\n", updated);
+        const string Kept = "#~ msgctxt \"an old panel\"\n#~ msgid \"Leaving?\"\n#~ msgstr \"古い\"\n";
+        Assert.Contains(Kept, updated);
+
+        // The next run reads the catalogue it wrote: what was kept as obsolete stays, once.
+        PoFile again = PoFile.Read("ja.po", new StringReader(updated));
+        string twice = PoWriter.Update(TextExtractor.Find(root), again, "Plural-Forms: nplurals=1; plural=0;\n", PoWriter.Obsolete("ja.po", updated));
+        Assert.Equal(updated, twice);
     }
 }
