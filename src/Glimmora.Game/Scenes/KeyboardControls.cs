@@ -203,12 +203,16 @@ public sealed class KeyboardControls : Component
         return anyInList || !hasControls ? scroll : null;
     }
 
-    /// <summary>Puts the ring on <paramref name="target"/> (shown or not), as a panel that opens at one of its controls asks.</summary>
-    public void FocusOn(GameObject target)
+    /// <summary>
+    /// Puts the ring on <paramref name="target"/> (shown or not), as a panel that opens at one of
+    /// its controls asks; <paramref name="show"/> shows it there at once.
+    /// </summary>
+    public void FocusOn(GameObject target, bool show = false)
     {
         if (!target.Exists)
             return;
         SetFocus(new RenderItem { Object = target, Transform = DrawTransform.Identity, Alpha = 1 });
+        shown |= show;
     }
 
     /// <summary>Shows the ring; false when it was hidden, so the key only brings it back.</summary>

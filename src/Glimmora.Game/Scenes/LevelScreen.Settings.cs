@@ -64,6 +64,8 @@ public sealed partial class LevelScreen
         Engine.Store.SetInt(Keys.Language, Translations.StoredValue(next));
         Engine.Texts = Translations.Texts(next);
         Session.ReopenSettings = true;
+        // A press from the pointer this frame hides the ring; one from Enter or Space keeps it.
+        Session.ReopenFocus = Engine.Input.Presses.Count == 0 ? GameObject.GetComponent<KeyboardControls>()?.Focused?.Name : null;
         Engine.LoadScene(SceneNames.Menu);
     }
 

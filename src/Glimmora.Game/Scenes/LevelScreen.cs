@@ -97,6 +97,10 @@ public sealed partial class LevelScreen : GameComponent
         {
             Session.ReopenSettings = false;
             OpenSettings();
+            // Pressed from the keyboard, the chooser keeps the ring, so Enter goes on through the languages.
+            if (Session.ReopenFocus is { } name && SettingsPanel!.Find(name, activeOnly: true) is { } control)
+                GameObject.GetComponent<KeyboardControls>()?.FocusOn(control, show: true);
+            Session.ReopenFocus = null;
         }
     }
 

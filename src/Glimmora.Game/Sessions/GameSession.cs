@@ -60,6 +60,9 @@ public sealed class GameSession
     /// <summary>The menu opens with its settings panel: the language was changed there, which builds the menu again.</summary>
     public bool ReopenSettings;
 
+    /// <summary>The control the keyboard's ring was on when the language changed, to show it there again; null after a click.</summary>
+    public string? ReopenFocus;
+
     /// <summary>A sound object has already been made persistent in this game.</summary>
     public bool ISGenerate;
 

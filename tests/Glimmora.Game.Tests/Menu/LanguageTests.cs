@@ -47,6 +47,15 @@ public class LanguageTests
         SettingsPanelTests.Key(f, "enter");
         f.Step(20);
         Assert.Equal("日本語", Says(f, SettingsCard.LanguageButton + "Label"));
+        // The menu built again in the new language keeps the ring where it was, so Enter goes on.
+        Assert.Equal(SettingsCard.LanguagePrevious, f.Engine.Focus?.Name);
+        SettingsPanelTests.Key(f, "enter");
+        f.Step(20);
+        Assert.Equal("Русский", Says(f, SettingsCard.LanguageButton + "Label"));
+        // After a click the ring stays hidden.
+        f.Press(SettingsCard.LanguageButton);
+        f.Step(20);
+        Assert.Null(f.Engine.Focus);
     }
 
     [Fact]
