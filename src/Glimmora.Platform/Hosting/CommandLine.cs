@@ -26,6 +26,10 @@ public static class CommandLine
         },
         new("--daily", "YYYY-MM-DD", "play the daily deal of that date", (o, v) => o.Daily = Date("--daily", v!)),
         new("--autoplay", null, "let the built-in player play", (o, _) => o.Autoplay = true),
+        new("--test-ads", null, "labelled test placements in the advertising places", (o, _) => o.TestAds = true)
+        {
+            MoreHelp = "(also GLIMMORA_TEST_ADS=1; default: the game's own promotions)",
+        },
         new("--verbose", null, "also write info lines to the log", (o, _) => o.Verbose = true),
         new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.Screenshot = v),
         new("--version", null, "print the version and exit", (o, _) => o.Version = true),

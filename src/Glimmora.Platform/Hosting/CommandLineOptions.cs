@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     public DateOnly? Daily { get; set; }
     public bool Autoplay { get; set; }
 
+    /// <summary>The advertising places show labelled test placements, not the game's own promotions.</summary>
+    public bool TestAds { get; set; }
+
     /// <summary>The language to speak for this run, as given; the game checks it is one it has.</summary>
     public string? Language { get; set; }
 
