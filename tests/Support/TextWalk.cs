@@ -179,9 +179,9 @@ internal static class TextWalk
         // Each record a message can speak of: a streak to keep, a day lost, a day won; a level short of three stars, then one with all three.
         var states = new (string Key, int Value)[][]
         {
-            [(Keys.UnlockLevel, 25), (Keys.DailyLastDay, today - 1), (Keys.DailyStreak, 12), (Keys.Stars(20), 2)],
-            [(Keys.DailyLastDay, today), (Keys.Stars(20), 3), (Keys.BestTime(20), 3_599_900)],
-            [(Keys.DailyBestDay, today), (Keys.DailyBest, 83_400), (Keys.Stars(20), 1)],
+            [(Keys.UnlockLevel, Levels - 2), (Keys.DailyLastDay, today - 1), (Keys.DailyStreak, LongestStreak), (Keys.Stars(Levels - 2), 2)],
+            [(Keys.DailyLastDay, today), (Keys.Stars(Levels - 2), 3), (Keys.BestTime(Levels - 2), Most)],
+            [(Keys.DailyBestDay, today), (Keys.DailyBest, Most), (Keys.Stars(Levels - 2), 1)],
             [(Keys.DailyLastDay, today - 5), (Keys.DailyBestDay, 0), (Keys.UnlockLevel, 12)],
         };
         foreach ((string Key, int Value)[] state in states)
