@@ -45,6 +45,7 @@ internal static class PlayScene
             {
                 var f = new GameObject("Fireworks", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
                 f.AddComponent(new Canvas { SortOrder = Layers.Panels + 1 });
+                f.Add<ViewFill>();
                 f.AddComponent(new Fireworks { SparkSprite = UiArt.Sparkle, HaloSprite = UiArt.Particle });
                 return f;
             }),
@@ -94,6 +95,7 @@ internal static class PlayScene
 
         shell.AddComponent(lm);
         shell.AddComponent(KeyBindings.Play(lm));
+        shell.AddComponent(new WideLayout { Session = session });
         yield return shell;
     }
 

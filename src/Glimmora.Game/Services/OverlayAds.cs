@@ -78,6 +78,7 @@ public sealed class OverlayAds : IAdsClient, IEngineAttached
             return;
         showing = placementId;
         card = new GameObject("TestInterstitial", 0, 0, 5.4f, 9.6f);
+        card.Add<Scenes.ViewFill>();
         card.AddComponent(new Canvas { SortOrder = Layer });
         card.AddComponent(new Image { Color = new Color(20, 22, 34, 245) });
         GameObject face = card.AddChild("TestAdCard", 0, 0.3f, 4.4f, 5.2f);

@@ -16,6 +16,11 @@ public static class StateDump
         w.WriteNumber("frame", engine.Clock.FrameCount);
         w.WriteString("scene", engine.Scene.Name);
         w.WriteNumber("timeScale", engine.TimeScale);
+        w.WriteString("layout", engine.Canvas.LayoutName);
+        w.WriteStartArray("canvas");
+        w.WriteNumberValue(engine.Canvas.Width);
+        w.WriteNumberValue(engine.Canvas.Height);
+        w.WriteEndArray();
         if (engine.Focus is { Exists: true } focus) w.WriteString("focus", focus.Path);
         else w.WriteNull("focus");
         w.WriteStartArray("objects");

@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     public DateOnly? Daily { get; set; }
     public bool Autoplay { get; set; }
 
+    /// <summary>The canvas a headless run lays itself out for; the window's is its own size.</summary>
+    public UI.CanvasSize? Canvas { get; set; }
+
     /// <summary>The language to speak for this run, as given; the game checks it is one it has.</summary>
     public string? Language { get; set; }
 
