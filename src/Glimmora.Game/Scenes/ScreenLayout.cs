@@ -39,7 +39,10 @@ public static class ScreenLayout
     /// <summary>How far from the middle the board may reach sideways in a view this wide.</summary>
     public static float BoardHalfWidth(float viewWidth) => Math.Min(viewWidth / 2 - 1.5f, 4.5f);
 
-    /// <summary>The button column's place, just right of the board's area.</summary>
+    /// <summary>The button column's centre: this far right of the board as drawn, at least right of the tray.</summary>
+    public const float ColumnGap = 1.0f, ColumnNearest = 3.5f;
+
+    /// <summary>The button column's furthest place, just right of the board's area.</summary>
     public static float ColumnX(float viewWidth) => BoardHalfWidth(viewWidth) + 0.75f;
 
     /// <summary>Seconds a switch between the layouts takes to move things to their new places.</summary>

@@ -19,11 +19,17 @@ public sealed class ViewFill : Component
 
     public override void Awake() => builtSize = GameObject.Size;
 
-    // The image may be added after this.
-    public override void Start() => image = GameObject.GetComponent<Image>();
+    // A panel opened in the middle of a frame is the view's size before anything can press it.
+    public override void OnEnable()
+    {
+        if (GameObject.Engine != null)
+            Update();
+    }
 
     public override void Update()
     {
+        // The image may be added after this.
+        image ??= GameObject.GetComponent<Image>();
         if (!ScreenLayout.IsWide(Engine))
         {
             if (applied)

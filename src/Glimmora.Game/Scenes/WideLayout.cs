@@ -162,7 +162,7 @@ public sealed class WideLayout : GameComponent
     {
         if (!wide)
             return p.Built;
-        float column = ScreenLayout.ColumnX(viewWidth);
+        float column = Column();
         float trayDrop = ScreenLayout.TrayY - LevelTemplates.TrayY;
         (float x, float y) = p.Object.Name switch
         {
@@ -177,6 +177,18 @@ public sealed class WideLayout : GameComponent
             _ => (p.Built.X, p.Built.Y + trayDrop),
         };
         return new Vector3(x, y, p.Built.Z);
+    }
+
+    /// <summary>The button column: beside the board as drawn, but never over the tray or out of the view.</summary>
+    private float Column()
+    {
+        float furthest = ScreenLayout.ColumnX(viewWidth);
+        if (board == null)
+            return furthest;
+        (float scale, Vector2 move) = BoardTarget(board);
+        (Vector2 min, Vector2 max) = board.DealtBounds;
+        float right = (min.X + max.X) / 2 + move.X + (max.X - min.X) / 2 * scale;
+        return Math.Clamp(right + ScreenLayout.ColumnGap, ScreenLayout.ColumnNearest, furthest);
     }
 
     private (float Scale, Vector2 Move) BoardTarget(BoardScale b)
