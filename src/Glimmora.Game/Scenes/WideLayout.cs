@@ -3,7 +3,6 @@ using Glimmora.Game.Level;
 using Glimmora.Game.Services;
 using Glimmora.Game.Sessions;
 using Glimmora.Platform.Scene;
-using Glimmora.Platform.Tweens;
 
 namespace Glimmora.Game.Scenes;
 
@@ -84,7 +83,9 @@ public sealed class WideLayout : GameComponent
             return;
         float seconds = ScreenLayout.SwitchSeconds * Accessibility.MotionShare(Engine.Store);
         float u = (float)Math.Clamp((Engine.Clock.UnscaledTime - movedAt) / seconds, 0, 1);
-        Apply(Ease.Apply(EaseKind.InOutQuad, u), u >= 1);
+        // Even, not eased to a stop: the window shows a frame only when something moved a whole
+        // pixel, so a last step smaller than that would leave the picture a fraction of a pixel off.
+        Apply(u, u >= 1);
         settled = u >= 1;
     }
 
