@@ -37,7 +37,7 @@ public static class ScreenLayout
     public const float PauseY = 4.2f, InfoY = 3.3f, UndoY = 1.5f, HintY = 0.2f, ShuffleY = -1.1f;
 
     /// <summary>How far from the middle the board may reach sideways in a view this wide.</summary>
-    public static float BoardHalfWidth(float viewWidth) => Math.Min(viewWidth / 2 - 1.5f, 4.5f);
+    public static float BoardHalfWidth(float viewWidth) => Math.Min(viewWidth / 2 - 1.6f, 6.5f);
 
     /// <summary>The button column's centre: this far right of the board as drawn, at least right of the tray.</summary>
     public const float ColumnGap = 1.0f, ColumnNearest = 3.5f;
