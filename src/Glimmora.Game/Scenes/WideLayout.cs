@@ -37,8 +37,11 @@ public sealed class WideLayout : GameComponent
     private double movedAt = double.NaN;
     private bool settled = true;
 
+    private long startedAt;
+
     public override void Start()
     {
+        startedAt = Engine.Clock.FrameCount;
         LevelManager shell = GameObject.Require<LevelManager>();
         Add(shellPieces, shell.PauseButton, shell.InfoButton, GameObject.Find("LevelBadge"),
             GameObject.Find("UnlockToastPill"), GameObject.Find(NoWayNotice.ObjectName + "Pill"));
@@ -68,7 +71,8 @@ public sealed class WideLayout : GameComponent
                 p.From = p.Object.Position;
             if (board != null)
                 (boardFromScale, boardFromMove) = (board.Scale, board.Move);
-            movedAt = Engine.Clock.UnscaledTime;
+            // A window that opens at its last size is laid out for it from its first frames, unmoving.
+            movedAt = Engine.Clock.FrameCount - startedAt < OpeningFrames ? double.NegativeInfinity : Engine.Clock.UnscaledTime;
             settled = false;
         }
         else if (newLevel && level != null && (wide || !settled))
@@ -88,6 +92,9 @@ public sealed class WideLayout : GameComponent
         Apply(u, u >= 1);
         settled = u >= 1;
     }
+
+    /// <summary>Frames after the scene starts in which a new layout is taken at once: the window's first frames are laid out for its default size.</summary>
+    public const int OpeningFrames = 5;
 
     private IEnumerable<Piece> Pieces() => shellPieces.Concat(levelPieces);
 
