@@ -107,9 +107,7 @@ public class WindowPlayTests : IDisposable
             (x, y) = (drawn[0].GetSingle(), drawn[1].GetSingle());
             Assert.NotEqual((level.Tiles[^1].X, level.Tiles[^1].Y), (x, y));
         }
-        // The view is as tall as the window and as wide: no bars.
-        float scale = h / 9.6f;
-        WindowGame.Xdotool($"mousemove --window {game.Window} {(int)(w / 2f + x * scale)} {(int)(h / 2f - y * scale)} mousedown 1 sleep 0.08 mouseup 1");
+        game.Press(x, y);
 
         game.AssertExits();
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
