@@ -122,7 +122,8 @@ public class LandscapeTests
 
     /// <summary>
     /// Two games of the same picks, one switched to landscape while a tile flies and back while
-    /// another does: every frame's rules state is the same, and the flown tile ends in its slot.
+    /// another does: every frame's rules state is the same, so is what is kept of the game, and the
+    /// flown tile ends in its slot.
     /// </summary>
     [Fact]
     public void Switching_layouts_mid_flight_changes_no_rule_state_or_timing_and_the_tile_lands_in_its_new_slot()
@@ -151,6 +152,9 @@ public class LandscapeTests
             Assert.Equal(switched.SlotPosition(slot), tile.Position);
             Assert.Equal(switched.SlotPosition(slot), new Vector3(switched.Engine.DrawnCenter(tile), tile.Position.Z));
         }
+        // What is kept of the level in progress is the same too.
+        Assert.NotNull(still.Kept.Text);
+        Assert.Equal(still.Kept.Text, switched.Kept.Text);
         // Back in portrait, the tray and its tiles are where portrait puts them.
         Assert.Equal(portraitSlots, Enumerable.Range(0, 7).Select(switched.SlotPosition).ToArray());
         Assert.Equal(still.Engine.Find("Tile1")!.Position, switched.Engine.Find("Tile1")!.Position);
