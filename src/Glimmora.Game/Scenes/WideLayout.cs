@@ -109,7 +109,8 @@ public sealed class WideLayout : GameComponent
         board = next.Grid.GetComponent<BoardScale>();
         foreach (Piece p in levelPieces)
             p.From = p.Object.Position;
-        if (board != null)
+        // In portrait the board is left to measure itself when it first draws, as ever.
+        if (board != null && (wide || !settled))
             (boardFromScale, boardFromMove) = (board.Scale, board.Move);
         if (wide)
         {
