@@ -43,8 +43,26 @@ public sealed class WideLayout : GameComponent
     {
         startedAt = Engine.Clock.FrameCount;
         LevelManager shell = GameObject.Require<LevelManager>();
-        Add(shellPieces, shell.PauseButton, shell.InfoButton, GameObject.Find("LevelBadge"),
-            GameObject.Find("UnlockToastPill"), GameObject.Find(NoWayNotice.ObjectName + "Pill"));
+        Add(shellPieces, shell.PauseButton, shell.InfoButton, GameObject.Find("LevelBadge"), GameObject.Find("UnlockToastPill"));
+        notice = GameObject.Find(NoWayNotice.ObjectName)?.GetComponent<NoWayNotice>();
+        noticeBottom = notice?.Bottom ?? 0;
+    }
+
+    // The no-way notice lays itself out when it shows, its lower edge just above the board's area.
+    private NoWayNotice? notice;
+    private float noticeBottom;
+
+    /// <summary>The notice keeps just above the board's area, wherever the layout puts that; one showing moves with it.</summary>
+    private void PlaceNotice()
+    {
+        if (notice == null)
+            return;
+        float bottom = wide ? noticeBottom + ScreenLayout.BoardTop - BoardScale.Top : noticeBottom;
+        if (bottom == notice.Bottom)
+            return;
+        GameObject pill = notice.GameObject.GetChild(0);
+        pill.Position += new Vector3(0, bottom - notice.Bottom, 0);
+        notice.Bottom = bottom;
     }
 
     private static void Add(List<Piece> into, params GameObject?[] objects)
@@ -67,6 +85,7 @@ public sealed class WideLayout : GameComponent
             // From wherever things are now, so a switch back halfway turns round smoothly.
             wide = nowWide;
             viewWidth = nowWidth;
+            PlaceNotice();
             foreach (Piece p in Pieces())
                 p.From = p.Object.Position;
             if (board != null)

@@ -26,6 +26,10 @@ public static class CommandLine
         },
         new("--daily", "YYYY-MM-DD", "play the daily deal of that date", (o, v) => o.Daily = Date("--daily", v!)),
         new("--autoplay", null, "let the built-in player play", (o, _) => o.Autoplay = true),
+        new("--test-ads", null, "labelled test placements in the advertising places", (o, _) => o.TestAds = true)
+        {
+            MoreHelp = "(also GLIMMORA_TEST_ADS=1; default: the game's own promotions)",
+        },
         new("--verbose", null, "also write info lines to the log", (o, _) => o.Verbose = true),
         new("--canvas", "WxH", "headless: lay the game out for a canvas of these pixels", (o, v) => o.Canvas = Canvas("--canvas", v!))
         {

@@ -21,6 +21,9 @@ public sealed class CommandLineOptions
     /// <summary>The canvas a headless run lays itself out for; the window's is its own size.</summary>
     public UI.CanvasSize? Canvas { get; set; }
 
+    /// <summary>The advertising places show labelled test placements, not the game's own promotions.</summary>
+    public bool TestAds { get; set; }
+
     /// <summary>The language to speak for this run, as given; the game checks it is one it has.</summary>
     public string? Language { get; set; }
 
