@@ -46,6 +46,7 @@ internal static partial class MenuScene
         GameObject background = menu.AddChild("Background", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
         background.AddComponent(new Image { Sprite = first.Background, PreserveAspect = false, RaycastTarget = false });
         background.AddComponent(new MySprite { Sprites = ThemeArt.All.Select(t => t.Background).ToArray() });
+        background.Add<ViewFill>();
 
         screen.MainPanel = menu.AddChild(BuildMain(screen, sharing, p));
         screen.LevelListPanel = menu.AddChild(BuildLevelList(screen, p));

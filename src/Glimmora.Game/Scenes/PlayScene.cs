@@ -45,6 +45,7 @@ internal static class PlayScene
             {
                 var f = new GameObject("Fireworks", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
                 f.AddComponent(new Canvas { SortOrder = Layers.Panels + 1 });
+                f.Add<ViewFill>();
                 // Over the dim but under the result card, going off in the sky above the card's ribbon:
                 // sparks never hide the stars or the title, and falling ones pass behind the card.
                 float above = CompleteCardY + CompleteCardHeight / 2 + 0.6f;
@@ -102,6 +103,7 @@ internal static class PlayScene
 
         shell.AddComponent(lm);
         shell.AddComponent(KeyBindings.Play(lm));
+        shell.AddComponent(new WideLayout { Session = session });
         yield return shell;
     }
 

@@ -31,6 +31,10 @@ public static class CommandLine
             MoreHelp = "(also GLIMMORA_TEST_ADS=1; default: the game's own promotions)",
         },
         new("--verbose", null, "also write info lines to the log", (o, _) => o.Verbose = true),
+        new("--canvas", "WxH", "headless: lay the game out for a canvas of these pixels", (o, v) => o.Canvas = Canvas("--canvas", v!))
+        {
+            MoreHelp = "(default 576x1024; wider than tall is the landscape layout)",
+        },
         new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.Screenshot = v),
         new("--version", null, "print the version and exit", (o, _) => o.Version = true),
         new("--help", null, "print this text and exit", (o, _) => o.Help = true) { Alias = "-h" },
@@ -122,6 +126,13 @@ public static class CommandLine
         if (!DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly d) || d.Year < 2000)
             throw new CommandLineException($"{option}: {Log.Quote(v)} is not a date from 2000-01-01 on, written YYYY-MM-DD");
         return d;
+    }
+
+    private static UI.CanvasSize Canvas(string option, string v)
+    {
+        if (!UI.CanvasSize.TryParse(v, out UI.CanvasSize size))
+            throw new CommandLineException($"{option}: {Log.Quote(v)} is not a size written WIDTHxHEIGHT in whole pixels from 1 to {UI.CanvasSize.MaxSide}");
+        return size;
     }
 
     private static int Int(string option, string v)

@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     public DateOnly? Daily { get; set; }
     public bool Autoplay { get; set; }
 
+    /// <summary>The canvas a headless run lays itself out for; the window's is its own size.</summary>
+    public UI.CanvasSize? Canvas { get; set; }
+
     /// <summary>The advertising places show labelled test placements, not the game's own promotions.</summary>
     public bool TestAds { get; set; }
 

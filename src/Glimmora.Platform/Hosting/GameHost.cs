@@ -142,6 +142,8 @@ public abstract class GameHost
             if (Options.Script != null)
                 script = ScriptRunner.FromFile(Options.Script);
             Engine = CreateEngine();
+            if (Options.Canvas is { } canvas)
+                Engine.Canvas = canvas;
             script?.BeforeBoot(Engine.Store);
             Game.Configure(Engine, Options);
             if (script != null)
