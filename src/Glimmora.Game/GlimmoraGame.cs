@@ -2,6 +2,7 @@ using Glimmora.Game.Sessions;
 using Glimmora.Game.Simulation;
 using System.Text.Json;
 using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Device;
@@ -44,8 +45,8 @@ public sealed class GlimmoraGame : IGame
 
     public void Configure(Engine engine, CommandLineOptions options)
     {
-        if (options.Language is { } code && Translations.Find(code) == null)
-            throw new CommandLineException($"--language {Log.Quote(code)}: not a language the game speaks; it speaks "
+        if (options.Language is { } language && Translations.Find(language) == null)
+            throw new CommandLineException($"--language {Log.Quote(language)}: not a language the game speaks; it speaks "
                 + string.Join(", ", Translations.All.Select(l => l.Code)) + $" and {PseudoCode}");
         engine.Texts = Translations.Texts(Translations.Choose(options.Language, engine.Store, systemLanguage(Translations.All)));
         IReadOnlyList<LevelLayout> layouts = this.layouts ?? OpenLevels(engine);
@@ -60,7 +61,16 @@ public sealed class GlimmoraGame : IGame
             if (layouts is LevelCatalog catalog && catalog.Problem(level, report: false) is { } problem)
                 throw new CommandLineException($"--level {level}: that level cannot be played: {Log.Escape(problem)}");
         }
-        int? start = options.Level;
+        if (options.Deal != null && (options.Level != null || options.Daily != null))
+            throw new CommandLineException("--deal cannot be given with --level or --daily: the code names the level and its deal");
+        DealCode? code = null;
+        if (options.Deal is { } typed)
+        {
+            code = ReadCode(typed, layouts.Count);
+            if (layouts is LevelCatalog catalog && catalog.Problem(code.Value.Level, report: false) is { } problem)
+                throw new CommandLineException($"--deal {Log.Quote(typed)}: its level {code.Value.Level + 1} cannot be played: {Log.Escape(problem)}");
+        }
+        int? start = code?.Level ?? options.Level;
         if (options.Daily is { } date)
         {
             int day = DailyDeal.Day(date);
@@ -72,6 +82,8 @@ public sealed class GlimmoraGame : IGame
         {
             if (options.Daily is { } date)
                 session.DailyDay = DailyDeal.Day(date);
+            if (code is { } named)
+                session.PlayCode(named);
             if (start != null)
                 return;
             int first = session.PlayableLevel(engine.Store.Read(Keys.Levelno));
@@ -81,6 +93,20 @@ public sealed class GlimmoraGame : IGame
                     : "there are no levels to play", 1);
         });
         Session.Keeper.Seed = options.Seed;
+    }
+
+    private static DealCode ReadCode(string typed, int levelCount)
+    {
+        DealCodeProblem? problem = DealCode.TryParse(typed, levelCount, out DealCode code);
+        string why = problem switch
+        {
+            null => "",
+            DealCodeProblem.Empty => "the code is empty",
+            DealCodeProblem.Malformed => "not a deal code: a code is L, the level's number, a dash and eight letters or digits, as L37-K4QX9AB2",
+            DealCodeProblem.Mistyped => "its check character does not match: a character is mistyped",
+            _ => $"there is no level {code.Level + 1}: the game has levels 1 to {levelCount}",
+        };
+        return problem == null ? code : throw new CommandLineException($"--deal {Log.Quote(typed)}: {why}");
     }
 
     private const string PseudoCode = PseudoCatalog.Code;

@@ -24,8 +24,8 @@ public sealed partial class GamaManager
     internal bool KeepWanted;
 
     /// <summary>Whether this game is kept: it has had a move and has not ended.</summary>
-    // A day's deal is not kept: it is played in one go, and leaves the level in progress as it was.
-    internal bool CanKeep => kept && !ended && !isWin && Session.DailyDay == null;
+    // A day's deal or a code's game is not kept: it is played in one go, and leaves the level in progress as it was.
+    internal bool CanKeep => kept && !ended && !isWin && Session.KeptBetweenRuns;
 
     /// <summary>Tiles picked into the tray in this game, those before a resume included.</summary>
     public int Picks { get; private set; }
@@ -70,7 +70,7 @@ public sealed partial class GamaManager
     {
         ended = true;
         KeepWanted = false;
-        if (Session.DailyDay == null)
+        if (Session.KeptBetweenRuns)
             Session.Keeper.End();
     }
 
@@ -90,6 +90,8 @@ public sealed partial class GamaManager
             Tiles = new KeptTile[n],
             Pictures = new int[n],
             Pool = RandomPosition.ToArray(),
+            Deal = DealNumber,
+            RandomState = LevelRandom.State,
             // A triple's bonus can lift the fill past the cap until the next frame's cap takes it back.
             TimerFill = Math.Min(TimerBar.FillAmount, TimerStartFill),
             TimerStart = TimerStart,

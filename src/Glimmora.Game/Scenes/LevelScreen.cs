@@ -54,6 +54,7 @@ public sealed partial class LevelScreen : GameComponent
         Session.star = 0;
         // Whichever way the player came home, a day's deal is over.
         Session.DailyDay = null;
+        Session.ForgetCode();
         MainPanel.SetActive(true);
         LevelListPanel.SetActive(false);
         ThemePanel.SetActive(false);

@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     public DateOnly? Daily { get; set; }
     public bool Autoplay { get; set; }
 
+    /// <summary>The deal code to play, as given; the game reads it against its levels.</summary>
+    public string? Deal { get; set; }
+
     /// <summary>The language to speak for this run, as given; the game checks it is one it has.</summary>
     public string? Language { get; set; }
 
