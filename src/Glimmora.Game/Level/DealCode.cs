@@ -8,7 +8,7 @@ public enum DealCodeProblem
 {
     /// <summary>Nothing was typed.</summary>
     Empty,
-    /// <summary>Not of the form L, a level number, a dash and eight letters or digits.</summary>
+    /// <summary>Not of the form L, a level number and eight letters or digits.</summary>
     Malformed,
     /// <summary>The form is right but the check character does not match: a character is mistyped.</summary>
     Mistyped,
@@ -46,8 +46,8 @@ public readonly record struct DealCode(int Level, uint Deal)
     }
 
     /// <summary>
-    /// Reads a code as a player types or pastes it: spaces around it, any case, and spaces or dashes
-    /// inside the deal part are fine. Null when it is a code of one of <paramref name="levelCount"/>
+    /// Reads a code as a player types or pastes it: any case, with or without its dash, spaces and
+    /// dashes anywhere. Null when it is a code of one of <paramref name="levelCount"/>
     /// levels; else why not (for <see cref="DealCodeProblem.NoSuchLevel"/>, <paramref name="code"/> still
     /// names the level asked for).
     /// </summary>
@@ -57,27 +57,24 @@ public readonly record struct DealCode(int Level, uint Deal)
         string s = (text ?? "").Trim();
         if (s.Length == 0)
             return DealCodeProblem.Empty;
-        if (s[0] is not ('L' or 'l'))
+        // Spaces and dashes anywhere are for reading only: the deal part is the last eight characters.
+        var all = new StringBuilder(s.Length);
+        foreach (char c in s)
+            if (c is not ('-' or ' ' or '\u2013' or '\u2010' or '\u2011'))
+                all.Append(c);
+        if (all.Length < DataChars + 3 || all[0] is not ('L' or 'l'))
             return DealCodeProblem.Malformed;
-        int i = 1;
-        while (i < s.Length && s[i] is >= '0' and <= '9')
-            i++;
-        string number = s[1..i];
-        // The separator is needed: a deal part may begin with a digit.
-        if (number.Length is 0 or > 6 || i == s.Length || s[i] is not ('-' or ' ' or '\u2013' or '\u2010' or '\u2011'))
+        string number = all.ToString(1, all.Length - 1 - (DataChars + 1));
+        if (number.Length > 6 || number.Any(c => c is < '0' or > '9'))
             return DealCodeProblem.Malformed;
         var data = new StringBuilder(DataChars + 1);
-        foreach (char c in s.AsSpan(i))
+        for (int i = all.Length - (DataChars + 1); i < all.Length; i++)
         {
-            if (c is '-' or ' ' or '\u2013' or '\u2010' or '\u2011')
-                continue;
-            int value = ValueOf(c);
-            if (value < 0 || data.Length == DataChars + 1)
+            int value = ValueOf(all[i]);
+            if (value < 0)
                 return DealCodeProblem.Malformed;
             data.Append(Alphabet[value]);
         }
-        if (data.Length != DataChars + 1)
-            return DealCodeProblem.Malformed;
         string canonical = int.Parse(number, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
         if (CheckFor(canonical, data.ToString().AsSpan(0, DataChars)) != ValueOf(data[DataChars]))
             return DealCodeProblem.Mistyped;

@@ -91,6 +91,7 @@ public sealed partial class GamaManager : GameComponent
             ChooseDeal();
             BoardSetup();
         }
+        ShowCode();
         TimerStart = false;
         if (Obj1 != null && Obj2 != null)
             Log.Info(Obj1.DistanceTo(Obj2).ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -28,6 +28,9 @@ public sealed partial class LevelScreen : GameComponent
 
     /// <summary>The record of play; null in a menu built without it.</summary>
     public GameObject? StatsPanel;
+
+    /// <summary>The deal code field of the level list.</summary>
+    public DealCodeField? CodeField;
     public GameObject SoundButton = null!;
     public GameObject MusicButton = null!;
     public Sprite[] SoundOnSprite = Array.Empty<Sprite>();

@@ -117,8 +117,16 @@ internal static class PlayScene
         Ui.TextButton(card, "ResumeButton", session.Texts.Tr("Resume"), 0, 0.0f, 3.0f, 0.78f, p.Accent, Color.White, lm.ResumeButtonClick, UiArt.Play);
         Ui.TextButton(card, "RetryButton", session.Texts.Tr("Retry"), 0, -0.95f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
         Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), 0, -1.85f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
+        CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The game's deal code, just under a panel's card, where the player can read it off to share.</summary>
+    private static void CodeLine(LevelManager lm, GameObject panel, GameObject card)
+    {
+        float y = card.Position.Y - card.Size.Y / 2 - 0.36f;
+        lm.DealCodeTexts.Add(Ui.Label(panel, "DealCodeText", "", 0, y, 4.6f, 0.24f, Color.White, bold: true).Require<Text>());
     }
 
     private static GameObject BuildGameOver(LevelManager lm, ThemePalette p, GameSession session)
@@ -130,6 +138,7 @@ internal static class PlayScene
         Ui.TextButton(card, "RetryButton", session.Texts.Tr("Try again"), 0, -0.2f, 3.0f, 0.8f, p.Accent, Color.White, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
         Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), 0, -1.1f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
         Ui.TextButton(card, "LevelFailVideoButton", session.Texts.Tr("Watch video"), 0, -1.9f, 2.4f, 0.56f, Ui.Darker(p.Button, 0.9f), p.ButtonText, lm.LevelFailVideoButtonClick, UiArt.Video);
+        CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
     }
@@ -152,8 +161,10 @@ internal static class PlayScene
         Ui.Label(card, "CompleteText", ResultCaption.For(session.Texts, 3), 0, 0.1f, 3.6f, 0.32f, p.PanelText, bold: true).AddComponent(new ResultCaption { Session = session });
         Ui.Label(card, GamaManager.NewBestName, session.Texts.Tr("New best!"), 0, -0.24f, 3.6f, 0.24f, p.Accent, bold: true).SetActive(false);
         Ui.TextButton(card, "NextButton", session.Texts.Tr("Next level"), 0, -0.8f, 3.0f, 0.82f, p.Accent, Color.White, () => session.Instant?.NextButtonClick(), UiArt.Next);
-        Ui.IconButton(card, "RetryButton", UiArt.Retry, -0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick());
-        Ui.IconButton(card, "HomeButton", UiArt.Home, 0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick());
+        Ui.IconButton(card, "RetryButton", UiArt.Retry, -1.1f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick());
+        Ui.IconButton(card, "ShareResultButton", UiArt.Share, 0, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.ShareResultClick());
+        Ui.IconButton(card, "HomeButton", UiArt.Home, 1.1f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick());
+        CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
     }
