@@ -60,22 +60,23 @@ public sealed class DealCodeField : GameComponent
         }
         if (!Typing)
             return;
-        bool changed = false;
         foreach (KeyPress k in input.Keys)
         {
+            bool changed = false;
             if (k.Key == Key.V && k.Ctrl)
-                changed |= Append(Engine.System.Clipboard);
+                changed = Append(Engine.System.Clipboard);
             else if (k.Key == Key.Backspace && Value.Length > 0)
                 (Value, changed) = (Value[..^1], true);
             else if (k.Key == Key.Enter)
                 Submit();
             else if (!k.Ctrl && k.Typed is { } c)
-                changed |= Append(c.ToString());
-        }
-        if (changed)
-        {
-            Message.Value = "";
-            Show();
+                changed = Append(c.ToString());
+            if (changed)
+            {
+                // What was said of the last code is not said of this one.
+                Message.Value = "";
+                Show();
+            }
         }
     }
 
