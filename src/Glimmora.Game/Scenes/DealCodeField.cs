@@ -122,6 +122,7 @@ public sealed class DealCodeField : GameComponent
         bool empty = Value.Length == 0;
         Label.Value = empty && !Typing ? Session.Texts.Tr(Placeholder) : Value + (Typing ? "_" : "");
         Label.Color = empty && !Typing ? PlaceholderColor : TextColor;
+        Label.FontSize = empty && !Typing ? 0.19f : 0.24f;
     }
 
     public override void Start() => Show();
