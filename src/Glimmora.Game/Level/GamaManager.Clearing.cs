@@ -127,6 +127,7 @@ public sealed partial class GamaManager
             else if (Session.KeepsLevelRecords)
                 PlayRecords.RecordLoss(Engine.Store, Session.levelNo);
             EndKept();
+            Session.Replays.End(this, won: false);
         }
     }
 

@@ -26,7 +26,8 @@ public sealed partial class GamaManager
     /// <summary>The deal of this game: the day's, the code's, or the run's next.</summary>
     private void ChooseDeal()
     {
-        DealNumber = Session.DailyDay is { } day ? (uint)DailyDeal.SeedFor(day)
+        DealNumber = Session.ReplayDeal is { } replayed ? replayed
+            : Session.DailyDay is { } day ? (uint)DailyDeal.SeedFor(day)
             : Session.CodeDeal is { Level: var level } code && level == Session.levelNo ? code.Deal
             : Session.NextDealNumber();
         LevelRandom = new SeededRandom(unchecked((int)DealNumber));

@@ -64,6 +64,7 @@ public sealed partial class GamaManager
             NewBest = PlayRecords.RecordWin(Engine.Store, levelNo, Session.star, PlayMs, Session.LevelCount);
         }
         EndKept();
+        Session.Replays.End(this, won: true);
         if (Shell.LevelCompletePanel.Find(NewBestName) is { } newBest)
         {
             newBest.SetActive(NewBest);

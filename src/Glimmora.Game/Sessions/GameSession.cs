@@ -21,7 +21,14 @@ public sealed class GameSession
         Engine = engine;
         Layouts = layouts;
         Keeper = new GameKeeper(this);
+        Replays = new Replays.ReplayRecorder(this);
     }
+
+    /// <summary>Records every game of this run, so a finished one can be saved as a replay.</summary>
+    public Replays.ReplayRecorder Replays { get; }
+
+    /// <summary>The deal a replay's level is dealt from, in place of any other.</summary>
+    internal uint? ReplayDeal;
 
     /// <summary>Keeps the level in progress between runs, and holds the one waiting to be continued.</summary>
     public GameKeeper Keeper { get; }

@@ -26,6 +26,7 @@ public static class CommandLine
         },
         new("--daily", "YYYY-MM-DD", "play the daily deal of that date", (o, v) => o.Daily = Date("--daily", v!)),
         new("--deal", "CODE", "play the deal a code names, such as L37-K4QX9AB2", (o, v) => o.Deal = v),
+        new("--replay", "FILE", "play a saved replay back, at real speed in the window", (o, v) => o.Replay = v),
         new("--autoplay", null, "let the built-in player play", (o, _) => o.Autoplay = true),
         new("--verbose", null, "also write info lines to the log", (o, _) => o.Verbose = true),
         new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.Screenshot = v),

@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     public DateOnly? Daily { get; set; }
     public bool Autoplay { get; set; }
 
+    /// <summary>A replay file to play back.</summary>
+    public string? Replay { get; set; }
+
     /// <summary>The deal code to play, as given; the game reads it against its levels.</summary>
     public string? Deal { get; set; }
 
