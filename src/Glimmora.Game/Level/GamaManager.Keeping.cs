@@ -176,7 +176,8 @@ public sealed partial class GamaManager
             StarImage2.SetActive(stars >= 2);
             StarImage3.SetActive(stars >= 3);
         }
-        if (k.Tutorial == "Undo" && TutorialButton == null)
+        // The undo tutorial comes after the level's own first one (hint, shuffle), which start-up has shown again.
+        if (k.Tutorial == "Undo" && TutorialButton != Undo)
         {
             Controller(Undo).Enabled = true;
             Controller(Undo).Play("UndoButtonAnim");
