@@ -183,6 +183,9 @@ public sealed partial class GamaManager
             Controller(Undo).Play("UndoButtonAnim");
             StartTutorial(Undo);
         }
+        // One that had ended (the undo tutorial ended after it took the level's first one's place) stays ended.
+        else if (k.Tutorial == null)
+            TutorialButton = null;
         Shell.BlankImage.SetActive(k.Blocker);
         // A board that emptied wins at once; anything else waits behind the pause panel.
         if (k.Tiles.Any(t => t != KeptTile.Cleared))
