@@ -61,6 +61,17 @@ public sealed class GlimmoraGame : IGame
             if (layouts is LevelCatalog catalog && catalog.Problem(level, report: false) is { } problem)
                 throw new CommandLineException($"--level {level}: that level cannot be played: {Log.Escape(problem)}");
         }
+        if (options.Replay is { } file)
+        {
+            if (options.Level != null || options.Daily != null || options.Deal != null || options.Autoplay)
+                throw new CommandLineException("--replay cannot be given with --level, --daily, --deal or --autoplay: the replay names its game and plays it");
+            Replays.Replay r = Replays.ReplayFiles.Read(file, layouts.Count, out string? why) ?? throw new CommandLineException($"--replay {Log.Escape(why!)}");
+            if (!CanPlayLevel(layouts, r.Level, out string? unplayable))
+                throw new CommandLineException($"--replay {Log.Quote(file)}: its level {r.Level + 1} cannot be played: {Log.Escape(unplayable!)}");
+            (Session, replaying) = Replays.ReplayRun.Start(engine, layouts, r);
+            (replayFile, quitAfterReplay) = (file, options.Headless);
+            return;
+        }
         if (options.Deal != null && (options.Level != null || options.Daily != null))
             throw new CommandLineException("--deal cannot be given with --level or --daily: the code names the level and its deal");
         DealCode? code = null;
@@ -93,6 +104,31 @@ public sealed class GlimmoraGame : IGame
                     : "there are no levels to play", 1);
         });
         Session.Keeper.Seed = options.Seed;
+    }
+
+    private Replays.ReplayPlayer? replaying;
+    private string? replayFile;
+    private bool quitAfterReplay, replayReported;
+
+    private static bool CanPlayLevel(IReadOnlyList<LevelLayout> layouts, int level, out string? problem)
+    {
+        problem = level < 0 || level >= layouts.Count ? $"there are {layouts.Count} levels"
+            : layouts is LevelCatalog catalog ? catalog.Problem(level, report: false) : null;
+        return problem == null;
+    }
+
+    /// <summary>Once a replay's last frame has run: says whether it ended as the game did; headless, the run ends.</summary>
+    private void FinishReplay(Engine engine)
+    {
+        if (replaying is not { Done: true } player || replayReported)
+            return;
+        replayReported = true;
+        if (player.Problem is { } off)
+            engine.Log.Warning($"replay {Log.Quote(replayFile!)}: it left the game's course: {off}");
+        else
+            engine.Log.Info($"replay {Log.Quote(replayFile!)}: played to its end, frame {player.Frames}");
+        if (quitAfterReplay)
+            engine.System.Quit();
     }
 
     private static DealCode ReadCode(string typed, int levelCount)
@@ -130,6 +166,7 @@ public sealed class GlimmoraGame : IGame
     {
         if (Session != null)
             autoPlayer?.AfterFrame(Session);
+        FinishReplay(engine);
         saveWatch.AfterFrame(engine);
     }
 

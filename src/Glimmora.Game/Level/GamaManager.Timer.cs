@@ -65,6 +65,7 @@ public sealed partial class GamaManager
         }
         EndKept();
         Session.Replays.End(this, won: true);
+        KeepBestReplay();
         if (Shell.LevelCompletePanel.Find(NewBestName) is { } newBest)
         {
             newBest.SetActive(NewBest);

@@ -79,6 +79,7 @@ public sealed class ReplayRecorder : IInputTap
     {
         Replay? r = current;
         current = null;
+        Last = null;
         if (r == null || gm.Resumed || gm.Engine.Scene != scene)
             return;
         r.Level = session.levelNo;

@@ -69,7 +69,7 @@ internal static class PlayScene
         GameObject toast = lm.ToastMessage.AddChild("ToastPill", 0, 0.6f, 4.4f, 0.72f);
         toast.AddComponent(new Image { Color = new Color(30, 30, 44, 230), CornerRadius = 0.36f, RaycastTarget = false });
         toast.Add<PopIn>();
-        Ui.Label(toast, "ToastText", session.Texts.Tr("No matching tiles to hint yet"), 0, 0, 4.0f, 0.3f, Color.White, bold: true);
+        Ui.Label(toast, "ToastText", session.Texts.Tr(GamaManager.NoHintText), 0, 0, 4.0f, 0.3f, Color.White, bold: true);
         lm.ToastMessage.SetActive(false);
 
         // Just above the tray, near the power-up buttons whose locks it explains.
@@ -138,6 +138,7 @@ internal static class PlayScene
         Ui.TextButton(card, "RetryButton", session.Texts.Tr("Try again"), 0, -0.2f, 3.0f, 0.8f, p.Accent, Color.White, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
         Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), 0, -1.1f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
         Ui.TextButton(card, "LevelFailVideoButton", session.Texts.Tr("Watch video"), 0, -1.9f, 2.4f, 0.56f, Ui.Darker(p.Button, 0.9f), p.ButtonText, lm.LevelFailVideoButtonClick, UiArt.Video);
+        Ui.IconButton(card, "SaveReplayButton", UiArt.Play, 1.68f, -1.9f, 0.56f, p.Button, p.ButtonText, () => session.Instant?.SaveReplayClick());
         CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
@@ -161,9 +162,10 @@ internal static class PlayScene
         Ui.Label(card, "CompleteText", ResultCaption.For(session.Texts, 3), 0, 0.1f, 3.6f, 0.32f, p.PanelText, bold: true).AddComponent(new ResultCaption { Session = session });
         Ui.Label(card, GamaManager.NewBestName, session.Texts.Tr("New best!"), 0, -0.24f, 3.6f, 0.24f, p.Accent, bold: true).SetActive(false);
         Ui.TextButton(card, "NextButton", session.Texts.Tr("Next level"), 0, -0.8f, 3.0f, 0.82f, p.Accent, Color.White, () => session.Instant?.NextButtonClick(), UiArt.Next);
-        Ui.IconButton(card, "RetryButton", UiArt.Retry, -1.1f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick());
-        Ui.IconButton(card, "ShareResultButton", UiArt.Share, 0, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.ShareResultClick());
-        Ui.IconButton(card, "HomeButton", UiArt.Home, 1.1f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick());
+        Ui.IconButton(card, "RetryButton", UiArt.Retry, -1.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick());
+        Ui.IconButton(card, "ShareResultButton", UiArt.Share, -0.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.ShareResultClick());
+        Ui.IconButton(card, "SaveReplayButton", UiArt.Video, 0.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.SaveReplayClick());
+        Ui.IconButton(card, "HomeButton", UiArt.Home, 1.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick());
         CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
