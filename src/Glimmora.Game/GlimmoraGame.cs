@@ -69,7 +69,8 @@ public sealed class GlimmoraGame : IGame
             if (!CanPlayLevel(layouts, r.Level, out string? unplayable))
                 throw new CommandLineException($"--replay {Log.Quote(file)}: its level {r.Level + 1} cannot be played: {Log.Escape(unplayable!)}");
             (Session, replaying) = Replays.ReplayRun.Start(engine, layouts, r);
-            (replayFile, quitAfterReplay) = (file, options.Headless);
+            // Headless, the run ends with the replay, unless a script or a frame count says when.
+            (replayFile, quitAfterReplay) = (file, options.Headless && options.Script == null && options.Frames == null);
             return;
         }
         if (options.Deal != null && (options.Level != null || options.Daily != null))

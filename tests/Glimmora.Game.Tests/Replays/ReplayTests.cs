@@ -139,4 +139,28 @@ public class ReplayTests : IDisposable
         foreach (string file in new[] { best, saved })
             Assert.Equal(session.Replays.Last!.ToJson(), ReplayFiles.Read(file, Levels.Count, out _)!.ToJson());
     }
+
+    [Fact]
+    public void The_command_line_plays_a_replay_to_its_end_and_refuses_one_it_cannot_play()
+    {
+        (_, GameSession session, _) = PlayToEnd(2, 11);
+        Replay recorded = session.Replays.Last!;
+        string file = Path.Combine(dir, "game.json");
+        File.WriteAllText(file, recorded.ToJson());
+        string dump = Path.Combine(dir, "dump.json");
+        string script = Path.Combine(dir, "s.script");
+        File.WriteAllText(script, $"wait {recorded.Frames + 1}\ndump {dump}\nquit\n");
+        int Run(params string[] args) => new HeadlessHost(CommandLine.Parse([.. args, "--headless", "--data-dir", Path.Combine(dir, "data")]), new GlimmoraGame()).Run();
+
+        Assert.Equal(0, Run("--replay", file, "--script", script));
+        var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("state");
+        Assert.Equal(recorded.Code.ToString(), state.GetProperty("level").GetProperty("deal").GetString());
+        Assert.Equal(recorded.Won, state.GetProperty("level").GetProperty("isWin").GetBoolean());
+        // The player's own folder is neither read nor written.
+        Assert.False(File.Exists(Path.Combine(dir, "data", "prefs.json")));
+
+        Assert.Equal(0, Run("--replay", file));
+        Assert.Equal(2, Run("--replay", Path.Combine(dir, "none.json")));
+        Assert.Equal(2, Run("--replay", file, "--level", "2"));
+    }
 }
