@@ -24,6 +24,8 @@ public static class Program
             Console.Error.WriteLine("try --help");
             return 2;
         }
+        if (Environment.GetEnvironmentVariable("GLIMMORA_TEST_ADS") == "1")
+            options.TestAds = true;
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage(GameCommands.All));

@@ -92,6 +92,7 @@ public sealed class GlimmoraGame : IGame
         }
         Session = GameBoot.Start(engine, layouts, start, beforeStart: session =>
         {
+            session.TestAds = options.TestAds;
             if (options.Daily is { } date)
                 session.DailyDay = DailyDeal.Day(date);
             if (code is { } named)

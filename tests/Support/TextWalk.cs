@@ -46,6 +46,16 @@ internal static class TextWalk
             menu.Back();
             menu.Step(20);
         }
+        // About, over the settings.
+        menu.Press("SettingsButton");
+        menu.Step(20);
+        menu.Press(SettingsCard.AboutButton);
+        menu.Step(20);
+        look(menu.Engine);
+        menu.Back();
+        menu.Step(5);
+        menu.Back();
+        menu.Step(20);
         menu.Back();
         menu.Step(20);
         look(menu.Engine);
@@ -97,6 +107,44 @@ internal static class TextWalk
             play.Step(20);
             look(play.Engine);
             o.SetActive(false);
+        }
+
+        Promotions(texts, look);
+    }
+
+    /// <summary>The advertising places' own messages: every kind, every tip, and each daily and record wording, on the banner and the card.</summary>
+    private static void Promotions(Catalog texts, Action<Engine> look)
+    {
+        var ads = new HeadlessRun(5);
+        ads.Engine.Texts = texts;
+        ads.Engine.Register(new SceneDefinition("Empty", () => Array.Empty<GameObject>()));
+        ads.Engine.StartWith("Empty");
+        var overlay = new OverlayAds();
+        overlay.Attach(ads.Engine);
+        overlay.Initialize("5522200", testMode: false);
+        ads.Step(61);
+        overlay.ShowBanner("bannerPlacement");
+        int today = Glimmora.Game.Services.DailyDeal.Day(ads.Engine.WallClock.Now);
+        // Each record a message can speak of: a streak to keep, a day lost, a day won; a level short of three stars, then one with all three.
+        var states = new (string Key, int Value)[][]
+        {
+            [(Keys.UnlockLevel, 25), (Keys.DailyLastDay, today - 1), (Keys.DailyStreak, 12), (Keys.Stars(20), 2)],
+            [(Keys.DailyLastDay, today), (Keys.Stars(20), 3), (Keys.BestTime(20), 3_599_900)],
+            [(Keys.DailyBestDay, today), (Keys.DailyBest, 83_400), (Keys.Stars(20), 1)],
+            [(Keys.DailyLastDay, today - 5), (Keys.DailyBestDay, 0), (Keys.UnlockLevel, 12)],
+        };
+        foreach ((string Key, int Value)[] state in states)
+        {
+            foreach ((string key, int value) in state)
+                ads.Store.SetInt(key, value);
+            for (int i = 0; i < 4 * Glimmora.Game.Services.Promotions.TipCount; i++)
+            {
+                overlay.Show();
+                ads.Step(20);
+                look(ads.Engine);
+                ads.Back();
+                ads.Step(2);
+            }
         }
     }
 }

@@ -116,6 +116,7 @@ public sealed partial class DesktopHost : GameHost
             Ads = new OverlayAds(),
             Share = new OverlayShareSheet(),
             Assets = textures,
+            Fonts = fonts,
             AwaitBackgroundWork = false,
         };
     }

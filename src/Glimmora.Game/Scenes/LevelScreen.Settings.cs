@@ -35,6 +35,34 @@ public sealed partial class LevelScreen
         ShowSettings();
     }
 
+    /// <summary>The About panel over the settings; made the first time it opens.</summary>
+    public GameObject? AboutPanel;
+
+    public const string AboutPanelName = "AboutPanel";
+
+    public void AboutButtonClick()
+    {
+        Click();
+        if (AboutPanel == null)
+        {
+            ThemeSet theme = ThemeArt.Get(Themes.ImageIndex(Engine.Store));
+            ThemePalette p = theme.Palette;
+            Catalog t = Session.Texts;
+            GameObject panel = Ui.Dim(AboutPanelName, Level.Layers.Panels);
+            GameObject card = Ui.Card(panel, "AboutCard", 0, 0.15f, 4.8f, 6.9f, p, t.Tr("About"));
+            AboutPage.Build(card, p, t, AboutClose, "AboutBackButton", t.Tr("Back")).SetActive(true);
+            AboutPanel = GameObject.AddChild(panel);
+            Engine.FindObjectOfType<ContrastLook>()?.Refresh();
+        }
+        AboutPanel.SetActive(true);
+    }
+
+    public void AboutClose()
+    {
+        Click();
+        AboutPanel?.SetActive(false);
+    }
+
     public void SettingsClose()
     {
         Click();

@@ -63,6 +63,7 @@ public sealed partial class LevelScreen : GameComponent
         ThemePanel.SetActive(false);
         StatsPanel?.SetActive(false);
         LeavePanel?.SetActive(false);
+        AboutPanel?.SetActive(false);
 
         int unlock = Engine.Store.Read(Keys.UnlockLevel);
         for (int i = 0; i < LevelBtnsParent.ChildCount; i++)
@@ -147,6 +148,11 @@ public sealed partial class LevelScreen : GameComponent
         if (LeavePanel is { ActiveSelf: true })
         {
             LeavePanel.SetActive(false);
+            return;
+        }
+        if (AboutPanel is { ActiveSelf: true })
+        {
+            AboutPanel.SetActive(false);
             return;
         }
         GameObject? open =

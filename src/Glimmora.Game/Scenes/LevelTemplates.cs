@@ -102,6 +102,10 @@ internal static class LevelTemplates
             tile.AddComponent(new Image { Sprite = UiArt.TileBody, Color = p.TileFace, PreserveAspect = false });
             Button button = tile.Add<Button>();
             button.DisabledTint = Color.White;
+            // A free tile under the pointer rises a little and warms, so the pick it would make shows;
+            // a covered tile cannot be pressed, so it has no hovered look.
+            button.HoverTint = new Color(255, 240, 205);
+            button.HoverScale = 1.06f;
             button.AddListener(gm.ButtonClick);
             tile.AddComponent(new PrefabButton { Session = session, LayerNum = spot.LayerNum });
             tile.Add<Tile>();

@@ -24,7 +24,10 @@ internal static class SettingsCard
         (Keys.LargeTiles, Catalog.Mark("Large tiles"), Catalog.Mark("The board as large as fits"), Catalog.Mark("Off"), Catalog.Mark("On")),
     };
 
-    private const float RowPitch = 1.15f, CardH = 4.6f + RowPitch, RowTop = 0.8f + RowPitch / 2;
+    // The rows, then the About button under them.
+    private const float RowPitch = 1.15f, AboutRow = 0.8f, CardH = 4.6f + RowPitch + AboutRow, RowTop = 0.8f + RowPitch / 2 + AboutRow / 2;
+
+    public const string AboutButton = "AboutButton";
 
     /// <summary>The language row's button, which names the language spoken, in itself.</summary>
     public const string LanguageButton = "LanguageButton";
@@ -43,6 +46,7 @@ internal static class SettingsCard
         for (int r = 0; r < Rows.Length; r++)
             Row(screen, card, r, RowTop - r * RowPitch, p);
         LanguageRow(screen, card, RowTop - Rows.Length * RowPitch, p);
+        Ui.TextButton(card, AboutButton, t.Tr("About"), 0, RowTop - Rows.Length * RowPitch - 0.95f, 2.2f, 0.6f, p.Button, p.ButtonText, screen.AboutButtonClick, UiArt.Info);
         // In the card's corner under the ribbon, as on the other panels with a close button.
         Ui.IconButton(card, "SettingsClose", UiArt.Close, 1.86f, CardH / 2 - 0.8f, 0.56f, new Color(230, 80, 80), Color.White, screen.SettingsClose);
         return panel;

@@ -40,7 +40,7 @@ internal static class SharedObjects
     public static GameObject Ads(GameSession session)
     {
         var o = new GameObject("AdsManager");
-        o.AddComponent(new AdsManager { Session = session });
+        o.AddComponent(new AdsManager { Session = session, testMode = session.TestAds });
         return o;
     }
 }

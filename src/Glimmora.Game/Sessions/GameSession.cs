@@ -125,6 +125,12 @@ public sealed class GameSession
     /// <summary><c>instance</c> of <see cref="AdsManager"/>: the first advertising component that started.</summary>
     public AdsManager? Ads;
 
+    /// <summary>
+    /// The advertising places show labelled test placements (the content's <c>testMode</c>) rather
+    /// than the game's own promotions: <c>--test-ads</c> or GLIMMORA_TEST_ADS=1.
+    /// </summary>
+    public bool TestAds;
+
     private SoundManager? sound;
 
     /// <summary><c>Instance</c> of <see cref="SoundManager"/>: the recorded sound object, found again when it has gone.</summary>

@@ -28,6 +28,10 @@ public static class CommandLine
         new("--deal", "CODE", "play the deal a code names, such as L37-K4QX9AB2", (o, v) => o.Deal = v),
         new("--replay", "FILE", "play a saved replay back, at real speed in the window", (o, v) => o.Replay = v),
         new("--autoplay", null, "let the built-in player play", (o, _) => o.Autoplay = true),
+        new("--test-ads", null, "labelled test placements in the advertising places", (o, _) => o.TestAds = true)
+        {
+            MoreHelp = "(also GLIMMORA_TEST_ADS=1; default: the game's own promotions)",
+        },
         new("--verbose", null, "also write info lines to the log", (o, _) => o.Verbose = true),
         new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.Screenshot = v),
         new("--version", null, "print the version and exit", (o, _) => o.Version = true),

@@ -24,6 +24,9 @@ public sealed class CommandLineOptions
     /// <summary>The deal code to play, as given; the game reads it against its levels.</summary>
     public string? Deal { get; set; }
 
+    /// <summary>The advertising places show labelled test placements, not the game's own promotions.</summary>
+    public bool TestAds { get; set; }
+
     /// <summary>The language to speak for this run, as given; the game checks it is one it has.</summary>
     public string? Language { get; set; }
 

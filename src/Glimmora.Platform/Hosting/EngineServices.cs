@@ -23,6 +23,9 @@ public sealed class EngineServices
 
     public IAssetPreparer Assets { get; init; } = NoAssetPreparer.Instance;
 
+    /// <summary>The system fonts the host draws text with, for the About page to name.</summary>
+    public IFontReport Fonts { get; init; } = NoFontReport.Instance;
+
     /// <summary>
     /// Whether the game waits, at a fixed frame, for work it handed to a worker thread. A fixed-step host
     /// waits, so its runs repeat exactly; a window never holds a frame for a worker.
