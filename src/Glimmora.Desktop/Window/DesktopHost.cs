@@ -103,10 +103,12 @@ public sealed partial class DesktopHost : GameHost
         render.Post(() => shapes = new ShapeTextures());
         var system = new DesktopSystem(log, desktop.Links, new RaylibClipboard(render));
         long ticks = clock.Now.Ticks;
+        int seed = Options.Seed ?? unchecked((int)ticks ^ (int)(ticks >> 32));
         return new EngineServices
         {
             Store = store,
-            Random = new SeededRandom(Options.Seed ?? unchecked((int)ticks ^ (int)(ticks >> 32))),
+            Random = new SeededRandom(seed),
+            Seed = seed,
             WallClock = clock,
             Log = log,
             System = system,

@@ -28,6 +28,10 @@ public sealed class KeptLevel
     public string LayoutHash = "";
     /// <summary>The seed of the run that dealt it, when the host was given one.</summary>
     public int? Seed;
+    /// <summary>The deal number it was dealt from; null in a file kept before games had codes.</summary>
+    public uint? Deal;
+    /// <summary>Where the level's generator had got to, so shuffles go on as they would have.</summary>
+    public ulong? RandomState;
     /// <summary>The theme it was drawn in; pictures are indices into that theme's set.</summary>
     public int Theme;
     /// <summary>"Plays" of the level when this was kept: once the level's play has been counted, this game has ended.</summary>
@@ -91,6 +95,10 @@ public sealed class KeptLevel
                 w.WriteNumber("seed", seed);
             else
                 w.WriteNull("seed");
+            if (Deal is { } deal)
+                w.WriteNumber("deal", deal);
+            if (RandomState is { } state)
+                w.WriteString("random", state.ToString("x16", CultureInfo.InvariantCulture));
             w.WriteNumber("theme", Theme);
             w.WriteNumber("plays", Plays);
             w.WriteNumber("picks", Picks);
@@ -174,6 +182,12 @@ public sealed class KeptLevel
                 SuffleCounter = Int(mirrors, "SuffleCounter"),
                 Blocker = Bool(root, "blocker"),
             };
+            // Both are optional: a game kept before codes goes on, with a fresh generator and no code.
+            if (root.TryGetProperty("deal", out JsonElement deal))
+                k.Deal = deal.ValueKind == JsonValueKind.Number && deal.TryGetUInt32(out uint d) ? d : throw new FormatException("\"deal\" is not a deal number");
+            if (root.TryGetProperty("random", out JsonElement random))
+                k.RandomState = random.ValueKind == JsonValueKind.String && ulong.TryParse(random.GetString(), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong r) && random.GetString()!.Length == 16
+                    ? r : throw new FormatException("\"random\" is not a generator state of 16 hex digits");
             JsonElement tutorial = root.TryGetProperty("tutorial", out JsonElement t) ? t : default;
             k.Tutorial = tutorial.ValueKind switch
             {

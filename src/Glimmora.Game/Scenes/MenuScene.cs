@@ -170,7 +170,7 @@ internal static partial class MenuScene
         Themed(screen, totalLabel, pal => pal.PanelText);
         screen.StarTotalLabel = totalLabel.Require<Text>();
 
-        const float viewTop = 3.2f, viewBottom = -3.15f;
+        const float viewTop = 3.2f, viewBottom = -2.42f;
         GameObject viewport = card.AddChild("LevelViewport", 0, (viewTop + viewBottom) / 2 - 0.05f, 4.7f, viewTop - viewBottom);
         viewport.Add<Mask>();
         float top = viewport.Position.Y + viewport.Size.Y / 2;
@@ -197,9 +197,32 @@ internal static partial class MenuScene
         (scroll.Track, scroll.Thumb) = (track, thumb);
         viewport.AddComponent(scroll);
 
+        BuildCodeField(screen, card, p, -2.76f);
+
         GameObject back = Ui.TextButton(card, "BackButton", screen.Session.Texts.Tr("Back"), 0, -3.72f, 2.6f, 0.68f, p.Button, p.ButtonText, screen.BackButtonclick, UiArt.Home);
         Themed(screen, back, pal => pal.Button, pal => pal.ButtonText);
         return panel;
+    }
+
+    /// <summary>The deal code row under the list: the field, its Play button, and the line that says why a code was refused.</summary>
+    private static void BuildCodeField(LevelScreen screen, GameObject card, ThemePalette p, float y)
+    {
+        var field = new DealCodeField { Session = screen.Session, Play = screen.PlayCode };
+        GameObject box = card.AddChild("DealCodeField", -0.74f, y, 3.2f, 0.54f);
+        Image face = box.AddComponent(new Image { Color = Color.White, CornerRadius = 0.12f, OutlineColor = p.PanelEdge, OutlineWidth = 0.04f });
+        box.Add<Button>().AddListener(field.FieldClick);
+        field.Label = Ui.Label(box, "DealCodeFieldText", "", 0, 0, 3.0f, 0.24f, p.PanelText, bold: true).Require<Text>();
+        field.Message = Ui.Label(card, "DealCodeMessage", "", 0, y - 0.44f, 4.6f, 0.2f, new Color(200, 60, 50), bold: true).Require<Text>();
+        box.AddComponent(field);
+        screen.CodeField = field;
+        GameObject play = Ui.TextButton(card, "DealCodePlayButton", screen.Session.Texts.Tr("Play"), 1.6f, y, 1.3f, 0.54f, p.Accent, Color.White, field.Submit);
+        Themed(screen, play, pal => pal.Accent, _ => Color.White);
+        screen.Paint(t =>
+        {
+            face.OutlineColor = t.Palette.PanelEdge;
+            field.TextColor = new Color(40, 40, 60);
+            field.PlaceholderColor = new Color(130, 130, 150);
+        });
     }
 
     /// <summary>Child 0 the number, child 1 the star row (three slots, then three stars over them), child 2 the lock badge, child 3 the best time.</summary>

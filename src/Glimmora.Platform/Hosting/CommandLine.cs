@@ -25,6 +25,8 @@ public static class CommandLine
             MoreHelp = "(default: the one chosen in the settings, else the system's;\n                      qps is the pseudo-language)",
         },
         new("--daily", "YYYY-MM-DD", "play the daily deal of that date", (o, v) => o.Daily = Date("--daily", v!)),
+        new("--deal", "CODE", "play the deal a code names, such as L37-K4QX9AB2", (o, v) => o.Deal = v),
+        new("--replay", "FILE", "play a saved replay back, at real speed in the window", (o, v) => o.Replay = v),
         new("--autoplay", null, "let the built-in player play", (o, _) => o.Autoplay = true),
         new("--test-ads", null, "labelled test placements in the advertising places", (o, _) => o.TestAds = true)
         {

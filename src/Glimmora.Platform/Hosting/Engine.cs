@@ -111,8 +111,12 @@ public sealed partial class Engine
 
     public ISavedGame SavedGame => Services.SavedGame;
 
+    /// <summary>Sees (and may replace) each frame's input first: replays record and play back through it.</summary>
+    public Input.IInputTap? InputTap { get; set; }
+
     private void StepFrame(Action? draw)
     {
+        InputTap?.BeforeFrame(this);
         // The frame changes the scene: a hold on the hit list ends with it.
         ReleaseHitList();
         RouteBackKeyToOverlay();
