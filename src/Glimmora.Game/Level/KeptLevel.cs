@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Glimmora.Platform.Storage;
+using static Glimmora.Platform.Storage.JsonFields;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Rules;
 
@@ -231,33 +233,6 @@ public sealed class KeptLevel
     {
         problem = why;
         return null;
-    }
-
-    private static JsonElement Get(JsonElement o, string name, JsonValueKind kind)
-    {
-        if (!o.TryGetProperty(name, out JsonElement e))
-            throw new FormatException($"\"{name}\" is missing");
-        if (e.ValueKind != kind)
-            throw new FormatException($"\"{name}\" is not {(kind == JsonValueKind.Array ? "an array" : kind == JsonValueKind.Object ? "an object" : "a " + kind.ToString().ToLowerInvariant())}");
-        return e;
-    }
-
-    private static int Int(JsonElement o, string name) =>
-        Get(o, name, JsonValueKind.Number).TryGetInt32(out int v) ? v : throw new FormatException($"\"{name}\" is not a 32-bit integer");
-
-    private static bool Bool(JsonElement o, string name) =>
-        o.TryGetProperty(name, out JsonElement e) && e.ValueKind is JsonValueKind.True or JsonValueKind.False
-            ? e.GetBoolean()
-            : throw new FormatException($"\"{name}\" is not true or false");
-
-    private static int[] Ints(JsonElement o, string name)
-    {
-        JsonElement a = Get(o, name, JsonValueKind.Array);
-        var list = new int[a.GetArrayLength()];
-        int i = 0;
-        foreach (JsonElement e in a.EnumerateArray())
-            list[i++] = e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) ? v : throw new FormatException($"\"{name}\" holds something that is not a 32-bit integer");
-        return list;
     }
 
     /// <summary>

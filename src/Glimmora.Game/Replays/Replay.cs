@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using Glimmora.Platform.Storage;
+using static Glimmora.Platform.Storage.JsonFields;
 using Glimmora.Game.Level;
 using Glimmora.Platform.Input;
 
@@ -232,32 +234,9 @@ public sealed class Replay
         return new ReplayInput(f, presses.ToArray(), keys.ToArray(), i.TryGetProperty("back", out _) && Bool(i, "back"), focus, i.TryGetProperty("moved", out _) && Bool(i, "moved"), wheel);
     }
 
-    private static JsonElement.ArrayEnumerator Array(JsonElement e, string name) =>
-        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new FormatException($"\"{name}\" is not an array");
-
     private static Replay? Fail(string why, out string? problem)
     {
         problem = why;
         return null;
     }
-
-    private static JsonElement Get(JsonElement o, string name, JsonValueKind kind)
-    {
-        if (!o.TryGetProperty(name, out JsonElement e))
-            throw new FormatException($"\"{name}\" is missing");
-        if (e.ValueKind != kind)
-            throw new FormatException($"\"{name}\" is not {(kind == JsonValueKind.Array ? "an array" : kind == JsonValueKind.Object ? "an object" : "a " + kind.ToString().ToLowerInvariant())}");
-        return e;
-    }
-
-    private static int Int(JsonElement o, string name) =>
-        Get(o, name, JsonValueKind.Number).TryGetInt32(out int v) ? v : throw new FormatException($"\"{name}\" is not a 32-bit integer");
-
-    private static long Long(JsonElement o, string name) =>
-        Get(o, name, JsonValueKind.Number).TryGetInt64(out long v) ? v : throw new FormatException($"\"{name}\" is not an integer");
-
-    private static bool Bool(JsonElement o, string name) =>
-        o.TryGetProperty(name, out JsonElement e) && e.ValueKind is JsonValueKind.True or JsonValueKind.False
-            ? e.GetBoolean()
-            : throw new FormatException($"\"{name}\" is not true or false");
 }
