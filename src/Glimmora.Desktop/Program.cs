@@ -47,7 +47,7 @@ public static class Program
             return 1;
         }
         if (ThisSystem.Kind == SystemKind.Windows && WindowsGlCheck.Problem() is { } noGl)
-            return WindowsGlCheck.Fail(noGl, options);
+            return WindowsGlCheck.Fail(noGl, options, SystemLanguage.Find);
         return new DesktopHost(options, new GlimmoraGame(SystemLanguage.Find)) { QuitOnSignals = true }.Run();
     }
 

@@ -21,6 +21,9 @@ public sealed partial class DesktopHost
             return;
         }
         framesHeld = 0;
+        // The game may have laid itself out anew for the window's size during the frame.
+        if (!first)
+            letterbox = FitLetterbox(renderWidth, renderHeight);
         if (first)
             PlanFrame();
         else if (!Hidden)

@@ -36,6 +36,7 @@ internal static class LevelTemplates
         GameObject playArea = root.AddChild("PlayArea", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
         playArea.AddComponent(new Image { Sprite = theme.Background, PreserveAspect = false, RaycastTarget = false });
         playArea.AddComponent(new MySprite { Sprites = ThemeArt.All.Select(t => t.Background).ToArray() });
+        playArea.Add<ViewFill>();
         playArea.SetActive(false);
         gm.PlayArea = playArea;
 

@@ -45,6 +45,7 @@ internal static class PlayScene
             {
                 var f = new GameObject("Fireworks", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
                 f.AddComponent(new Canvas { SortOrder = Layers.Panels + 1 });
+                f.Add<ViewFill>();
                 // Over the dim but under the result card, going off in the sky above the card's ribbon:
                 // sparks never hide the stars or the title, and falling ones pass behind the card.
                 float above = CompleteCardY + CompleteCardHeight / 2 + 0.6f;
@@ -76,7 +77,7 @@ internal static class PlayScene
         GameObject toast = lm.ToastMessage.AddChild("ToastPill", 0, 0.6f, 4.4f, 0.72f);
         toast.AddComponent(new Image { Color = new Color(30, 30, 44, 230), CornerRadius = 0.36f, RaycastTarget = false });
         toast.Add<PopIn>();
-        Ui.Label(toast, "ToastText", session.Texts.Tr("No matching tiles to hint yet"), 0, 0, 4.0f, 0.3f, Color.White, bold: true);
+        Ui.Label(toast, "ToastText", session.Texts.Tr(GamaManager.NoHintText), 0, 0, 4.0f, 0.3f, Color.White, bold: true);
         lm.ToastMessage.SetActive(false);
 
         // Just above the tray, near the power-up buttons whose locks it explains.
@@ -102,6 +103,7 @@ internal static class PlayScene
 
         shell.AddComponent(lm);
         shell.AddComponent(KeyBindings.Play(lm));
+        shell.AddComponent(new WideLayout { Session = session });
         yield return shell;
     }
 
@@ -125,8 +127,16 @@ internal static class PlayScene
         Ui.TextButton(card, "ResumeButton", session.Texts.Tr("Resume"), 0, 0.0f, 3.0f, 0.78f, p.Accent, Color.White, lm.ResumeButtonClick, UiArt.Play);
         Ui.TextButton(card, "RetryButton", session.Texts.Tr("Retry"), 0, -0.95f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
         Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), 0, -1.85f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
+        CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The game's deal code, just under a panel's card, where the player can read it off to share.</summary>
+    private static void CodeLine(LevelManager lm, GameObject panel, GameObject card)
+    {
+        float y = card.Position.Y - card.Size.Y / 2 - 0.36f;
+        lm.DealCodeTexts.Add(Ui.Label(panel, "DealCodeText", "", 0, y, 4.6f, 0.24f, Color.White, bold: true).Require<Text>());
     }
 
     private static GameObject BuildGameOver(LevelManager lm, ThemePalette p, GameSession session)
@@ -137,7 +147,9 @@ internal static class PlayScene
         Ui.Label(card, "GameOverText", session.Texts.Tr("No room left for another tile."), 0, 0.95f, 3.9f, 0.27f, p.PanelText);
         Ui.Label(card, "GameOverHint", session.Texts.Tr("Plan ahead: keep pairs in the tray."), 0, 0.57f, 3.9f, 0.24f, p.PanelText);
         Ui.TextButton(card, "RetryButton", session.Texts.Tr("Try again"), 0, -0.3f, 3.0f, 0.8f, p.Accent, Color.White, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
-        Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), 0, -1.2f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
+        Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), -0.4f, -1.2f, 2.2f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
+        Ui.IconButton(card, "SaveReplayButton", UiArt.Video, 1.2f, -1.2f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.SaveReplayClick());
+        CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
     }
@@ -163,8 +175,11 @@ internal static class PlayScene
         Ui.Label(card, "CompleteText", ResultCaption.For(session.Texts, 3), 0, 0.22f, 3.6f, 0.32f, p.PanelText, bold: true).AddComponent(new ResultCaption { Session = session });
         Ui.Label(card, GamaManager.NewBestName, session.Texts.Tr("New best!"), 0, -0.14f, 3.6f, 0.24f, p.Accent, bold: true).SetActive(false);
         Ui.TextButton(card, "NextButton", session.Texts.Tr("Next level"), 0, -0.92f, 3.0f, 0.82f, p.Accent, Color.White, () => session.Instant?.NextButtonClick(), UiArt.Next);
-        Ui.IconButton(card, "RetryButton", UiArt.Retry, -0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick());
-        Ui.IconButton(card, "HomeButton", UiArt.Home, 0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick());
+        Ui.IconButton(card, "RetryButton", UiArt.Retry, -1.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick());
+        Ui.IconButton(card, "ShareResultButton", UiArt.Share, -0.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.ShareResultClick());
+        Ui.IconButton(card, "SaveReplayButton", UiArt.Video, 0.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.SaveReplayClick());
+        Ui.IconButton(card, "HomeButton", UiArt.Home, 1.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick());
+        CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
     }

@@ -14,6 +14,7 @@ internal static class SharedObjects
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.Add<Camera>();
+        camera.Add<ScreenFit>();
         camera.Add<ContrastLook>();
         return camera;
     }

@@ -159,6 +159,7 @@ public sealed class OverlayAds : IAdsClient, IEngineAttached
     private static GameObject TestCard(Engine engine, string placementId)
     {
         var card = new GameObject("TestInterstitial", 0, 0, 5.4f, 9.6f);
+        card.Add<Scenes.ViewFill>();
         card.AddComponent(new Canvas { SortOrder = Layer });
         card.AddComponent(new Image { Color = new Color(20, 22, 34, 245) });
         GameObject face = card.AddChild("TestAdCard", 0, 0.3f, 4.4f, 5.2f);
@@ -186,6 +187,7 @@ public sealed class OverlayAds : IAdsClient, IEngineAttached
     {
         ThemePalette p = Palette;
         var card = new GameObject("TestInterstitial", 0, 0, 5.4f, 9.6f);
+        card.Add<Scenes.ViewFill>();
         card.AddComponent(new Canvas { SortOrder = Layer });
         card.AddComponent(new Image { Color = new Color(8, 10, 24, 200) });
         const float w = 4.4f, h = 4.2f;

@@ -9,6 +9,9 @@ public sealed class EngineServices
 {
     public required IIntStore Store { get; init; }
     public required IRandom Random { get; init; }
+
+    /// <summary>The seed <see cref="Random"/> was made from; a run's first deal is dealt from it.</summary>
+    public int Seed { get; init; }
     public required IWallClock WallClock { get; init; }
     public required ILog Log { get; init; }
     public required ISystemServices System { get; init; }

@@ -42,6 +42,7 @@ public sealed class HeadlessRun
         {
             Store = Store,
             Random = new SeededRandom(seed),
+            Seed = seed,
             WallClock = Clock,
             Log = Log,
             System = System,

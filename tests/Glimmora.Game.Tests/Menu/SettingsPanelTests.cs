@@ -10,7 +10,7 @@ public class SettingsPanelTests
 {
     private static readonly string[] SettingKeys = { Keys.ReducedMotion, Keys.HighContrast, Keys.LargeTiles };
 
-    private static void Key(MenuFixture f, string name)
+    internal static void Key(MenuFixture f, string name)
     {
         Assert.True(KeyPress.TryParse(name, out KeyPress key), name);
         f.Engine.Input.AddKey(key);
@@ -72,7 +72,7 @@ public class SettingsPanelTests
             Key(f, "tab");
             seen.Add(f.Engine.Focus!.Name);
         }
-        Assert.Equal(new HashSet<string> { "SettingsClose", "ReducedMotionButton", "HighContrastButton", "LargeTilesButton", "LanguageButton", SettingsCard.AboutButton }, seen);
+        Assert.Equal(new HashSet<string> { "SettingsClose", "ReducedMotionButton", "HighContrastButton", "LargeTilesButton", "LanguagePrevious", "LanguageButton", SettingsCard.AboutButton }, seen);
 
         while (f.Engine.Focus!.Name != "LargeTilesButton")
             Key(f, "tab");

@@ -225,14 +225,14 @@ public class KeyboardTests
         f.Seconds(1.5);
         Assert.True(f.Shell.GameOverPanel.ActiveSelf);
         var buttons = Tree(f.Shell.GameOverPanel).Where(o => o.GetComponent<Button>() != null).Select(o => o.Name).ToList();
-        Assert.Equal(new[] { "RetryButton", "HomeButton" }, buttons);
+        Assert.Equal(new[] { "RetryButton", "HomeButton", "SaveReplayButton" }, buttons);
         var seen = new List<string?>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
             f.Key("tab");
             seen.Add(f.Focus);
         }
-        Assert.Equal(new[] { "RetryButton", "HomeButton", "RetryButton" }, seen);
+        Assert.Equal(new[] { "RetryButton", "HomeButton", "SaveReplayButton", "RetryButton" }, seen);
         // Where the video button stood, below Home, a press lands on the panel and does nothing.
         GameObject home = f.Shell.GameOverPanel.Find("HomeButton")!;
         f.Engine.Input.AddPress(home.Position2 - new System.Numerics.Vector2(0, 0.8f));
