@@ -64,6 +64,9 @@ public sealed class WindowBuffer : IDisposable
     /// </summary>
     public bool NeedsPresent => Straight && !sized;
 
+    /// <summary>Whether the kept picture shows something less than a pixel from where the frame has it at rest.</summary>
+    public bool Unsettled(RenderList list, FrameSignature signature) => valid && regions.Unsettled(list, signature);
+
     /// <summary>Forgets what the buffer holds: art has been replaced, or a frame was drawn with holes.</summary>
     public void Invalidate()
     {
@@ -84,12 +87,12 @@ public sealed class WindowBuffer : IDisposable
     /// (a frame with holes) draws it whole.
     /// </summary>
     public void Draw(RenderList list, FrameSignature signature, RaylibCanvas canvas, in Letterbox box,
-        Platform.Graphics.Color clear, int renderWidth, int renderHeight, Action<Platform.Graphics.Color> clearWindow)
+        Platform.Graphics.Color clear, int renderWidth, int renderHeight, Action<Platform.Graphics.Color> clearWindow, bool settle = false)
     {
         PixelRect canvasRect = box.CanvasRect;
         bool bars = canvasRect.Width < renderWidth || canvasRect.Height < renderHeight;
         GameObject? backdrop = bars ? Backdrop.Find(list, box.ViewSize, box.ViewCenter)?.Object : null;
-        regions.Compare(list, signature, box, backdrop);
+        regions.Compare(list, signature, box, backdrop, settle);
 
         if (!copyAsked)
         {

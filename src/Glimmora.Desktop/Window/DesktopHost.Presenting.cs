@@ -30,6 +30,18 @@ public sealed partial class DesktopHost
             SignFrame();
         // Coming back into sight draws the whole frame anyway.
         drawRequested = first || (!Hidden && !signature.SameAs(presented));
+        // Whole pixels hide a motion's last fraction of one: once the frame stands still, the
+        // render thread looks once whether the picture shows anything short of where it rests.
+        settleAsked = false;
+        if (!first && !Hidden)
+        {
+            ulong exact = signature.Exact;
+            if (drawRequested)
+                settledExact = 0;
+            else if (exact == lastExact && exact != settledExact)
+                (settleAsked, settledExact) = (true, exact);
+            lastExact = exact;
+        }
         // Drawing, presenting and reading the next frame's input in one go: a thread that waits
         // once a frame, when the driver is done, is not kept waiting behind software GL's own threads.
         render.Invoke(presentFrame ??= PresentFrame);
@@ -39,6 +51,8 @@ public sealed partial class DesktopHost
     private void PresentFrame()
     {
         bool first = !firstFramePresented, draw = drawRequested;
+        settleFrame = !draw && settleAsked && buffer.Unsettled(renderList, signature);
+        draw |= settleFrame;
         // The first frame was laid out before the window existed; it may have opened smaller.
         if (first)
         {
@@ -108,7 +122,7 @@ public sealed partial class DesktopHost
         {
             if (buffered)
             {
-                buffer.Draw(renderList, signature, canvas, letterbox, clearColor, renderWidth, renderHeight, clearWindow ??= Clear);
+                buffer.Draw(renderList, signature, canvas, letterbox, clearColor, renderWidth, renderHeight, clearWindow ??= Clear, settleFrame);
             }
             else
             {

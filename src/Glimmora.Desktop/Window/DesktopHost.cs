@@ -58,7 +58,8 @@ public sealed partial class DesktopHost : GameHost
     private bool firstFrameBegun;
     private bool firstFramePresented;
     private bool presentedThisFrame;
-    private bool redrawAll, exposed, drawRequested;
+    private bool redrawAll, exposed, drawRequested, settleAsked, settleFrame;
+    private ulong lastExact, settledExact;
     private Action? presentFrame;
     private Letterbox letterbox;
     private Color clearColor;

@@ -171,6 +171,42 @@ public class DirtyRegionsTests
         Assert.Equal(1, raster.PartFrames);
     }
 
+    [Fact]
+    public void A_motion_that_ends_less_than_a_pixel_past_its_last_drawn_frame_is_drawn_where_it_rests()
+    {
+        GameObject back = Square("Back", 0, 0, new Color(10, 20, 30)), a = Square("A", -0.3f, 0, new Color(200, 0, 0));
+        back.Size = new Vector2(5.4f, 9.6f);
+        var roots = new List<GameObject> { back, a };
+        var list = new RenderList();
+        var signature = new FrameSignature();
+        var regions = new DirtyRegions();
+        Letterbox box = Letterbox.Fit(Width, Height, Camera.DefaultView);
+        void Sign()
+        {
+            list.Build(roots);
+            signature.Begin(box.Scale, box.ViewCenter, Width, Height, Color.Black);
+            list.Sign(signature);
+        }
+        Sign();
+        regions.Compare(list, signature, box, backdrop: null);
+        Assert.False(regions.Unsettled(list, signature));
+
+        // A fifth of a pixel: the same in whole pixels, so an ordinary frame draws nothing.
+        a.Position += new Vector3(0.2f / box.Scale, 0, 0);
+        Sign();
+        Assert.True(regions.Unsettled(list, signature));
+        regions.Compare(list, signature, box, backdrop: null);
+        Assert.Empty(regions.Regions.ToArray());
+        // Still unsettled: the ordinary frame kept what was drawn, not what the frame has.
+        Assert.True(regions.Unsettled(list, signature));
+
+        regions.Compare(list, signature, box, backdrop: null, settle: true);
+        PixelRect drawn = Assert.Single(regions.Regions.ToArray());
+        Assert.True(DirtyRegions.Meets(drawn, regions.Boxes[1]));
+        Assert.False(DirtyRegions.Meets(drawn, new PixelRect(0, 0, 10, 10)));
+        Assert.False(regions.Unsettled(list, signature));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -93,10 +93,9 @@ public class WindowPictureTests : IDisposable
         // they were, only that picture and the card over it are left.
         Assert.True(OwnXServer.WaitFor(() => BeneathFrames() > 0, timeoutMs: 60000),
             "no frame of the fireworks was drawn over the picture beneath: " + x.GameErrors);
-        // The stars settle by less than a pixel after their last frame that differs in whole pixels,
-        // which leaves some 80 edge pixels of them unlike the frame drawn afresh; a wrong picture
-        // is tens of thousands.
-        AssertShowsFrame(x, "after the fireworks", tolerance: 200);
+        // The stars settle by less than a pixel after their last frame that differs in whole
+        // pixels: once still, they are drawn where they rest.
+        AssertShowsFrame(x, "after the fireworks");
     }
 
     /// <summary>The frames drawn over the picture beneath, from the game's last frame-time line; 0 before the first.</summary>
