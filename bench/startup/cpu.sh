@@ -15,7 +15,8 @@
 # software rasteriser's threads set to 1, 2 and 3 (LP_NUM_THREADS), with the frame pacing of each
 # (median and worst 95th percentile of the frame-time lines in the span), and the fireworks with
 # the same three. SCENARIOS="flying fireworks" measures only those, beside the empty window.
-# CPU is the process's
+# With GLIMMORA_BEFORE=DIR (a published build) the scenarios fireworks_before, flying_before,
+# flying235_before, minimised_before and covered_before run that build. CPU is the process's
 # user and system time over SECONDS, after 4 seconds of start-up; frames presented come from the
 # --verbose frame-time lines over the same frames. Uses $DISPLAY when set, else starts its own Xvfb.
 set -euo pipefail
@@ -109,6 +110,8 @@ if [ -n "${GLIMMORA_BEFORE:-}" ]; then
     cmd[fireworks_before]="$before --level 0 --seed $seed --script $work/win.script"
     cmd[flying_before]="$before --level $level --seed $seed --script $work/flying.script"
     cmd[flying${big}_before]="$before --level $big --seed $seed --script $work/flying$big.script"
+    cmd[minimised_before]="$before --script $work/still.script"
+    cmd[covered_before]="$before --level $level --seed $seed --script $work/timer.script"
 fi
 ticks=$(getconf CLK_TCK)
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
@@ -129,7 +132,7 @@ measure() {
     fi
     pid=$!
     local cover=""
-    if [ "$name" = covered ]; then
+    if [[ "$name" == covered* ]]; then
         # Another window over the whole screen (ImageMagick's viewer), as a window brought to the
         # front, two seconds before the measured span: it takes a moment to map.
         [ -f "$work/cover.png" ] || convert -size 4000x4000 xc:gray "$work/cover.png"
@@ -140,7 +143,7 @@ measure() {
     else
         sleep "$settle"
     fi
-    if [ "$name" = minimised ]; then
+    if [[ "$name" == minimised* ]]; then
         xdotool search --sync --pid "$pid" --name Glimmora | head -1 | xargs -r xdotool windowunmap
     fi
     a=$(cpu_ticks "$pid")
@@ -162,7 +165,7 @@ measure() {
             | sort -n | awk '{ m[NR] = $1; if ($2 > p) p = $2 } END { printf "%s %s", NR ? m[int((NR + 1) / 2)] : 0, p + 0 }')
     fi
     awk -v a="$a" -v b="$b" -v t="$ticks" -v s="$seconds" -v p="$presented" -v pace="$pacing" \
-        'BEGIN { printf "%.1f %.1f %s\n", (b - a) * 100 / t / s, p / s, pace }'
+        'BEGIN { printf "%.2f %.1f %s\n", (b - a) * 100 / t / s, p / s, pace }'
 }
 
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
@@ -187,6 +190,7 @@ declare -A label=(
     [fireworks_lp3]="fireworks, LP_NUM_THREADS=3"
     [fireworks_before]="fireworks, the build before" [flying_before]="level $level, picks, the build before"
     [flying${big}_before]="level $big, picks, the build before"
+    [minimised_before]="menu, minimised, the build before" [covered_before]="covered, the build before"
 )
 e=$(awk '{print $1}' "$work/empty.txt" | median)
 printf "%-40s %12s %14s %16s %18s\n" "" "CPU % (core)" "x empty window" "frames shown/s" "median / p95 ms"
@@ -196,6 +200,6 @@ for n in "${names[@]}"; do
     m=$(awk '{print $3}' "$work/$n.txt" | median)
     q=$(awk '{print $4}' "$work/$n.txt" | sort -n | tail -1)
     awk -v l="${label[$n]}" -v c="$c" -v e="$e" -v f="$f" -v m="$m" -v q="$q" \
-        'BEGIN { printf "%-40s %12.1f %14.2f %16.1f %18s\n", l, c, (e > 0 ? c / e : 0), f, (m > 0 ? sprintf("%.1f / %.1f", m, q) : "") }'
+        'BEGIN { printf "%-40s %12.2f %14.2f %16.1f %18s\n", l, c, (e > 0 ? c / e : 0), f, (m > 0 ? sprintf("%.1f / %.1f", m, q) : "") }'
 done
 echo "rounds: $rounds of $seconds s each (fireworks: $fireworks_seconds s), medians; interleaved with the empty window; load $loads"

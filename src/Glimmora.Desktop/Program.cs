@@ -24,6 +24,8 @@ public static class Program
             Console.Error.WriteLine("try --help");
             return 2;
         }
+        if (Environment.GetEnvironmentVariable("GLIMMORA_TEST_ADS") == "1")
+            options.TestAds = true;
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage(GameCommands.All));
@@ -45,7 +47,7 @@ public static class Program
             return 1;
         }
         if (ThisSystem.Kind == SystemKind.Windows && WindowsGlCheck.Problem() is { } noGl)
-            return WindowsGlCheck.Fail(noGl, options);
+            return WindowsGlCheck.Fail(noGl, options, SystemLanguage.Find);
         return new DesktopHost(options, new GlimmoraGame(SystemLanguage.Find)) { QuitOnSignals = true }.Run();
     }
 

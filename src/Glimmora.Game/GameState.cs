@@ -38,6 +38,8 @@ internal static class GameState
         w.WriteNumber("SameImage", gm.SameImage);
         w.WriteNumber("timerFill", Math.Round(gm.TimerBar.FillAmount, 5));
         w.WriteNumber("deals", gm.LastDealCheck?.Deals ?? 0);
+        w.WriteString("deal", gm.Code?.ToString());
+        w.WriteBoolean("offRecord", session.OffRecord);
         w.WriteString("firstDeal", gm.LastDealCheck?.First.ToString());
         w.WriteString("lastWayCheck", gm.LastWayCheck?.ToString());
         w.WriteNumber("noWayNotices", gm.NoWayNotices);

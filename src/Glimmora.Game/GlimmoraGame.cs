@@ -2,6 +2,7 @@ using Glimmora.Game.Sessions;
 using Glimmora.Game.Simulation;
 using System.Text.Json;
 using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Level;
 using Glimmora.Game.Scenes;
 using Glimmora.Game.Services;
 using Glimmora.Platform.Device;
@@ -44,8 +45,8 @@ public sealed class GlimmoraGame : IGame
 
     public void Configure(Engine engine, CommandLineOptions options)
     {
-        if (options.Language is { } code && Translations.Find(code) == null)
-            throw new CommandLineException($"--language {Log.Quote(code)}: not a language the game speaks; it speaks "
+        if (options.Language is { } language && Translations.Find(language) == null)
+            throw new CommandLineException($"--language {Log.Quote(language)}: not a language the game speaks; it speaks "
                 + string.Join(", ", Translations.All.Select(l => l.Code)) + $" and {PseudoCode}");
         engine.Texts = Translations.Texts(Translations.Choose(options.Language, engine.Store, systemLanguage(Translations.All)));
         IReadOnlyList<LevelLayout> layouts = this.layouts ?? OpenLevels(engine);
@@ -60,7 +61,28 @@ public sealed class GlimmoraGame : IGame
             if (layouts is LevelCatalog catalog && catalog.Problem(level, report: false) is { } problem)
                 throw new CommandLineException($"--level {level}: that level cannot be played: {Log.Escape(problem)}");
         }
-        int? start = options.Level;
+        if (options.Replay is { } file)
+        {
+            if (options.Level != null || options.Daily != null || options.Deal != null || options.Autoplay)
+                throw new CommandLineException("--replay cannot be given with --level, --daily, --deal or --autoplay: the replay names its game and plays it");
+            Replays.Replay r = Replays.ReplayFiles.Read(file, layouts.Count, out string? why) ?? throw new CommandLineException($"--replay {Log.Escape(why!)}");
+            if (!CanPlayLevel(layouts, r.Level, out string? unplayable))
+                throw new CommandLineException($"--replay {Log.Quote(file)}: its level {r.Level + 1} cannot be played: {Log.Escape(unplayable!)}");
+            (Session, replaying) = Replays.ReplayRun.Start(engine, layouts, r);
+            // Headless, the run ends with the replay, unless a script or a frame count says when.
+            (replayFile, quitAfterReplay) = (file, options.Headless && options.Script == null && options.Frames == null);
+            return;
+        }
+        if (options.Deal != null && (options.Level != null || options.Daily != null))
+            throw new CommandLineException("--deal cannot be given with --level or --daily: the code names the level and its deal");
+        DealCode? code = null;
+        if (options.Deal is { } typed)
+        {
+            code = ReadCode(typed, layouts.Count);
+            if (layouts is LevelCatalog catalog && catalog.Problem(code.Value.Level, report: false) is { } problem)
+                throw new CommandLineException($"--deal {Log.Quote(typed)}: its level {code.Value.Level + 1} cannot be played: {Log.Escape(problem)}");
+        }
+        int? start = code?.Level ?? options.Level;
         if (options.Daily is { } date)
         {
             int day = DailyDeal.Day(date);
@@ -70,8 +92,11 @@ public sealed class GlimmoraGame : IGame
         }
         Session = GameBoot.Start(engine, layouts, start, beforeStart: session =>
         {
+            session.TestAds = options.TestAds;
             if (options.Daily is { } date)
                 session.DailyDay = DailyDeal.Day(date);
+            if (code is { } named)
+                session.PlayCode(named);
             if (start != null)
                 return;
             int first = session.PlayableLevel(engine.Store.Read(Keys.Levelno));
@@ -81,6 +106,45 @@ public sealed class GlimmoraGame : IGame
                     : "there are no levels to play", 1);
         });
         Session.Keeper.Seed = options.Seed;
+    }
+
+    private Replays.ReplayPlayer? replaying;
+    private string? replayFile;
+    private bool quitAfterReplay, replayReported;
+
+    private static bool CanPlayLevel(IReadOnlyList<LevelLayout> layouts, int level, out string? problem)
+    {
+        problem = level < 0 || level >= layouts.Count ? $"there are {layouts.Count} levels"
+            : layouts is LevelCatalog catalog ? catalog.Problem(level, report: false) : null;
+        return problem == null;
+    }
+
+    /// <summary>Once a replay's last frame has run: says whether it ended as the game did; headless, the run ends.</summary>
+    private void FinishReplay(Engine engine)
+    {
+        if (replaying is not { Done: true } player || replayReported)
+            return;
+        replayReported = true;
+        if (player.Problem is { } off)
+            engine.Log.Warning($"replay {Log.Quote(replayFile!)}: it left the game's course: {off}");
+        else
+            engine.Log.Info($"replay {Log.Quote(replayFile!)}: played to its end, frame {player.Frames}");
+        if (quitAfterReplay)
+            engine.System.Quit();
+    }
+
+    private static DealCode ReadCode(string typed, int levelCount)
+    {
+        DealCodeProblem? problem = DealCode.TryParse(typed, levelCount, out DealCode code);
+        string why = problem switch
+        {
+            null => "",
+            DealCodeProblem.Empty => "the code is empty",
+            DealCodeProblem.Malformed => "not a deal code: a code is L, the level's number, a dash and eight letters or digits, as L37-K4QX9AB2",
+            DealCodeProblem.Mistyped => "its check character does not match: a character is mistyped",
+            _ => $"there is no level {code.Level + 1}: the game has levels 1 to {levelCount}",
+        };
+        return problem == null ? code : throw new CommandLineException($"--deal {Log.Quote(typed)}: {why}");
     }
 
     private const string PseudoCode = PseudoCatalog.Code;
@@ -104,6 +168,7 @@ public sealed class GlimmoraGame : IGame
     {
         if (Session != null)
             autoPlayer?.AfterFrame(Session);
+        FinishReplay(engine);
         saveWatch.AfterFrame(engine);
     }
 

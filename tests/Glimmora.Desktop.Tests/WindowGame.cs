@@ -151,11 +151,14 @@ internal sealed class WindowGame : IDisposable
         return (w, h);
     }
 
-    /// <summary>Window pixels of a world position on the letterboxed portrait canvas.</summary>
+    /// <summary>
+    /// Window pixels of a world position: on the letterboxed portrait canvas, or in a window wider
+    /// than tall on the landscape view, which is as tall as the window and as wide.
+    /// </summary>
     public (int X, int Y) ToPixels(float x, float y)
     {
         var (w, h) = Size();
-        float scale = Math.Min(w / 5.4f, h / 9.6f);
+        float scale = w > h ? h / 9.6f : Math.Min(w / 5.4f, h / 9.6f);
         return ((int)(w / 2f + x * scale), (int)(h / 2f - y * scale));
     }
 

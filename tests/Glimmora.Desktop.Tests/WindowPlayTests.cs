@@ -76,6 +76,47 @@ public class WindowPlayTests : IDisposable
     }
 
     [SkippableFact]
+    public void In_a_wide_window_a_real_press_on_a_tile_where_it_is_drawn_picks_it()
+    {
+        WindowGame.RequireDisplay();
+        string laid = Path.Combine(dir, "laid.json"), dump = Path.Combine(dir, "state.json");
+        // Opened wide from the start: the place the window was last closed in says so.
+        File.WriteAllText(Path.Combine(dir, "window.json"), """{"width": 1280, "height": 720, "x": 0, "y": 0}""");
+        string script = Script("wide.script", $"""
+            set InfoShow 1
+            wait 90
+            dump {laid}
+            wait 240
+            dump {dump}
+            quit
+            """);
+        using WindowGame game = WindowGame.Start("--level", "0", "--seed", "5", "--data-dir", dir, "--script", script);
+        Assert.True(WindowGame.WaitForFile(laid), "no dump of the laid-out level");
+        (int w, int h) = game.Size();
+        Assert.True(w > h, $"the window is {w}x{h}, not wide");
+
+        LevelLayout level = LevelLayoutReader.LoadAll(LevelLayoutReader.DefaultDirectory)[0];
+        string name = "Tile" + (level.Tiles.Count - 1);
+        float x, y;
+        using (JsonDocument before = JsonDocument.Parse(File.ReadAllText(laid)))
+        {
+            Assert.Equal("landscape", before.RootElement.GetProperty("layout").GetString());
+            Assert.Equal(w, before.RootElement.GetProperty("canvas")[0].GetInt32());
+            // Drawn larger than its layout place, so a press at the place would miss it.
+            JsonElement drawn = Object(before, name)!.Value.GetProperty("drawn");
+            (x, y) = (drawn[0].GetSingle(), drawn[1].GetSingle());
+            Assert.NotEqual((level.Tiles[^1].X, level.Tiles[^1].Y), (x, y));
+        }
+        game.Press(x, y);
+
+        game.AssertExits();
+        using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
+        JsonElement tray = state.RootElement.GetProperty("state").GetProperty("level").GetProperty("tray");
+        Assert.Equal(1, tray.GetArrayLength());
+        Assert.Equal(name, tray[0].GetProperty("name").GetString());
+    }
+
+    [SkippableFact]
     public void Escape_on_the_share_sheet_closes_it_and_the_quit_panel_stays_shut()
     {
         WindowGame.RequireDisplay();

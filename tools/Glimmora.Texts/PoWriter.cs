@@ -27,6 +27,8 @@ public static class PoWriter
         {
             b.Append('\n');
             Comments(b, t, fuzzy: false);
+            if (t.Context != null)
+                Field(b, "msgctxt", t.Context);
             Field(b, "msgid", t.Id);
             if (t.IdPlural != null)
             {
@@ -47,7 +49,8 @@ public static class PoWriter
     /// code has, in the code's order, new texts empty, and translated texts the code no longer has
     /// kept as obsolete (#~) for the translator.
     /// </summary>
-    public static string Update(IReadOnlyList<TextSource> texts, PoFile catalogue, string headerText)
+    /// <param name="obsolete">The entries the catalogue already kept as obsolete (<see cref="Obsolete"/>): they stay until the code has the text again.</param>
+    public static string Update(IReadOnlyList<TextSource> texts, PoFile catalogue, string headerText, PoFile? obsolete = null)
     {
         var b = new StringBuilder();
         Field(b, "msgid", "");
@@ -57,9 +60,11 @@ public static class PoWriter
         foreach (TextSource t in texts)
         {
             b.Append('\n');
-            old.TryGetValue(t.Id, out PoEntry? had);
-            used.Add(t.Id);
+            old.TryGetValue(t.Key, out PoEntry? had);
+            used.Add(t.Key);
             Comments(b, t, had?.Fuzzy == true);
+            if (t.Context != null)
+                Field(b, "msgctxt", t.Context);
             Field(b, "msgid", t.Id);
             if (t.IdPlural != null)
             {
@@ -72,14 +77,26 @@ public static class PoWriter
                 Field(b, "msgstr", had != null && had.IdPlural == null ? had.Strings[0] : "");
             }
         }
-        foreach (PoEntry gone in catalogue.Entries.Where(e => !used.Contains(e.Key) && e.Translated && e.IdPlural == null))
+        var kept = catalogue.Entries.Select(e => e.Key).ToHashSet(StringComparer.Ordinal);
+        IEnumerable<PoEntry> before = obsolete?.Entries.Where(e => !kept.Contains(e.Key)) ?? Enumerable.Empty<PoEntry>();
+        foreach (PoEntry gone in catalogue.Entries.Concat(before).Where(e => !used.Contains(e.Key) && e.Translated && e.IdPlural == null))
         {
             b.Append('\n');
+            if (gone.Context != null)
+                b.Append("#~ msgctxt ").Append(Quote(gone.Context)).Append('\n');
             b.Append("#~ msgid ").Append(Quote(gone.Id)).Append('\n');
             b.Append("#~ msgstr ").Append(Quote(gone.Strings[0])).Append('\n');
         }
         return b.ToString();
     }
+
+    /// <summary>
+    /// The obsolete (#~) entries of a catalogue's text, which the reader passes over: without them
+    /// a second run of the tool would drop what the first kept for the translator.
+    /// </summary>
+    public static PoFile Obsolete(string name, string catalogueText) =>
+        PoFile.Read(name + " (obsolete entries)", new StringReader(string.Join('\n',
+            catalogueText.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith("#~ ", StringComparison.Ordinal)).Select(l => l[3..]))));
 
     private static void Comments(StringBuilder b, TextSource t, bool fuzzy)
     {

@@ -40,11 +40,12 @@ public static class Program
         File.WriteAllText(templatePath, template);
         foreach (string po in Directory.EnumerateFiles(Path.Combine(root, Locale), "*.po").Order(StringComparer.Ordinal))
         {
-            PoFile catalogue;
+            PoFile catalogue, obsolete;
             string text = File.ReadAllText(po);
             try
             {
                 catalogue = PoFile.Read(Path.GetFileName(po), new StringReader(text));
+                obsolete = PoWriter.Obsolete(Path.GetFileName(po), text);
             }
             catch (PoFormatException e)
             {
@@ -52,8 +53,8 @@ public static class Program
                 return 1;
             }
             string header = string.Concat(catalogue.Header.Select(h => $"{h.Key}: {h.Value}\n"));
-            File.WriteAllText(po, PoWriter.Update(texts, catalogue, header));
-            int missing = texts.Count(t => !catalogue.Entries.Any(e => e.Id == t.Id && e.Translated));
+            File.WriteAllText(po, PoWriter.Update(texts, catalogue, header, obsolete));
+            int missing = texts.Count(t => !catalogue.Entries.Any(e => e.Key == t.Key && e.Translated));
             Console.WriteLine($"{Path.GetFileName(po)}: {texts.Count - missing} of {texts.Count} translated");
         }
         Console.WriteLine($"{Locale}/{TemplateFile}: {texts.Count} texts");

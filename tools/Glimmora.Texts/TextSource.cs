@@ -1,22 +1,30 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Glimmora.Platform.Localization;
 
 namespace Glimmora.Texts;
 
-/// <summary>One text the code shows: its English original (and plural), where it is written, and a note for translators.</summary>
-public sealed record TextSource(string Id, string? IdPlural, string Where, string? Note);
+/// <summary>
+/// One text the code shows: its English original (and plural), the sense it has where the same
+/// English has more than one (gettext's msgctxt), where it is written, and a note for translators.
+/// </summary>
+public sealed record TextSource(string Id, string? IdPlural, string Where, string? Note, string? Context = null)
+{
+    /// <summary>What a catalogue files it under: one entry for each context of the same English.</summary>
+    public string Key => Catalog.Key(Context, Id);
+}
 
 /// <summary>
 /// Finds the texts in the game's source: the string literals handed to <c>Tr</c>, <c>TrN</c>
-/// (the first two) and <c>Catalog.Mark</c>. A comment line "// Translators: …" just above one
-/// goes with it into the template.
+/// (the first two) and <c>Catalog.Mark</c>, and to <c>TrIn</c> and <c>TrNIn</c> after their
+/// context. A comment line "// Translators: …" just above one goes with it into the template.
 /// </summary>
 public static partial class TextExtractor
 {
     /// <summary>The source folders whose code draws text.</summary>
     public static readonly string[] Folders = { "src/Glimmora.Platform", "src/Glimmora.Game", "src/Glimmora.Desktop" };
 
-    [GeneratedRegex("""\b(Tr|TrN|Mark)\(\s*("(?:[^"\\\n]|\\.)*")(?:\s*,\s*("(?:[^"\\\n]|\\.)*"))?""")]
+    [GeneratedRegex("""\b(Tr|TrN|TrIn|TrNIn|Mark)\(\s*("(?:[^"\\\n]|\\.)*")(?:\s*,\s*("(?:[^"\\\n]|\\.)*"))?(?:\s*,\s*("(?:[^"\\\n]|\\.)*"))?""")]
     private static partial Regex Call();
 
     /// <summary>Every text under <paramref name="root"/>'s source folders, in file and line order, each once.</summary>
@@ -40,19 +48,27 @@ public static partial class TextExtractor
                         continue;
                     foreach (Match m in Call().Matches(lines[i]))
                     {
-                        string id = Unescape(m.Groups[2].Value);
-                        string? plural = m.Groups[1].Value == "TrN" && m.Groups[3].Success ? Unescape(m.Groups[3].Value) : null;
+                        string call = m.Groups[1].Value;
+                        bool inContext = call.EndsWith("In", StringComparison.Ordinal);
+                        // A call in a context whose text is not written out here has nothing to extract.
+                        if (inContext && !m.Groups[3].Success)
+                            continue;
+                        string? context = inContext ? Unescape(m.Groups[2].Value) : null;
+                        Group idGroup = m.Groups[inContext ? 3 : 2], pluralGroup = m.Groups[inContext ? 4 : 3];
+                        string id = Unescape(idGroup.Value);
+                        string? plural = call.StartsWith("TrN", StringComparison.Ordinal) && pluralGroup.Success ? Unescape(pluralGroup.Value) : null;
                         string where = $"{relative}:{i + 1}";
                         string? note = i > 0 && lines[i - 1].TrimStart().StartsWith("// Translators:", StringComparison.Ordinal)
                             ? lines[i - 1].TrimStart()[3..] : null;
-                        if (seen.TryGetValue(id, out int at))
+                        string key = Catalog.Key(context, id);
+                        if (seen.TryGetValue(key, out int at))
                         {
                             TextSource first = found[at];
                             found[at] = first with { Where = first.Where + " " + where, IdPlural = first.IdPlural ?? plural, Note = first.Note ?? note };
                             continue;
                         }
-                        seen[id] = found.Count;
-                        found.Add(new TextSource(id, plural, where, note));
+                        seen[key] = found.Count;
+                        found.Add(new TextSource(id, plural, where, note, context));
                     }
                 }
             }

@@ -13,7 +13,7 @@ namespace Glimmora.Desktop.Fonts;
 /// stands in. The atlases hold the glyphs of the language spoken (<see cref="Speak"/>), from a face
 /// that has its script: a CJK face for Japanese and Chinese, only the characters its catalogue uses.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed class FontSet : IDisposable, Glimmora.Platform.Device.IFontReport
 {
     /// <summary>Atlas pixel sizes, a factor of about 1.4 apart: each is drawn at 0.6 to 1.15 of its size.</summary>
     public static readonly int[] Sizes = { 20, 28, 40, 56, 80, 112 };
@@ -42,6 +42,15 @@ public sealed class FontSet : IDisposable
     private TextScript script = TextScript.Latin;
     private string language = "en";
     private readonly HashSet<string> toldMissing = new(StringComparer.Ordinal);
+
+    // Every font file read, for the About page: the fonts are the system's, not shipped.
+    private readonly List<string> read = new();
+
+    public IReadOnlyList<string> FontsFound()
+    {
+        lock (read)
+            return read.ToArray();
+    }
 
     public FontSet(IFontFiles locator, ILog log)
     {
@@ -141,6 +150,9 @@ public sealed class FontSet : IDisposable
         byte[]? file = ReadFont(path, chosen.Index, out string? problem);
         if (file == null)
             return new Rasterised { Problem = $"{Log.Quote(path)}: {problem}" };
+        lock (read)
+            if (!read.Contains(path))
+                read.Add(path);
         // Built by hand rather than with LoadFontEx: its four-pixel glyph padding nearly doubles the
         // atlas at these sizes, and two pixels are plenty for bilinear filtering.
         GlyphInfo* glyphs = Load(file, size, codepoints);

@@ -15,6 +15,16 @@ public static class RaylibKeys
             key = Key.A + (code - (int)KeyboardKey.A);
             return true;
         }
+        if (code >= (int)KeyboardKey.Zero && code <= (int)KeyboardKey.Nine)
+        {
+            key = Key.Digit0 + (code - (int)KeyboardKey.Zero);
+            return true;
+        }
+        if (code >= (int)KeyboardKey.Kp0 && code <= (int)KeyboardKey.Kp9)
+        {
+            key = Key.Digit0 + (code - (int)KeyboardKey.Kp0);
+            return true;
+        }
         switch ((KeyboardKey)code)
         {
             case KeyboardKey.Escape: key = Key.Escape; return true;
@@ -32,10 +42,11 @@ public static class RaylibKeys
             case KeyboardKey.End: key = Key.End; return true;
             case KeyboardKey.PageUp: key = Key.PageUp; return true;
             case KeyboardKey.PageDown: key = Key.PageDown; return true;
+            case KeyboardKey.Backspace: key = Key.Backspace; return true;
             default: return false;
         }
     }
 
     /// <summary>Keys that repeat while held, as in any list a player steps through.</summary>
-    public static readonly KeyboardKey[] Repeating = { KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab, KeyboardKey.PageUp, KeyboardKey.PageDown };
+    public static readonly KeyboardKey[] Repeating = { KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab, KeyboardKey.PageUp, KeyboardKey.PageDown, KeyboardKey.Backspace };
 }

@@ -60,6 +60,9 @@ internal static unsafe class Win32InputHook
     public static int KeyCode(int virtualKey) => virtualKey switch
     {
         >= 0x41 and <= 0x5A => virtualKey,
+        >= 0x30 and <= 0x39 => virtualKey,
+        >= 0x60 and <= 0x69 => (int)KeyboardKey.Kp0 + (virtualKey - 0x60),
+        0x08 => (int)KeyboardKey.Backspace,
         0x1B => (int)KeyboardKey.Escape,
         0x0D => (int)KeyboardKey.Enter,
         0x20 => (int)KeyboardKey.Space,

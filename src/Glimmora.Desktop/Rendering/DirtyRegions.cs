@@ -25,6 +25,8 @@ public sealed class DirtyRegions
 
     private GameObject?[] objects = new GameObject?[256];
     private ulong[] hashes = new ulong[256];
+    // Each object's exact values as last drawn: a frame counted unchanged in whole pixels leaves them as they were.
+    private ulong[] exacts = new ulong[256], nextExacts = new ulong[256];
     private PixelRect[] boxes = new PixelRect[256], nextBoxes = new PixelRect[256];
     private bool[] seen = new bool[256];
     private int count = -1;
@@ -36,6 +38,18 @@ public sealed class DirtyRegions
 
     /// <summary>True when the frame must be drawn whole: nothing kept, a new size, or most of it changed.</summary>
     public bool Whole { get; private set; }
+
+    /// <summary>
+    /// Whole only because the changes cover most of the canvas: the last frame's picture is still
+    /// good under what did not change.
+    /// </summary>
+    public bool WholeByArea { get; private set; }
+
+    /// <summary>
+    /// How many items at the bottom of the list are the same objects, drawn the same, at the same
+    /// places in the order as in the last frame compared; 0 after a whole frame of another kind.
+    /// </summary>
+    public int Unchanged { get; private set; }
 
     /// <summary>The rectangles to draw again, when not <see cref="Whole"/>; none when nothing changed.</summary>
     public ReadOnlySpan<PixelRect> Regions => regions.AsSpan(0, regionCount);
@@ -49,12 +63,15 @@ public sealed class DirtyRegions
     /// <summary>
     /// Compares the frame in <paramref name="list"/>, signed into <paramref name="signature"/>, with
     /// the last one compared, and remembers it. <paramref name="backdrop"/> is the object whose
-    /// picture also fills the bars: when it changes the whole window is drawn.
+    /// picture also fills the bars: when it changes the whole window is drawn. With
+    /// <paramref name="settle"/> an object that moved by less than a pixel since it was last drawn
+    /// counts as changed too: the frame a motion comes to rest in.
     /// </summary>
-    public void Compare(RenderList list, FrameSignature signature, in Letterbox box, GameObject? backdrop)
+    public void Compare(RenderList list, FrameSignature signature, in Letterbox box, GameObject? backdrop, bool settle = false)
     {
         ReadOnlySpan<RenderItem> items = list.Items;
         ReadOnlySpan<ulong> hashesNow = signature.Items;
+        ReadOnlySpan<ulong> exactNow = signature.Exacts;
         ReadOnlySpan<Bounds> bounds = signature.Boxes;
         int n = Math.Min(items.Length, hashesNow.Length);
         PixelRect canvas = box.CanvasRect;
@@ -74,7 +91,10 @@ public sealed class DirtyRegions
         EnsureRoom(n);
         // Each new box is worked out once, beside the old frame's, which the comparison still reads.
         for (int i = 0; i < n; i++)
+        {
             nextBoxes[i] = ToPixels(bounds[i], box, canvas);
+            nextExacts[i] = exactNow[i];
+        }
         int latest = -1;
         for (int i = 0; i < n && !whole; i++)
         {
@@ -89,12 +109,17 @@ public sealed class DirtyRegions
             // Drawn in a different order against an object before it: the overlap may differ.
             bool reordered = was < latest;
             latest = Math.Max(latest, was);
-            if (reordered || hashes[was] != hashesNow[i])
+            bool changed = hashes[was] != hashesNow[i] || (settle && exacts[was] != exactNow[i]);
+            if (reordered || changed)
             {
                 Add(boxes[was]);
                 Add(now);
             }
-            if (o == backdrop && hashes[was] != hashesNow[i])
+            else
+            {
+                nextExacts[i] = exacts[was];
+            }
+            if (o == backdrop && changed)
                 whole = true;
         }
         for (int i = 0; i < previous && !whole; i++)
@@ -104,27 +129,63 @@ public sealed class DirtyRegions
                 whole |= objects[i] == backdrop && backdrop != null;
             }
 
+        int unchanged = 0;
+        if (!whole)
+            while (unchanged < n && unchanged < previous && objects[unchanged] == items[unchanged].Object
+                && hashes[unchanged] == hashesNow[unchanged] && (!settle || exacts[unchanged] == exactNow[unchanged]))
+                unchanged++;
+        Unchanged = unchanged;
+
         for (int i = 0; i < n; i++)
         {
             objects[i] = items[i].Object;
             hashes[i] = hashesNow[i];
         }
         (boxes, nextBoxes) = (nextBoxes, boxes);
+        (exacts, nextExacts) = (nextExacts, exacts);
         Array.Clear(objects, n, Math.Max(previous - n, 0));
         count = n;
         frameKey = signature.FrameKey;
         canvasRect = canvas;
 
+        WholeByArea = false;
         if (!whole)
         {
             long area = 0;
             foreach (PixelRect r in Regions)
                 area += (long)r.Width * r.Height;
-            whole = area > WholeShare * canvas.Width * canvas.Height;
+            whole = WholeByArea = area > WholeShare * canvas.Width * canvas.Height;
+        }
+        else
+        {
+            Unchanged = 0;
         }
         Whole = whole;
         if (whole)
+        {
             regionCount = 0;
+            exactNow.CopyTo(exacts);
+        }
+    }
+
+    /// <summary>
+    /// Whether some object of the frame, the same in whole pixels as when it was last drawn, is
+    /// not exactly where it was drawn: a motion ended less than a pixel past its last drawn frame.
+    /// </summary>
+    public bool Unsettled(RenderList list, FrameSignature signature)
+    {
+        if (count < 0)
+            return false;
+        ReadOnlySpan<RenderItem> items = list.Items;
+        ReadOnlySpan<ulong> hashesNow = signature.Items, exactNow = signature.Exacts;
+        int n = Math.Min(items.Length, hashesNow.Length);
+        index.Clear();
+        for (int i = 0; i < count; i++)
+            index[objects[i]!] = i;
+        for (int i = 0; i < n; i++)
+            if (index.TryGetValue(items[i].Object, out int was) && hashes[was] == hashesNow[i] && exacts[was] != exactNow[i])
+                return true;
+        return false;
     }
 
     private void EnsureRoom(int n)
@@ -134,6 +195,8 @@ public sealed class DirtyRegions
         int size = Math.Max(n, objects.Length * 2);
         Array.Resize(ref objects, size);
         Array.Resize(ref hashes, size);
+        Array.Resize(ref exacts, size);
+        Array.Resize(ref nextExacts, size);
         Array.Resize(ref boxes, size);
         Array.Resize(ref nextBoxes, size);
         Array.Resize(ref seen, size);

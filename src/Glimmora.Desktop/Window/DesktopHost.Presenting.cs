@@ -13,20 +13,35 @@ public sealed partial class DesktopHost
     protected override void Draw()
     {
         bool first = !firstFramePresented;
-        if (!first && Hidden && ++framesHeld < HiddenBatch)
+        if (!first && Hidden && ++framesHeld < hiddenBatch)
         {
             // Out of sight nothing is drawn and no input comes: the logic runs on at 60 frames a
-            // second of game time, a few frames to each wake-up of the window's thread.
+            // second of game time, the frames since the window's thread last woke back to back.
             presentedThisFrame = false;
             return;
         }
         framesHeld = 0;
+        // The game may have laid itself out anew for the window's size during the frame.
+        if (!first)
+            letterbox = FitLetterbox(renderWidth, renderHeight);
         if (first)
             PlanFrame();
         else if (!Hidden)
             SignFrame();
         // Coming back into sight draws the whole frame anyway.
         drawRequested = first || (!Hidden && !signature.SameAs(presented));
+        // Whole pixels hide a motion's last fraction of one: once the frame stands still, the
+        // render thread looks once whether the picture shows anything short of where it rests.
+        settleAsked = false;
+        if (!first && !Hidden)
+        {
+            ulong exact = signature.Exact;
+            if (drawRequested)
+                settledExact = 0;
+            else if (exact == lastExact && exact != settledExact)
+                (settleAsked, settledExact) = (true, exact);
+            lastExact = exact;
+        }
         // Drawing, presenting and reading the next frame's input in one go: a thread that waits
         // once a frame, when the driver is done, is not kept waiting behind software GL's own threads.
         render.Invoke(presentFrame ??= PresentFrame);
@@ -36,6 +51,8 @@ public sealed partial class DesktopHost
     private void PresentFrame()
     {
         bool first = !firstFramePresented, draw = drawRequested;
+        settleFrame = !draw && settleAsked && buffer.Unsettled(renderList, signature);
+        draw |= settleFrame;
         // The first frame was laid out before the window existed; it may have opened smaller.
         if (first)
         {
@@ -70,7 +87,13 @@ public sealed partial class DesktopHost
             textures.EndFrame();
             presented.CopyFrom(signature);
         }
-        pacer.Wait(Hidden ? HiddenBatch : 1);
+        if (!Hidden)
+            pacer.Wait(1);
+        else if (XEventWait.Available)
+            // Woken by what can bring the window back (an Expose, a map, focus), or by the logic's turn.
+            hiddenBatch = pacer.WaitForEvents(HiddenWake, sleepOnX);
+        else
+            pacer.Wait(hiddenBatch = HiddenBatch);
         // The one poll of a frame (presenting polls nothing), so every size change is seen here.
         exposed |= XExposures.Taken();
         Raylib.PollInputEvents();
@@ -99,7 +122,7 @@ public sealed partial class DesktopHost
         {
             if (buffered)
             {
-                buffer.Draw(renderList, signature, canvas, letterbox, clearColor, renderWidth, renderHeight, clearWindow ??= Clear);
+                buffer.Draw(renderList, signature, canvas, letterbox, clearColor, renderWidth, renderHeight, clearWindow ??= Clear, settleFrame);
             }
             else
             {

@@ -15,8 +15,8 @@ using Color = Glimmora.Platform.Graphics.Color;
 namespace Glimmora.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a resizable window. The portrait canvas is letterboxed into whatever size the
-/// window has; F11 toggles borderless fullscreen; Escape is the game's back key, not a way out.
+/// Runs the game in a resizable window. The game lays itself out for the window's size (portrait,
+/// or landscape when wider than tall) and its view is fitted into the window; F11 toggles borderless fullscreen; Escape is the game's back key, not a way out.
 /// Every raylib call but sound runs on the <see cref="RenderThread"/>; sound stays with the game on
 /// the main thread. The window opens on the render thread while the game sets up, and the first
 /// frame's update and a dry walk of its drawing (which starts its art baking) run before the
@@ -58,7 +58,8 @@ public sealed partial class DesktopHost : GameHost
     private bool firstFrameBegun;
     private bool firstFramePresented;
     private bool presentedThisFrame;
-    private bool redrawAll, exposed, drawRequested;
+    private bool redrawAll, exposed, drawRequested, settleAsked, settleFrame;
+    private ulong lastExact, settledExact;
     private Action? presentFrame;
     private Letterbox letterbox;
     private Color clearColor;
@@ -76,6 +77,16 @@ public sealed partial class DesktopHost : GameHost
 
     /// <summary>Frames run back to back while the window is out of sight, between one wake-up and the next.</summary>
     public const int HiddenBatch = 6;
+
+    /// <summary>
+    /// Under X, the most frames between wake-ups out of sight: the window then wakes for the X
+    /// server's events and, at the least, twice a second for the logic.
+    /// </summary>
+    public const int HiddenWake = 30;
+
+    private int hiddenBatch = HiddenBatch;
+    // Made once: a method group handed over makes a new delegate at every call.
+    private static readonly Func<int, bool> sleepOnX = XEventWait.Sleep;
 
     private int renderWidth, renderHeight;
 
@@ -104,10 +115,12 @@ public sealed partial class DesktopHost : GameHost
         render.Post(() => shapes = new ShapeTextures());
         var system = new DesktopSystem(log, desktop.Links, new RaylibClipboard(render));
         long ticks = clock.Now.Ticks;
+        int seed = Options.Seed ?? unchecked((int)ticks ^ (int)(ticks >> 32));
         return new EngineServices
         {
             Store = store,
-            Random = new SeededRandom(Options.Seed ?? unchecked((int)ticks ^ (int)(ticks >> 32))),
+            Random = new SeededRandom(seed),
+            Seed = seed,
             WallClock = clock,
             Log = log,
             System = system,
@@ -115,6 +128,7 @@ public sealed partial class DesktopHost : GameHost
             Ads = new OverlayAds(),
             Share = new OverlayShareSheet(),
             Assets = textures,
+            Fonts = fonts,
             AwaitBackgroundWork = false,
         };
     }
@@ -158,12 +172,16 @@ public sealed partial class DesktopHost : GameHost
             // so it need not wait for the window. It is laid out for the window's default size.
             firstFrameBegun = true;
             frameLog.GameReady();
+            Engine.Canvas = new Glimmora.Platform.UI.CanvasSize(DefaultWidth, DefaultHeight);
             letterbox = FitLetterbox(DefaultWidth, DefaultHeight);
             return true;
         }
         // The input was read when the last frame was presented; nothing has polled events since.
         if (closeRequested)
             return false;
+        // A minimised window has no size: it keeps the layout it had.
+        if (renderWidth > 0 && renderHeight > 0)
+            Engine.Canvas = new Glimmora.Platform.UI.CanvasSize(renderWidth, renderHeight);
         letterbox = FitLetterbox(renderWidth, renderHeight);
         input.Apply(Engine.Input, letterbox);
         // A script's F11; the real key toggles as soon as it is read.
@@ -201,7 +219,7 @@ public sealed partial class DesktopHost : GameHost
 
     protected override void EndFrame()
     {
-        if (frameLog.EndFrame(presentedThisFrame, Engine.Clock.FrameCount, buffer.WholeFrames, buffer.PartFrames))
+        if (frameLog.EndFrame(presentedThisFrame, Engine.Clock.FrameCount, buffer.WholeFrames, buffer.PartFrames, buffer.UnderFrames))
         {
             firstFramePresented = true;
             log?.Info(buffer.Straight

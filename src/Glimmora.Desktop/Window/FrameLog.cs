@@ -42,7 +42,7 @@ internal sealed class FrameLog
     }
 
     /// <summary>Ends a frame; true for the first one, once it has been presented.</summary>
-    public bool EndFrame(bool presented, long frameCount, int wholeFrames, int partFrames)
+    public bool EndFrame(bool presented, long frameCount, int wholeFrames, int partFrames, int underFrames = 0)
     {
         bool followsPresented = presentedLastFrame;
         presentedLastFrame = presented;
@@ -66,14 +66,14 @@ internal sealed class FrameLog
                     periods.Add(Ms(lastPresentedAt, framePresentedAt));
             }
             if (frameCount % Window == 0)
-                LogFrameTimes(frameCount, wholeFrames, partFrames);
+                LogFrameTimes(frameCount, wholeFrames, partFrames, underFrames);
         }
         if (presented)
             lastPresentedAt = framePresentedAt;
         return first;
     }
 
-    private void LogFrameTimes(long frameCount, int wholeFrames, int partFrames)
+    private void LogFrameTimes(long frameCount, int wholeFrames, int partFrames, int underFrames)
     {
         (double median, double p95, double max) = periods.TakeSummary();
         (double busyMedian, double busyP95, double busyMax) = busy.TakeSummary();
@@ -82,7 +82,7 @@ internal sealed class FrameLog
         // The game thread's own, apart: the rest is the render thread's, the art workers' and the pool's.
         long gameAllocated = GC.GetAllocatedBytesForCurrentThread();
         // The bench scripts read this line.
-        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms, at most {busyMax:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}; allocated {allocated - allocatedAt} bytes, {gameAllocated - gameAllocatedAt} of them on the game thread; collections {GC.CollectionCount(0)}, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
+        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms, at most {busyMax:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}, over the picture beneath {underFrames}; allocated {allocated - allocatedAt} bytes, {gameAllocated - gameAllocatedAt} of them on the game thread; collections {GC.CollectionCount(0)}, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
         presentedInWindow = 0;
         allocatedAt = GC.GetTotalAllocatedBytes(precise: true);
         gameAllocatedAt = GC.GetAllocatedBytesForCurrentThread();

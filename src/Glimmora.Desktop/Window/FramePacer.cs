@@ -35,4 +35,28 @@ public sealed class FramePacer
         if (deadline > now)
             clock.SleepUntil(deadline);
     }
+
+    /// <summary>
+    /// Out of sight: sleeps until <paramref name="most"/> frames are due, or <paramref name="sleep"/>
+    /// (given the milliseconds left) returns early with true because something came for the window,
+    /// but never wakes within a frame of the last. Returns how many frames' turns have passed since
+    /// the last, 1 to <paramref name="most"/>, so the logic keeps its 60 frames a second in batches.
+    /// </summary>
+    public int WaitForEvents(int most, Func<int, bool> sleep)
+    {
+        long now = clock.Now();
+        if (deadline == 0 || now - deadline > period * most)
+            deadline = now;
+        long last = deadline, due = last + period * most;
+        if (due > now && sleep((int)((due - now + 999_999) / 1_000_000)))
+        {
+            // Woken: at least a frame's turn, so a connection that is always readable cannot spin.
+            if (clock.Now() < last + period)
+                clock.SleepUntil(last + period);
+        }
+        now = clock.Now();
+        long frames = Math.Clamp((now - last) / period, 1, most);
+        deadline = last + period * frames;
+        return (int)frames;
+    }
 }

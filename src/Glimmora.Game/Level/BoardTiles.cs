@@ -25,6 +25,7 @@ public sealed class BoardTiles : GameComponent
     private bool lastOrdinary;
     private int lastMoves = -1;
     private float lastScale = float.NaN;
+    private int lastPlacement = -1;
     private GamaManager? lastLevel;
 
     public override void Awake() => scale = GameObject.GetComponent<BoardScale>();
@@ -43,9 +44,11 @@ public sealed class BoardTiles : GameComponent
         bool ordinary = level == null || !(level.isMove || level.tempMove);
         int moves = Engine.Tweens.Count;
         float drawn = scale?.Scale ?? 1;
+        int placement = scale?.Version ?? 0;
         bool quiet = !reordered && frame == lastFrame + 1 && seen == lastVersion && ordinary && lastOrdinary
-            && moves == 0 && lastMoves == 0 && drawn == lastScale && level == lastLevel;
+            && moves == 0 && lastMoves == 0 && drawn == lastScale && placement == lastPlacement && level == lastLevel;
         (lastFrame, lastVersion, lastOrdinary, lastMoves, lastScale, lastLevel) = (frame, seen, ordinary, moves, drawn, level);
+        lastPlacement = placement;
 
         if (quiet)
         {

@@ -124,9 +124,10 @@ public sealed partial class GamaManager
             Session.Sound?.LevelFailSound();
             if (Session.DailyDay is { } day)
                 DailyDeal.RecordEnd(Engine.Store, day, won: false, 0);
-            else
+            else if (Session.KeepsLevelRecords)
                 PlayRecords.RecordLoss(Engine.Store, Session.levelNo);
             EndKept();
+            Session.Replays.End(this, won: false);
         }
     }
 

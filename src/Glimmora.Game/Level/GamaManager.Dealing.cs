@@ -14,6 +14,43 @@ public sealed partial class GamaManager
     /// </summary>
     public const int MaxDeals = 24;
 
+    /// <summary>The number this level's board was dealt from; with the level it makes the game's <see cref="Code"/>.</summary>
+    public uint DealNumber { get; private set; }
+
+    /// <summary>The game's deal code; null for a game continued from a file that did not keep its deal.</summary>
+    public DealCode? Code { get; private set; }
+
+    /// <summary>The level's own generator: its deal tries, then its shuffles, all from <see cref="DealNumber"/>.</summary>
+    internal SeededRandom LevelRandom { get; private set; } = new(0);
+
+    /// <summary>The deal of this game: the day's, the code's, or the run's next.</summary>
+    private void ChooseDeal()
+    {
+        DealNumber = Session.ReplayDeal is { } replayed ? replayed
+            : Session.DailyDay is { } day ? (uint)DailyDeal.SeedFor(day)
+            : Session.CodeDeal is { Level: var level } code && level == Session.levelNo ? code.Deal
+            : Session.NextDealNumber();
+        LevelRandom = new SeededRandom(unchecked((int)DealNumber));
+        Code = new DealCode(Session.levelNo, DealNumber);
+    }
+
+    /// <summary>A continued game goes on with the deal and generator it kept.</summary>
+    private void ContinueDeal(KeptLevel kept)
+    {
+        if (kept.Deal is { } deal)
+        {
+            DealNumber = deal;
+            Code = new DealCode(Session.levelNo, deal);
+            LevelRandom = kept.RandomState is { } state ? SeededRandom.At(state) : new SeededRandom(unchecked((int)deal));
+        }
+        else
+        {
+            DealNumber = Session.NextDealNumber();
+            Code = null;
+            LevelRandom = new SeededRandom(unchecked((int)DealNumber));
+        }
+    }
+
     /// <summary>How the deal of this level came about: deals tried and what the solver said of the first.</summary>
     public DealCheck? LastDealCheck { get; private set; }
 
@@ -21,7 +58,7 @@ public sealed partial class GamaManager
     /// Deals the board's pictures at random in triples from the picture set of the saved theme.
     /// A theme value outside 0..4 deals nothing, so every tile keeps its authored picture. A deal the
     /// solver does not prove winnable (proved lost, or unsettled in its budget) is dealt again from the
-    /// generator's next values, so every deal kept has a known way through.
+    /// level's generator's next values, so every deal kept has a known way through.
     /// </summary>
     public void BoardSetup()
     {
@@ -40,8 +77,8 @@ public sealed partial class GamaManager
         RememberHomes();
         if (set == null || set.Length == 0)
             return;
-        // The day's deal is the same for every player: its own generator, seeded by the date alone.
-        IRandom random = Session.DailyDay is { } day ? new SeededRandom(DailyDeal.SeedFor(day)) : Engine.Random;
+        // Every try comes from the deal number alone, so the code names the board on every machine.
+        IRandom random = LevelRandom;
         SolveResult first = default;
         SolverPosition? firstDeal = null;
         int deals = 0, lost = 0;

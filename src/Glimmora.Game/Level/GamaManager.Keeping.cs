@@ -24,8 +24,8 @@ public sealed partial class GamaManager
     internal bool KeepWanted;
 
     /// <summary>Whether this game is kept: it has had a move and has not ended.</summary>
-    // A day's deal is not kept: it is played in one go, and leaves the level in progress as it was.
-    internal bool CanKeep => kept && !ended && !isWin && Session.DailyDay == null;
+    // A day's deal or a code's game is not kept: it is played in one go, and leaves the level in progress as it was.
+    internal bool CanKeep => kept && !ended && !isWin && Session.KeptBetweenRuns;
 
     /// <summary>Tiles picked into the tray in this game, those before a resume included.</summary>
     public int Picks { get; private set; }
@@ -70,7 +70,7 @@ public sealed partial class GamaManager
     {
         ended = true;
         KeepWanted = false;
-        if (Session.DailyDay == null)
+        if (Session.KeptBetweenRuns)
             Session.Keeper.End();
     }
 
@@ -90,6 +90,8 @@ public sealed partial class GamaManager
             Tiles = new KeptTile[n],
             Pictures = new int[n],
             Pool = RandomPosition.ToArray(),
+            Deal = DealNumber,
+            RandomState = LevelRandom.State,
             // A triple's bonus can lift the fill past the cap until the next frame's cap takes it back.
             TimerFill = Math.Min(TimerBar.FillAmount, TimerStartFill),
             TimerStart = TimerStart,
@@ -174,12 +176,16 @@ public sealed partial class GamaManager
             StarImage2.SetActive(stars >= 2);
             StarImage3.SetActive(stars >= 3);
         }
-        if (k.Tutorial == "Undo" && TutorialButton == null)
+        // The undo tutorial comes after the level's own first one (hint, shuffle), which start-up has shown again.
+        if (k.Tutorial == "Undo" && TutorialButton != Undo)
         {
             Controller(Undo).Enabled = true;
             Controller(Undo).Play("UndoButtonAnim");
             StartTutorial(Undo);
         }
+        // One that had ended (the undo tutorial ended after it took the level's first one's place) stays ended.
+        else if (k.Tutorial == null)
+            TutorialButton = null;
         Shell.BlankImage.SetActive(k.Blocker);
         // A board that emptied wins at once; anything else waits behind the pause panel.
         if (k.Tiles.Any(t => t != KeptTile.Cleared))

@@ -15,6 +15,8 @@ public sealed partial class GamaManager
         }
         Session.ShowInterstitialIfAny();
         Session.Sound?.NormalButtonClick();
+        // After a code's game the player goes on with their own next level, dealt afresh.
+        Session.ForgetCode();
         Session.levelNo = Session.PlayableLevel(Engine.Store.Read(Keys.Levelno));
         Session.Loader?.LoadLevel();
     }

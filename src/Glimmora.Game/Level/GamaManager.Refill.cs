@@ -20,7 +20,7 @@ public sealed partial class GamaManager
         KindLabel.Value = Session.Texts.Tr(kind.Label);
         for (int child = 2; child <= 4; child++)
             RefillCard.GetChild(child).SetActive(child == kind.IconChild);
-        RefillCard.GetChild(5).GetComponent<Text>()!.Value = Session.Texts.Tr(kind.Offer);
+        RefillCard.GetChild(5).GetComponent<Text>()!.Value = kind.Offer(Session.Texts);
         SetShellButtons(false);
         Log.Info(kind.OpenLogLine);
     }
@@ -57,7 +57,7 @@ public sealed partial class GamaManager
 
     private int Refill(string key, Text text, GameObject button)
     {
-        const int refill = 3;
+        const int refill = PowerUpKind.RefillCount;
         Engine.Store.SetInt(key, refill);
         text.Value = refill.ToString(System.Globalization.CultureInfo.InvariantCulture);
         EmptyMarker(button).SetActive(false);

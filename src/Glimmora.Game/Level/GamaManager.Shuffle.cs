@@ -69,7 +69,7 @@ public sealed partial class GamaManager
         {
             if (TileAt(i).isClick || PictureOf(Grid.GetChild(i)) == null)
                 continue;
-            int j = Engine.Random.Range(0, SuffleTempList.Count);
+            int j = LevelRandom.Range(0, SuffleTempList.Count);
             SetPicture(Grid.GetChild(i), SuffleTempList[j]);
             SuffleTempList.RemoveAt(j);
         }

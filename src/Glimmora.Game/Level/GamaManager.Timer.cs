@@ -43,8 +43,8 @@ public sealed partial class GamaManager
         // The star count comes from the fill every time; an older value never carries into a win.
         Session.star = StarsFor(TimerBar.FillAmount);
         int levelNo = Session.levelNo;
-        // The day's deal keeps its own records; the level's stars and the progress are left alone.
-        if (Session.DailyDay == null)
+        // The day's deal keeps its own records, a game off the record none; the level's stars and the progress are left alone.
+        if (Session.KeepsLevelRecords)
             Engine.Store.SetInt(Keys.Stars(levelNo), Session.star);
         isWin = true;
         Shell.LevelCompletePanel.SetActive(true);
@@ -56,7 +56,7 @@ public sealed partial class GamaManager
         {
             NewBest = DailyDeal.RecordEnd(Engine.Store, day, won: true, PlayMs);
         }
-        else
+        else if (Session.KeepsLevelRecords)
         {
             Engine.Store.SetInt(Keys.Levelno, levelNo + 1);
             if (Engine.Store.GetInt(Keys.UnlockLevel, levelNo) < levelNo + 1)
@@ -64,6 +64,8 @@ public sealed partial class GamaManager
             NewBest = PlayRecords.RecordWin(Engine.Store, levelNo, Session.star, PlayMs, Session.LevelCount);
         }
         EndKept();
+        Session.Replays.End(this, won: true);
+        KeepBestReplay();
         if (Shell.LevelCompletePanel.Find(NewBestName) is { } newBest)
         {
             newBest.SetActive(NewBest);

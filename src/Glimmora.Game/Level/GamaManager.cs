@@ -79,11 +79,19 @@ public sealed partial class GamaManager : GameComponent
         isMove = false;
         isPause = false;
         PlayArea.SetActive(true);
-        KeptLevel? kept = Session.DailyDay == null ? Session.Keeper.Take(Session.levelNo) : null;
+        // A code's game or the day's deal never continues a kept game: the code names a fresh board.
+        KeptLevel? kept = Session.DailyDay == null && Session.CodeDeal == null ? Session.Keeper.Take(Session.levelNo) : null;
         if (kept != null)
+        {
+            ContinueDeal(kept);
             Resume(kept);
+        }
         else
+        {
+            ChooseDeal();
             BoardSetup();
+        }
+        ShowCode();
         TimerStart = false;
         if (Obj1 != null && Obj2 != null)
             Log.Info(Obj1.DistanceTo(Obj2).ToString(System.Globalization.CultureInfo.InvariantCulture));

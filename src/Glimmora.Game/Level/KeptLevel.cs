@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Glimmora.Platform.Storage;
+using static Glimmora.Platform.Storage.JsonFields;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Rules;
 
@@ -28,6 +30,10 @@ public sealed class KeptLevel
     public string LayoutHash = "";
     /// <summary>The seed of the run that dealt it, when the host was given one.</summary>
     public int? Seed;
+    /// <summary>The deal number it was dealt from; null in a file kept before games had codes.</summary>
+    public uint? Deal;
+    /// <summary>Where the level's generator had got to, so shuffles go on as they would have.</summary>
+    public ulong? RandomState;
     /// <summary>The theme it was drawn in; pictures are indices into that theme's set.</summary>
     public int Theme;
     /// <summary>"Plays" of the level when this was kept: once the level's play has been counted, this game has ended.</summary>
@@ -101,6 +107,10 @@ public sealed class KeptLevel
                 w.WriteNumber("seed", seed);
             else
                 w.WriteNull("seed");
+            if (Deal is { } deal)
+                w.WriteNumber("deal", deal);
+            if (RandomState is { } state)
+                w.WriteString("random", state.ToString("x16", CultureInfo.InvariantCulture));
             w.WriteNumber("theme", Theme);
             w.WriteNumber("plays", Plays);
             w.WriteNumber("picks", Picks);
@@ -184,6 +194,12 @@ public sealed class KeptLevel
                 SuffleCounter = Int(mirrors, "SuffleCounter"),
                 Blocker = Bool(root, "blocker"),
             };
+            // Both are optional: a game kept before codes goes on, with a fresh generator and no code.
+            if (root.TryGetProperty("deal", out JsonElement deal))
+                k.Deal = deal.ValueKind == JsonValueKind.Number && deal.TryGetUInt32(out uint d) ? d : throw new FormatException("\"deal\" is not a deal number");
+            if (root.TryGetProperty("random", out JsonElement random))
+                k.RandomState = random.ValueKind == JsonValueKind.String && ulong.TryParse(random.GetString(), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong r) && random.GetString()!.Length == 16
+                    ? r : throw new FormatException("\"random\" is not a generator state of 16 hex digits");
             JsonElement tutorial = root.TryGetProperty("tutorial", out JsonElement t) ? t : default;
             k.Tutorial = tutorial.ValueKind switch
             {
@@ -227,33 +243,6 @@ public sealed class KeptLevel
     {
         problem = why;
         return null;
-    }
-
-    private static JsonElement Get(JsonElement o, string name, JsonValueKind kind)
-    {
-        if (!o.TryGetProperty(name, out JsonElement e))
-            throw new FormatException($"\"{name}\" is missing");
-        if (e.ValueKind != kind)
-            throw new FormatException($"\"{name}\" is not {(kind == JsonValueKind.Array ? "an array" : kind == JsonValueKind.Object ? "an object" : "a " + kind.ToString().ToLowerInvariant())}");
-        return e;
-    }
-
-    private static int Int(JsonElement o, string name) =>
-        Get(o, name, JsonValueKind.Number).TryGetInt32(out int v) ? v : throw new FormatException($"\"{name}\" is not a 32-bit integer");
-
-    private static bool Bool(JsonElement o, string name) =>
-        o.TryGetProperty(name, out JsonElement e) && e.ValueKind is JsonValueKind.True or JsonValueKind.False
-            ? e.GetBoolean()
-            : throw new FormatException($"\"{name}\" is not true or false");
-
-    private static int[] Ints(JsonElement o, string name)
-    {
-        JsonElement a = Get(o, name, JsonValueKind.Array);
-        var list = new int[a.GetArrayLength()];
-        int i = 0;
-        foreach (JsonElement e in a.EnumerateArray())
-            list[i++] = e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) ? v : throw new FormatException($"\"{name}\" holds something that is not a 32-bit integer");
-        return list;
     }
 
     /// <summary>

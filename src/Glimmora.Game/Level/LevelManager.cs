@@ -26,6 +26,9 @@ public sealed class LevelManager : GameComponent
     public GameObject MusicButton = null!;
     public GameObject StarImage1 = null!, StarImage2 = null!, StarImage3 = null!;
     public Text Leveltext = null!;
+
+    /// <summary>The deal code lines of the pause and result panels.</summary>
+    public List<Text> DealCodeTexts = new();
     public Sprite[] SoundOnSprite = Array.Empty<Sprite>(), SoundOffSprite = Array.Empty<Sprite>();
     public Sprite[] MusicOnSprite = Array.Empty<Sprite>(), MusicOffSprite = Array.Empty<Sprite>();
     public Template[] levels = Array.Empty<Template>();

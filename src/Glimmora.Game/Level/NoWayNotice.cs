@@ -3,7 +3,7 @@ using Glimmora.Platform.Scene;
 namespace Glimmora.Game.Level;
 
 /// <summary>
-/// A short note over the board saying the position can no longer be won without power-ups. It
+/// A short note above the board saying the position can no longer be won without power-ups. It
 /// lives on unscaled time and lets presses through, so it never stands in the player's way; only
 /// its Rewind button (the pill's second child), shown when picks can be taken back to a position
 /// that can still be won, catches a press.
@@ -16,6 +16,15 @@ public sealed class NoWayNotice : TimedNote
 
     /// <summary>A notice that offers Rewind stays longer: it asks for a choice.</summary>
     public const float RewindSeconds = 6f;
+
+    /// <summary>A row of the pill: its text, and under it the Rewind button when that shows.</summary>
+    public const float RowHeight = 0.56f;
+
+    /// <summary>Space between the pill and the canvas's sides.</summary>
+    public const float Margin = 0.2f;
+
+    /// <summary>Where the pill's lower edge stays, just above the board's area: it grows upwards, never over a tile.</summary>
+    public float Bottom;
 
     private GameObject rewind = null!;
 
@@ -35,6 +44,13 @@ public sealed class NoWayNotice : TimedNote
     public void Show(string message, bool offerRewind)
     {
         rewind.SetActive(offerRewind);
+        GameObject pill = GameObject.GetChild(0);
+        float height = offerRewind ? 2 * RowHeight : RowHeight;
+        pill.Size = new System.Numerics.Vector2(pill.Size.X, height);
+        pill.Position = pill.Position with { Y = Bottom + height / 2 };
+        GameObject text = pill.GetChild(0);
+        text.Position = text.Position with { Y = Bottom + height - RowHeight / 2 };
+        rewind.Position = rewind.Position with { Y = Bottom + RowHeight / 2 };
         Show(message);
     }
 }

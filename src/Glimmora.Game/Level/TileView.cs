@@ -99,14 +99,18 @@ public sealed class TileView : Component
     private void Frame()
     {
         framed = true;
-        if (board == null || board.Scale == 1)
+        if (board == null)
             return;
+        // Followed in any frame, so a board placed later (a switch to landscape) draws a tile
+        // that is already in the tray there, not on its way from the board.
         if (tile.isClick != picked)
         {
             picked = tile.isClick;
             leftFrom = onBoard;
             turnedAt = Engine.Clock.GameTime;
         }
+        if (board.IsIdentity && GameObject.Frame.IsIdentity)
+            return;
         float target = picked ? 0 : 1;
         float t = double.IsNaN(turnedAt) ? 1 : (float)Math.Clamp((Engine.Clock.GameTime - turnedAt) / GamaManager.MoveSeconds, 0, 1);
         onBoard = leftFrom + (target - leftFrom) * t;

@@ -29,7 +29,7 @@ internal sealed class AboutPage : Component
         if (Scroll.Content.ChildCount > 0)
             return;
         // The notices are the licences as their authors wrote them, so they stay in English.
-        List<string> lines = Notices.Wrap(Notices.Text.Length > 0 ? Notices.Text : Engine.Texts.Tr("The notices were left out of this build."), Columns);
+        List<string> lines = Notices.Wrap(FontLines() + "\n\n" + (Notices.Text.Length > 0 ? Notices.Text : Engine.Texts.Tr("The notices were left out of this build.")), Columns);
         for (int i = 0; i < lines.Count; i++)
         {
             GameObject line = Ui.Label(Scroll.Content, "Notice" + i, lines[i], 0, -0.12f - i * LinePitch, Width - 0.2f, LineSize, TextColor);
@@ -40,6 +40,16 @@ internal sealed class AboutPage : Component
     }
 
     protected override bool WantsUpdate => false;
+
+    /// <summary>The fonts come from the system, not with the game: the files found on this one, each under its own licence.</summary>
+    private string FontLines()
+    {
+        IReadOnlyList<string> found = Engine.Services.Fonts.FontsFound();
+        string head = found.Count == 0
+            ? Engine.Texts.Tr("Fonts: none found; text is drawn with the built-in font.")
+            : Engine.Texts.Tr("Fonts, the system's own, each under its licence:");
+        return string.Join("\n", found.Select(f => "  " + f).Prepend(head));
+    }
 
     /// <summary>The version as the program prints it: what the version file says, without the commit.</summary>
     public static string Version
@@ -54,7 +64,8 @@ internal sealed class AboutPage : Component
         }
     }
 
-    public static GameObject Build(GameObject card, ThemePalette p, Catalog t, Action back)
+    /// <param name="backName">The name of the button that leaves the page, and <paramref name="backLabel"/> its words.</param>
+    public static GameObject Build(GameObject card, ThemePalette p, Catalog t, Action back, string backName, string backLabel)
     {
         GameObject page = card.AddChild("InfoAbout", 0, 0, card.Size.X, card.Size.Y);
         page.SetActive(false);
@@ -71,7 +82,7 @@ internal sealed class AboutPage : Component
         // After the list, on its object: the list must know where its top is before lines go in.
         viewport.AddComponent(new AboutPage { Scroll = scroll, TextColor = p.PanelText });
 
-        Ui.TextButton(page, "AboutRulesButton", t.Tr("Rules"), -1.25f, -2.85f, 1.8f, 0.7f, p.Button, p.ButtonText, back);
+        Ui.TextButton(page, backName, backLabel, -1.25f, -2.85f, 1.8f, 0.7f, p.Button, p.ButtonText, back);
         return page;
     }
 }

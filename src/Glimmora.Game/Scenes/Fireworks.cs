@@ -7,7 +7,7 @@ using Glimmora.Platform.UI;
 namespace Glimmora.Game.Scenes;
 
 /// <summary>
-/// Bursts of sparks over the level-complete panel. Particles live on the game clock; their
+/// Bursts of sparks around the level-complete panel, which draws over them. Particles live on the game clock; their
 /// randomness is the effect's own, so a celebration never changes the next deal. With reduced
 /// motion there are none.
 /// </summary>
@@ -39,6 +39,11 @@ public sealed class Fireworks : Graphic
     public Sprite? HaloSprite { get; set; }
     public int BurstCount { get; set; } = 7;
 
+    /// <summary>Where bursts go off, in the effect's own units (its object's position is (0, 1.74) of them).</summary>
+    public Vector2 BurstMin { get; set; } = new(-2f, 0.5f);
+
+    public Vector2 BurstMax { get; set; } = new(2f, 3.4f);
+
     /// <summary>How many sparks are in the air.</summary>
     public int SparkCount => sparks.Count;
 
@@ -56,7 +61,7 @@ public sealed class Fireworks : Graphic
         clock += dt;
         if (bursts < BurstCount && clock >= nextBurst)
         {
-            Burst(new Vector2(R(-2f, 2f), R(0.5f, 3.4f)));
+            Burst(new Vector2(R(BurstMin.X, BurstMax.X), R(BurstMin.Y, BurstMax.Y)));
             bursts++;
             nextBurst = clock + R(0.25f, 0.55f);
         }

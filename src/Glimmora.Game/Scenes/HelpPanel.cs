@@ -56,7 +56,7 @@ internal static class HelpPanel
         };
         BuildRules(pages.Rules, theme, t, pages.ShowKeys);
         BuildKeys(pages.KeyList, p, t, pages.ShowRules);
-        pages.About = AboutPage.Build(card, p, t, pages.ShowRules);
+        pages.About = AboutPage.Build(card, p, t, pages.ShowRules, "AboutRulesButton", t.Tr("Rules"));
         Ui.IconButton(pages.Rules, "InfoAboutButton", UiArt.Info, CardW / 2 - 0.42f, 2.7f, 0.5f, p.Button, p.ButtonText, pages.ShowAbout);
         Ui.TextButton(card, "InfoPanelClose", t.Tr("Got it"), 1.05f, -2.85f, 2.2f, 0.76f, p.Accent, Color.White, lm.InfoPanelClose, UiArt.Check);
         panel.AddComponent(pages);

@@ -37,5 +37,6 @@ internal static class KeyBindings
             [KeyAction.Sound] = new Func<GameObject?>[] { () => screen.SoundButton },
         },
         Commands = { [KeyAction.Quit] = screen.QuitKey, [KeyAction.Music] = screen.MusicButtonClick, [KeyAction.Sound] = screen.SoundButtonClick },
+        Typing = () => screen.CodeField is { Typing: true },
     };
 }

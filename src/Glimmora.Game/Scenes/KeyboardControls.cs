@@ -55,6 +55,9 @@ public sealed class KeyboardControls : Component
     /// <summary>True while a pick is under way: the ring waits for the board to settle before it moves on.</summary>
     public Func<bool> Settling { get; init; } = () => false;
 
+    /// <summary>True while a text field takes the keys: no shortcut, no ring move.</summary>
+    public Func<bool> Typing { get; init; } = () => false;
+
     private readonly List<RenderItem> reach = new();
     private readonly List<RenderItem> candidates = new();
     private GameObject? focus;
@@ -73,9 +76,10 @@ public sealed class KeyboardControls : Component
             shown = false;
         if (shown)
             KeepFocus();
-        for (int i = 0; i < input.Keys.Count; i++)
-            if (Lookup(input.Keys[i]) is { } action)
-                Do(action);
+        if (!Typing())
+            for (int i = 0; i < input.Keys.Count; i++)
+                if (Lookup(input.Keys[i]) is { } action)
+                    Do(action);
         Follow();
     }
 
@@ -203,12 +207,16 @@ public sealed class KeyboardControls : Component
         return anyInList || !hasControls ? scroll : null;
     }
 
-    /// <summary>Puts the ring on <paramref name="target"/> (shown or not), as a panel that opens at one of its controls asks.</summary>
-    public void FocusOn(GameObject target)
+    /// <summary>
+    /// Puts the ring on <paramref name="target"/> (shown or not), as a panel that opens at one of
+    /// its controls asks; <paramref name="show"/> shows it there at once.
+    /// </summary>
+    public void FocusOn(GameObject target, bool show = false)
     {
         if (!target.Exists)
             return;
         SetFocus(new RenderItem { Object = target, Transform = DrawTransform.Identity, Alpha = 1 });
+        shown |= show;
     }
 
     /// <summary>Shows the ring; false when it was hidden, so the key only brings it back.</summary>

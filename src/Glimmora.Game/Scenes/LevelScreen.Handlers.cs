@@ -1,3 +1,4 @@
+using Glimmora.Game.Level;
 using Glimmora.Platform.Scene;
 using Glimmora.Game.Services;
 using Glimmora.Game.Sessions;
@@ -41,6 +42,17 @@ public sealed partial class LevelScreen
         Session.levelNo = level;
         Session.DailyDay = day;
         Engine.LoadScene(SceneNames.Play);
+    }
+
+    /// <summary>Plays the deal a code names at once, as a level button starts its level; the level in progress is left as it was.</summary>
+    public bool PlayCode(DealCode code)
+    {
+        if (!Session.CanPlay(code.Level))
+            return false;
+        Click();
+        Session.PlayCode(code);
+        Engine.LoadScene(SceneNames.Play);
+        return true;
     }
 
     /// <summary>Starts level index <paramref name="Num"/> at once, without the loading screen or an interstitial.</summary>

@@ -28,6 +28,9 @@ public sealed partial class LevelScreen : GameComponent
 
     /// <summary>The record of play; null in a menu built without it.</summary>
     public GameObject? StatsPanel;
+
+    /// <summary>The deal code field of the level list.</summary>
+    public DealCodeField? CodeField;
     public GameObject SoundButton = null!;
     public GameObject MusicButton = null!;
     public Sprite[] SoundOnSprite = Array.Empty<Sprite>();
@@ -54,11 +57,13 @@ public sealed partial class LevelScreen : GameComponent
         Session.star = 0;
         // Whichever way the player came home, a day's deal is over.
         Session.DailyDay = null;
+        Session.ForgetCode();
         MainPanel.SetActive(true);
         LevelListPanel.SetActive(false);
         ThemePanel.SetActive(false);
         StatsPanel?.SetActive(false);
         LeavePanel?.SetActive(false);
+        AboutPanel?.SetActive(false);
 
         int unlock = Engine.Store.Read(Keys.UnlockLevel);
         for (int i = 0; i < LevelBtnsParent.ChildCount; i++)
@@ -97,6 +102,10 @@ public sealed partial class LevelScreen : GameComponent
         {
             Session.ReopenSettings = false;
             OpenSettings();
+            // Pressed from the keyboard, the chooser keeps the ring, so Enter goes on through the languages.
+            if (Session.ReopenFocus is { } name && SettingsPanel!.Find(name, activeOnly: true) is { } control)
+                GameObject.GetComponent<KeyboardControls>()?.FocusOn(control, show: true);
+            Session.ReopenFocus = null;
         }
     }
 
@@ -143,6 +152,11 @@ public sealed partial class LevelScreen : GameComponent
         if (LeavePanel is { ActiveSelf: true })
         {
             LeavePanel.SetActive(false);
+            return;
+        }
+        if (AboutPanel is { ActiveSelf: true })
+        {
+            AboutPanel.SetActive(false);
             return;
         }
         GameObject? open =

@@ -36,6 +36,7 @@ internal static class LevelTemplates
         GameObject playArea = root.AddChild("PlayArea", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
         playArea.AddComponent(new Image { Sprite = theme.Background, PreserveAspect = false, RaycastTarget = false });
         playArea.AddComponent(new MySprite { Sprites = ThemeArt.All.Select(t => t.Background).ToArray() });
+        playArea.Add<ViewFill>();
         playArea.SetActive(false);
         gm.PlayArea = playArea;
 
@@ -102,6 +103,10 @@ internal static class LevelTemplates
             tile.AddComponent(new Image { Sprite = UiArt.TileBody, Color = p.TileFace, PreserveAspect = false });
             Button button = tile.Add<Button>();
             button.DisabledTint = Color.White;
+            // A free tile under the pointer rises a little and warms, so the pick it would make shows;
+            // a covered tile cannot be pressed, so it has no hovered look.
+            button.HoverTint = new Color(255, 240, 205);
+            button.HoverScale = 1.06f;
             button.AddListener(gm.ButtonClick);
             tile.AddComponent(new PrefabButton { Session = session, LayerNum = spot.LayerNum });
             tile.Add<Tile>();

@@ -46,6 +46,7 @@ internal static partial class MenuScene
         GameObject background = menu.AddChild("Background", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
         background.AddComponent(new Image { Sprite = first.Background, PreserveAspect = false, RaycastTarget = false });
         background.AddComponent(new MySprite { Sprites = ThemeArt.All.Select(t => t.Background).ToArray() });
+        background.Add<ViewFill>();
 
         screen.MainPanel = menu.AddChild(BuildMain(screen, sharing, p));
         screen.LevelListPanel = menu.AddChild(BuildLevelList(screen, p));
@@ -93,9 +94,13 @@ internal static partial class MenuScene
 
         GameObject card = Ui.Card(panel, "MainCard", 0, -0.98f, 4.5f, 3.8f, p, null);
         ThemedCard(screen, card);
-        GameObject play = Ui.TextButton(card, "PlayButton", screen.Session.Texts.Tr("Play Level {0}", 1), 0, 0.8f, 3.9f, 1.15f, p.Accent, Color.White, screen.PlayButtonClick, UiArt.Play);
+        GameObject play = Ui.TextButton(card, "PlayButton", screen.Session.Texts.Tr("Play Level {0}", 1), 0, 0.8f, PlayWidth, 1.15f, p.Accent, Color.White, screen.PlayButtonClick, UiArt.Play);
         Themed(screen, play, pal => pal.Accent, _ => Color.White);
-        screen.PlayLabel = play.Find("PlayButtonLabel")!.Require<Text>();
+        // The label runs from the icon to the button's round end: "Continue level 240" needs the room.
+        GameObject playLabel = play.Find("PlayButtonLabel")!;
+        playLabel.Position = playLabel.Position with { X = play.Position.X + 0.39f };
+        playLabel.Size = playLabel.Size with { X = PlayWidth - 1.36f };
+        screen.PlayLabel = playLabel.Require<Text>();
         GameObject daily = Ui.TextButton(card, "DailyButton", screen.Session.Texts.Tr("Daily deal"), 0, -0.28f, 3.9f, 0.8f, p.Button, p.ButtonText, screen.DailyButtonClick, UiArt.Badge);
         Themed(screen, daily, pal => pal.Button, pal => pal.ButtonText);
         GameObject caption = Ui.Label(card, "DailyCaption", "", 0, -0.86f, 3.9f, 0.22f, p.PanelText);
@@ -165,7 +170,7 @@ internal static partial class MenuScene
         Themed(screen, totalLabel, pal => pal.PanelText);
         screen.StarTotalLabel = totalLabel.Require<Text>();
 
-        const float viewTop = 3.2f, viewBottom = -3.15f;
+        const float viewTop = 3.2f, viewBottom = -2.42f;
         GameObject viewport = card.AddChild("LevelViewport", 0, (viewTop + viewBottom) / 2 - 0.05f, 4.7f, viewTop - viewBottom);
         viewport.Add<Mask>();
         float top = viewport.Position.Y + viewport.Size.Y / 2;
@@ -192,9 +197,32 @@ internal static partial class MenuScene
         (scroll.Track, scroll.Thumb) = (track, thumb);
         viewport.AddComponent(scroll);
 
+        BuildCodeField(screen, card, p, -2.76f);
+
         GameObject back = Ui.TextButton(card, "BackButton", screen.Session.Texts.Tr("Back"), 0, -3.72f, 2.6f, 0.68f, p.Button, p.ButtonText, screen.BackButtonclick, UiArt.Home);
         Themed(screen, back, pal => pal.Button, pal => pal.ButtonText);
         return panel;
+    }
+
+    /// <summary>The deal code row under the list: the field, its Play button, and the line that says why a code was refused.</summary>
+    private static void BuildCodeField(LevelScreen screen, GameObject card, ThemePalette p, float y)
+    {
+        var field = new DealCodeField { Session = screen.Session, Play = screen.PlayCode };
+        GameObject box = card.AddChild("DealCodeField", -0.74f, y, 3.2f, 0.54f);
+        Image face = box.AddComponent(new Image { Color = Color.White, CornerRadius = 0.12f, OutlineColor = p.PanelEdge, OutlineWidth = 0.04f });
+        box.Add<Button>().AddListener(field.FieldClick);
+        field.Label = Ui.Label(box, "DealCodeFieldText", "", 0, 0, 3.0f, 0.24f, p.PanelText, bold: true).Require<Text>();
+        field.Message = Ui.Label(card, "DealCodeMessage", "", 0, y - 0.44f, 4.6f, 0.2f, new Color(200, 60, 50), bold: true).Require<Text>();
+        box.AddComponent(field);
+        screen.CodeField = field;
+        GameObject play = Ui.TextButton(card, "DealCodePlayButton", screen.Session.Texts.Tr("Play"), 1.6f, y, 1.3f, 0.54f, p.Accent, Color.White, field.Submit);
+        Themed(screen, play, pal => pal.Accent, _ => Color.White);
+        screen.Paint(t =>
+        {
+            face.OutlineColor = t.Palette.PanelEdge;
+            field.TextColor = new Color(40, 40, 60);
+            field.PlaceholderColor = new Color(130, 130, 150);
+        });
     }
 
     /// <summary>Child 0 the number, child 1 the star row (three slots, then three stars over them), child 2 the lock badge, child 3 the best time.</summary>
@@ -296,30 +324,42 @@ internal static partial class MenuScene
         return panel;
     }
 
+    private const float PlayWidth = 4.1f;
+
     private static GameObject BuildExit(LevelScreen screen, ThemePalette p)
     {
-        (GameObject panel, GameObject card, _) = AskCard(screen, p, "Exit", screen.Session.Texts.Tr("Do you want to quit the game?"), 0.75f);
-        GameObject sub = Ui.Label(card, "ExitHint", screen.Session.Texts.Tr("Your progress is saved."), 0, 0.3f, 3.9f, 0.24f, p.PanelText);
+        var t = screen.Session.Texts;
+        // Translators: the title of the panel that asks before the game closes.
+        string title = t.TrIn("quitting the game", "Leaving?");
+        (GameObject panel, GameObject card, _) = AskCard(screen, p, "Exit", title, t.Tr("Do you want to quit the game?"), 0.75f);
+        GameObject sub = Ui.Label(card, "ExitHint", t.Tr("Your progress is saved."), 0, 0.3f, 3.9f, 0.24f, p.PanelText);
         Themed(screen, sub, pal => pal.PanelText);
-        AskButtons(screen, card, p, "Exit", screen.Session.Texts.Tr("Quit"), screen.ExitYesButtonClick, screen.ExitNoButtonClick);
+        // Translators: the answer that keeps the game open.
+        string stay = t.TrIn("quitting the game", "Stay");
+        AskButtons(screen, card, p, "Exit", t.Tr("Quit"), stay, screen.ExitYesButtonClick, screen.ExitNoButtonClick);
         panel.SetActive(false);
         return panel;
     }
 
     private static GameObject BuildLeave(LevelScreen screen, ThemePalette p)
     {
-        (GameObject panel, GameObject card, GameObject ask) = AskCard(screen, p, "Leave", screen.Session.Texts.Tr("Leave level {0} in progress?", 1), 0.6f);
+        var t = screen.Session.Texts;
+        // Translators: the title of the panel that asks before another level ends the one in progress; the game stays open.
+        string title = t.TrIn("leaving a level in progress", "Leaving?");
+        (GameObject panel, GameObject card, GameObject ask) = AskCard(screen, p, "Leave", title, t.Tr("Leave level {0} in progress?", 1), 0.6f);
         screen.LeaveText = ask.Require<Text>();
-        AskButtons(screen, card, p, "Leave", screen.Session.Texts.Tr("Leave"), screen.LeaveYesButtonClick, screen.LeaveNoButtonClick);
+        // Translators: the answer that keeps the level in progress (the player stays on the level list).
+        string stay = t.TrIn("leaving a level in progress", "Stay");
+        AskButtons(screen, card, p, "Leave", t.Tr("Leave"), stay, screen.LeaveYesButtonClick, screen.LeaveNoButtonClick);
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>A hidden panel that asks a question before something ends: its dim, its card and the question.</summary>
-    private static (GameObject Panel, GameObject Card, GameObject Ask) AskCard(LevelScreen screen, ThemePalette p, string name, string question, float questionY)
+    private static (GameObject Panel, GameObject Card, GameObject Ask) AskCard(LevelScreen screen, ThemePalette p, string name, string title, string question, float questionY)
     {
         GameObject panel = Ui.Dim(name + "Panel", Layers.Panels, 170);
-        GameObject card = Ui.Card(panel, name + "Card", 0, 0.2f, 4.4f, 3.5f, p, screen.Session.Texts.Tr("Leaving?"));
+        GameObject card = Ui.Card(panel, name + "Card", 0, 0.2f, 4.4f, 3.5f, p, title);
         ThemedCard(screen, card);
         GameObject ask = Ui.Label(card, name + "Text", question, 0, questionY, 3.9f, 0.3f, p.PanelText, bold: true);
         Themed(screen, ask, pal => pal.PanelText);
@@ -327,10 +367,10 @@ internal static partial class MenuScene
     }
 
     /// <summary>The question's answers: the one that ends things in red on the left, staying on the right.</summary>
-    private static void AskButtons(LevelScreen screen, GameObject card, ThemePalette p, string name, string yes, Action yesClick, Action noClick)
+    private static void AskButtons(LevelScreen screen, GameObject card, ThemePalette p, string name, string yes, string no, Action yesClick, Action noClick)
     {
         Ui.TextButton(card, name + "YesButton", yes, -1.0f, -0.8f, 1.8f, 0.78f, new Color(226, 86, 78), Color.White, yesClick, UiArt.Exit);
-        GameObject stay = Ui.TextButton(card, name + "NoButton", screen.Session.Texts.Tr("Stay"), 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, noClick, UiArt.Check);
+        GameObject stay = Ui.TextButton(card, name + "NoButton", no, 1.0f, -0.8f, 1.8f, 0.78f, p.Button, p.ButtonText, noClick, UiArt.Check);
         Themed(screen, stay, pal => pal.Button, pal => pal.ButtonText);
     }
 

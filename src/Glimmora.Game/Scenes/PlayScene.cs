@@ -45,7 +45,15 @@ internal static class PlayScene
             {
                 var f = new GameObject("Fireworks", 0, 0, Ui.ViewWidth, Ui.ViewHeight);
                 f.AddComponent(new Canvas { SortOrder = Layers.Panels + 1 });
-                f.AddComponent(new Fireworks { SparkSprite = UiArt.Sparkle, HaloSprite = UiArt.Particle });
+                f.Add<ViewFill>();
+                // Over the dim but under the result card, going off in the sky above the card's ribbon:
+                // sparks never hide the stars or the title, and falling ones pass behind the card.
+                float above = CompleteCardY + CompleteCardHeight / 2 + 0.6f;
+                f.AddComponent(new Fireworks
+                {
+                    SparkSprite = UiArt.Sparkle, HaloSprite = UiArt.Particle,
+                    BurstMin = new System.Numerics.Vector2(-2.1f, above), BurstMax = new System.Numerics.Vector2(2.1f, above + 1.1f),
+                });
                 return f;
             }),
             SoundOnSprite = ThemeArt.All.Select(t => t.SoundOn).ToArray(),
@@ -69,12 +77,13 @@ internal static class PlayScene
         GameObject toast = lm.ToastMessage.AddChild("ToastPill", 0, 0.6f, 4.4f, 0.72f);
         toast.AddComponent(new Image { Color = new Color(30, 30, 44, 230), CornerRadius = 0.36f, RaycastTarget = false });
         toast.Add<PopIn>();
-        Ui.Label(toast, "ToastText", session.Texts.Tr("No matching tiles to hint yet"), 0, 0, 4.0f, 0.3f, Color.White, bold: true);
+        Ui.Label(toast, "ToastText", session.Texts.Tr(GamaManager.NoHintText), 0, 0, 4.0f, 0.3f, Color.White, bold: true);
         lm.ToastMessage.SetActive(false);
 
         // Just above the tray, near the power-up buttons whose locks it explains.
         shell.AddChild(UnlockToast.Build(LevelTemplates.TrayY + 0.95f));
-        shell.AddChild(BuildNoWayNotice(LevelTemplates.TrayY + 1.75f, session.Texts, () => session.Instant?.RewindClick()));
+        // Above the board's area, in the band of the timer, so it never hides a tile.
+        shell.AddChild(BuildNoWayNotice(BoardScale.Top + 0.04f, session.Texts, () => session.Instant?.RewindClick()));
 
         lm.PausePanel = shell.AddChild(BuildPause(lm, p, session));
         lm.InfoPanel = shell.AddChild(HelpPanel.Build(lm, theme));
@@ -94,6 +103,7 @@ internal static class PlayScene
 
         shell.AddComponent(lm);
         shell.AddComponent(KeyBindings.Play(lm));
+        shell.AddComponent(new WideLayout { Session = session });
         yield return shell;
     }
 
@@ -117,27 +127,40 @@ internal static class PlayScene
         Ui.TextButton(card, "ResumeButton", session.Texts.Tr("Resume"), 0, 0.0f, 3.0f, 0.78f, p.Accent, Color.White, lm.ResumeButtonClick, UiArt.Play);
         Ui.TextButton(card, "RetryButton", session.Texts.Tr("Retry"), 0, -0.95f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
         Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), 0, -1.85f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
+        CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The game's deal code, just under a panel's card, where the player can read it off to share.</summary>
+    private static void CodeLine(LevelManager lm, GameObject panel, GameObject card)
+    {
+        float y = card.Position.Y - card.Size.Y / 2 - 0.36f;
+        lm.DealCodeTexts.Add(Ui.Label(panel, "DealCodeText", "", 0, y, 4.6f, 0.24f, Color.White, bold: true).Require<Text>());
     }
 
     private static GameObject BuildGameOver(LevelManager lm, ThemePalette p, GameSession session)
     {
         GameObject panel = Ui.Dim("GameOverPanel", Layers.Panels, 170);
-        GameObject card = Ui.Card(panel, "GameOverCard", 0, 0.2f, 4.4f, 4.6f, p, session.Texts.Tr("Tray full"));
-        Ui.Label(card, "GameOverText", session.Texts.Tr("No room left for another tile."), 0, 1.1f, 3.9f, 0.27f, p.PanelText);
-        Ui.Label(card, "GameOverHint", session.Texts.Tr("Plan ahead: keep pairs in the tray."), 0, 0.72f, 3.9f, 0.24f, p.PanelText);
-        Ui.TextButton(card, "RetryButton", session.Texts.Tr("Try again"), 0, -0.2f, 3.0f, 0.8f, p.Accent, Color.White, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
-        Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), 0, -1.1f, 3.0f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
-        Ui.TextButton(card, "LevelFailVideoButton", session.Texts.Tr("Watch video"), 0, -1.9f, 2.4f, 0.56f, Ui.Darker(p.Button, 0.9f), p.ButtonText, lm.LevelFailVideoButtonClick, UiArt.Video);
+        // No "Watch video" button: its handler grants nothing, and a button that does nothing has no place here.
+        GameObject card = Ui.Card(panel, "GameOverCard", 0, 0.3f, 4.4f, 4.0f, p, session.Texts.Tr("Tray full"));
+        Ui.Label(card, "GameOverText", session.Texts.Tr("No room left for another tile."), 0, 0.95f, 3.9f, 0.27f, p.PanelText);
+        Ui.Label(card, "GameOverHint", session.Texts.Tr("Plan ahead: keep pairs in the tray."), 0, 0.57f, 3.9f, 0.24f, p.PanelText);
+        Ui.TextButton(card, "RetryButton", session.Texts.Tr("Try again"), 0, -0.3f, 3.0f, 0.8f, p.Accent, Color.White, () => session.Instant?.RetryButtonClick(), UiArt.Retry);
+        Ui.TextButton(card, "HomeButton", session.Texts.Tr("Home"), -0.4f, -1.2f, 2.2f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick(), UiArt.Home);
+        Ui.IconButton(card, "SaveReplayButton", UiArt.Video, 1.2f, -1.2f, 0.7f, p.Button, p.ButtonText, () => session.Instant?.SaveReplayClick());
+        CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
     }
 
+    public const float CompleteCardY = 0f, CompleteCardHeight = 4.8f;
+
     private static GameObject BuildComplete(LevelManager lm, ThemePalette p, GameSession session)
     {
         GameObject panel = Ui.Dim("LevelCompletePanel", Layers.Panels, 140);
-        GameObject card = Ui.Card(panel, "CompleteCard", 0, 0.0f, 4.4f, 4.8f, p, session.Texts.Tr("Level complete!"));
+        GameObject card = Ui.Card(panel, "CompleteCard", 0, CompleteCardY, 4.4f, CompleteCardHeight, p, session.Texts.Tr("Level complete!"));
+        card.AddComponent(new Canvas { SortOrder = Layers.Panels + 2 });
         GameObject[] stars = new GameObject[3];
         for (int s = 0; s < 3; s++)
         {
@@ -149,27 +172,31 @@ internal static class PlayScene
             stars[s].SetActive(false);
         }
         (lm.StarImage1, lm.StarImage2, lm.StarImage3) = (stars[0], stars[1], stars[2]);
-        Ui.Label(card, "CompleteText", ResultCaption.For(session.Texts, 3), 0, 0.1f, 3.6f, 0.32f, p.PanelText, bold: true).AddComponent(new ResultCaption { Session = session });
-        Ui.Label(card, GamaManager.NewBestName, session.Texts.Tr("New best!"), 0, -0.24f, 3.6f, 0.24f, p.Accent, bold: true).SetActive(false);
-        Ui.TextButton(card, "NextButton", session.Texts.Tr("Next level"), 0, -0.8f, 3.0f, 0.82f, p.Accent, Color.White, () => session.Instant?.NextButtonClick(), UiArt.Next);
-        Ui.IconButton(card, "RetryButton", UiArt.Retry, -0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick());
-        Ui.IconButton(card, "HomeButton", UiArt.Home, 0.8f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick());
+        Ui.Label(card, "CompleteText", ResultCaption.For(session.Texts, 3), 0, 0.22f, 3.6f, 0.32f, p.PanelText, bold: true).AddComponent(new ResultCaption { Session = session });
+        Ui.Label(card, GamaManager.NewBestName, session.Texts.Tr("New best!"), 0, -0.14f, 3.6f, 0.24f, p.Accent, bold: true).SetActive(false);
+        Ui.TextButton(card, "NextButton", session.Texts.Tr("Next level"), 0, -0.92f, 3.0f, 0.82f, p.Accent, Color.White, () => session.Instant?.NextButtonClick(), UiArt.Next);
+        Ui.IconButton(card, "RetryButton", UiArt.Retry, -1.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.RetryButtonClick());
+        Ui.IconButton(card, "ShareResultButton", UiArt.Share, -0.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.ShareResultClick());
+        Ui.IconButton(card, "SaveReplayButton", UiArt.Video, 0.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.SaveReplayClick());
+        Ui.IconButton(card, "HomeButton", UiArt.Home, 1.5f, -1.85f, 0.8f, p.Button, p.ButtonText, () => session.Instant?.HomeButtonClick());
+        CodeLine(lm, panel, card);
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>The no-way notice: its pill and text, and the Rewind button that shows when there is a position to go back to.</summary>
-    private static GameObject BuildNoWayNotice(float y, Catalog texts, Action onRewind)
+    private static GameObject BuildNoWayNotice(float bottom, Catalog texts, Action onRewind)
     {
+        const float row = NoWayNotice.RowHeight, width = Ui.ViewWidth - 2 * NoWayNotice.Margin;
         GameObject layer = Ui.Layer(NoWayNotice.ObjectName, Layers.Toast);
-        GameObject pill = layer.AddChild("NoWayNoticePill", 0, y, 5.4f, 0.62f);
-        pill.AddComponent(new Image { Color = new Color(44, 30, 40, 235), CornerRadius = 0.31f, OutlineColor = new Color(255, 150, 120), OutlineWidth = 0.03f, RaycastTarget = false });
+        GameObject pill = layer.AddChild("NoWayNoticePill", 0, bottom + row / 2, width, row);
+        pill.AddComponent(new Image { Color = new Color(44, 30, 40, 235), CornerRadius = row / 2, OutlineColor = new Color(255, 150, 120), OutlineWidth = 0.03f, RaycastTarget = false });
         pill.Add<PopIn>();
-        Ui.Label(pill, "NoWayNoticeText", "", 0, 0, 5.1f, 0.24f, Color.White, bold: true);
-        GameObject rewind = Ui.TextButton(pill, NoWayNotice.RewindName, texts.Tr("Rewind"), 0, -0.62f, 1.8f, 0.5f, new Color(255, 150, 120), new Color(44, 30, 40), onRewind);
+        Ui.Label(pill, "NoWayNoticeText", "", 0, 0, width - 0.3f, 0.24f, Color.White, bold: true);
+        GameObject rewind = Ui.TextButton(pill, NoWayNotice.RewindName, texts.Tr("Rewind"), 0, 0, 1.8f, 0.46f, new Color(255, 150, 120), new Color(44, 30, 40), onRewind);
         rewind.SetActive(false);
         pill.SetActive(false);
-        layer.Add<NoWayNotice>();
+        layer.AddComponent(new NoWayNotice { Bottom = bottom });
         return layer;
     }
 }

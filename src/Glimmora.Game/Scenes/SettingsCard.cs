@@ -24,7 +24,10 @@ internal static class SettingsCard
         (Keys.LargeTiles, Catalog.Mark("Large tiles"), Catalog.Mark("The board as large as fits"), Catalog.Mark("Off"), Catalog.Mark("On")),
     };
 
-    private const float RowPitch = 1.15f, CardH = 4.6f + RowPitch, RowTop = 0.8f + RowPitch / 2;
+    // The rows, then the About button under them.
+    private const float RowPitch = 1.15f, AboutRow = 0.8f, CardH = 4.6f + RowPitch + AboutRow, RowTop = 0.8f + RowPitch / 2 + AboutRow / 2;
+
+    public const string AboutButton = "AboutButton";
 
     /// <summary>The language row's button, which names the language spoken, in itself.</summary>
     public const string LanguageButton = "LanguageButton";
@@ -43,6 +46,7 @@ internal static class SettingsCard
         for (int r = 0; r < Rows.Length; r++)
             Row(screen, card, r, RowTop - r * RowPitch, p);
         LanguageRow(screen, card, RowTop - Rows.Length * RowPitch, p);
+        Ui.TextButton(card, AboutButton, t.Tr("About"), 0, RowTop - Rows.Length * RowPitch - 0.95f, 2.2f, 0.6f, p.Button, p.ButtonText, screen.AboutButtonClick, UiArt.Info);
         // In the card's corner under the ribbon, as on the other panels with a close button.
         Ui.IconButton(card, "SettingsClose", UiArt.Close, 1.86f, CardH / 2 - 0.8f, 0.56f, new Color(230, 80, 80), Color.White, screen.SettingsClose);
         return panel;
@@ -71,17 +75,48 @@ internal static class SettingsCard
         screen.Paint(t => ruleFace.Color = t.Palette.PanelEdge.WithAlpha(0.35f));
     }
 
-    /// <summary>The language: its name in itself on a wide button that goes on to the next language.</summary>
+    /// <summary>
+    /// The language: its name in itself in a chooser, a flat field with arrows at its ends, so it
+    /// does not read as one of the on/off switches above it. The field goes on to the next
+    /// language, its left arrow back to the one before.
+    /// </summary>
     private static void LanguageRow(LevelScreen screen, GameObject card, float y, ThemePalette p)
     {
         Rule(screen, card, Keys.Language, y, p);
-        Text title = Ui.Label(card, Keys.Language + "Title", screen.Session.Texts.Tr("Language"), -1.2f, y, 1.9f, 0.32f, p.PanelText, bold: true).Require<Text>();
+        Text title = Ui.Label(card, Keys.Language + "Title", screen.Session.Texts.Tr("Language"), -1.4f, y, 1.5f, 0.32f, p.PanelText, bold: true).Require<Text>();
         title.Align = TextAlign.Left;
-        screen.Paint(t => title.Color = t.Palette.PanelText);
         Language spoken = Translations.Find(screen.Session.Texts.Language) ?? Translations.All[0];
-        GameObject button = Ui.TextButton(card, LanguageButton, spoken.NativeName, 0.95f, y, 2.3f, 0.66f, p.Button, p.ButtonText, screen.LanguageClick);
+        // Wide enough for "Português (Brasil)" between the arrows.
+        const float w = 2.64f, h = 0.66f, arrow = 0.42f;
+        GameObject button = Ui.TextButton(card, LanguageButton, spoken.NativeName, 0.78f, y, w, h, ChooserFace(p), p.PanelText, () => screen.LanguageClick(+1));
+        Image face = button.Require<Image>();
+        face.CornerRadius = 0.14f;
+        face.OutlineWidth = 0.05f;
+        button.Find(LanguageButton + "Gloss")!.SetActive(false);
+        GameObject label = button.Find(LanguageButton + "Label")!;
+        label.Size = label.Size with { X = w - 2 * arrow - 0.06f };
+        Image next = Ui.Sprite(button, LanguageButton + "Next", UiArt.Chevron, w / 2 - arrow / 2, 0, 0.28f, 0.28f, p.PanelText).Require<Image>();
+        // Over the field's left end, so a press there goes back rather than on.
+        GameObject previous = button.AddChild(LanguagePrevious, -w / 2 + arrow / 2, 0, arrow, h);
+        previous.Add<Button>().AddListener(() => screen.LanguageClick(-1));
+        GameObject back = Ui.Sprite(previous, LanguagePrevious + "Icon", UiArt.Chevron, 0, 0, 0.28f, 0.28f, p.PanelText);
+        back.Rotation = 180;
+        Image backFace = back.Require<Image>();
+        Text name = label.Require<Text>();
+        screen.Paint(t =>
+        {
+            title.Color = name.Color = next.Color = backFace.Color = t.Palette.PanelText;
+            face.Color = ChooserFace(t.Palette);
+            face.OutlineColor = t.Palette.PanelEdge;
+        });
         screen.SettingsSwitches[Keys.Language] = button;
     }
+
+    /// <summary>The chooser's left arrow, a button of its own.</summary>
+    public const string LanguagePrevious = "LanguagePrevious";
+
+    // A field sunk a shade into the card, in the panel's own ink: neither a filled switch nor a theme's button.
+    private static Color ChooserFace(ThemePalette p) => Ui.Darker(p.Panel, 0.93f);
 
     /// <summary>
     /// The switches' own colours, the same in every theme, so the state reads at a glance: on is a

@@ -14,6 +14,7 @@ internal static class SharedObjects
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.Add<Camera>();
+        camera.Add<ScreenFit>();
         camera.Add<ContrastLook>();
         return camera;
     }
@@ -40,7 +41,7 @@ internal static class SharedObjects
     public static GameObject Ads(GameSession session)
     {
         var o = new GameObject("AdsManager");
-        o.AddComponent(new AdsManager { Session = session });
+        o.AddComponent(new AdsManager { Session = session, testMode = session.TestAds });
         return o;
     }
 }

@@ -15,6 +15,7 @@ internal static class Ui
     {
         var o = new GameObject(name, 0, 0, ViewWidth, ViewHeight);
         o.AddComponent(new Canvas { SortOrder = sortOrder });
+        o.Add<ViewFill>();
         return o;
     }
 

@@ -33,6 +33,7 @@ public sealed class OverlayShareSheet : IShareSheet, IEngineAttached
         if (sheet is { Exists: true })
             engine.Destroy(sheet);
         sheet = new GameObject("ShareSheet", 0, 0, 5.4f, 9.6f);
+        sheet.Add<Scenes.ViewFill>();
         sheet.AddComponent(new Canvas { SortOrder = Layer });
         sheet.AddComponent(new Image { Color = new Color(10, 12, 24, 170) });
         GameObject card = sheet.AddChild("ShareCard", 0, -2.4f, 5.0f, 4.2f);

@@ -14,7 +14,9 @@ public sealed class Sharing : GameComponent
     public static readonly string Subject = Catalog.Mark("Glimmora An Amazing Game");
 
     /// <summary>The game's page on the store's web site.</summary>
-    public readonly string body = "https://apps.glimmora.example/store/apps/details?id=glimmora";
+    public const string StoreUrl = "https://apps.glimmora.example/store/apps/details?id=glimmora";
+
+    public readonly string body = StoreUrl;
 
     /// <summary>The store link the rate action opens; the web page above serves where nothing opens it.</summary>
     public string ANDROID_RATE_URL = "market://details?id=glimmora";

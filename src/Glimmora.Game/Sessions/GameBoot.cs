@@ -23,6 +23,8 @@ public static class GameBoot
         if (ReferenceEquals(engine.Texts, Platform.Localization.Catalog.English) && Translations.Stored(engine.Store) is { } stored)
             engine.Texts = Translations.Texts(stored);
         var session = new GameSession(engine, layouts);
+        engine.InputTap = session.Replays;
+        engine.Pressed = o => session.Replays.Pressed(engine, o);
         engine.Register(play ?? PlayScene.Definition(session));
         engine.Register(MenuScene.Definition(session));
         beforeStart?.Invoke(session);

@@ -21,7 +21,14 @@ public sealed class GameSession
         Engine = engine;
         Layouts = layouts;
         Keeper = new GameKeeper(this);
+        Replays = new Replays.ReplayRecorder(this);
     }
+
+    /// <summary>Records every game of this run, so a finished one can be saved as a replay.</summary>
+    public Replays.ReplayRecorder Replays { get; }
+
+    /// <summary>The deal a replay's level is dealt from, in place of any other.</summary>
+    internal uint? ReplayDeal;
 
     /// <summary>Keeps the level in progress between runs, and holds the one waiting to be continued.</summary>
     public GameKeeper Keeper { get; }
@@ -54,11 +61,63 @@ public sealed class GameSession
     /// <summary>The day number (see <see cref="Services.DailyDeal"/>) while the level played is that day's deal; null otherwise.</summary>
     public int? DailyDay;
 
+    /// <summary>The deal a code named, dealt at the level's start and by Retry; null when the level deals afresh.</summary>
+    public DealCode? CodeDeal;
+
+    /// <summary>
+    /// The code's level is one the player has not reached: the game is played by the level's rules
+    /// but recorded nowhere (no stars, best time, progress or statistics) and not kept.
+    /// </summary>
+    public bool OffRecord;
+
+    /// <summary>The game played keeps the level's own records: it is not the day's deal and not off the record.</summary>
+    public bool KeepsLevelRecords => DailyDay == null && !OffRecord;
+
+    /// <summary>The game is kept between runs and continued: not the day's deal, not a code's game, which leave the level in progress be.</summary>
+    public bool KeptBetweenRuns => DailyDay == null && CodeDeal == null;
+
+    /// <summary>The level deals afresh from now on, as it does when played from the list.</summary>
+    public void ForgetCode()
+    {
+        CodeDeal = null;
+        OffRecord = false;
+    }
+
+    private int dealsDrawn;
+
+    /// <summary>
+    /// The deal number of the run's next fresh deal. The first is the run's seed, so a seeded run
+    /// deals its first board as it always has; later ones are mixed from the seed and their count.
+    /// </summary>
+    public uint NextDealNumber()
+    {
+        int k = dealsDrawn++;
+        uint seed = (uint)Engine.Services.Seed;
+        if (k == 0)
+            return seed;
+        ulong z = ((ulong)seed << 32 | (uint)k) * 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (uint)((z ^ (z >> 31)) >> 32);
+    }
+
+    /// <summary>Plays the deal <paramref name="code"/> names from the next level start; off the record when its level has not been reached.</summary>
+    public void PlayCode(DealCode code)
+    {
+        DailyDay = null;
+        CodeDeal = code;
+        levelNo = code.Level;
+        OffRecord = code.Level > Engine.Store.Read(Services.Keys.UnlockLevel);
+    }
+
     /// <summary>The stars of the level won last; the menu sets it to 0 when it starts.</summary>
     public int star;
 
     /// <summary>The menu opens with its settings panel: the language was changed there, which builds the menu again.</summary>
     public bool ReopenSettings;
+
+    /// <summary>The control the keyboard's ring was on when the language changed, to show it there again; null after a click.</summary>
+    public string? ReopenFocus;
 
     /// <summary>A sound object has already been made persistent in this game.</summary>
     public bool ISGenerate;
@@ -68,6 +127,12 @@ public sealed class GameSession
 
     /// <summary><c>instance</c> of <see cref="AdsManager"/>: the first advertising component that started.</summary>
     public AdsManager? Ads;
+
+    /// <summary>
+    /// The advertising places show labelled test placements (the content's <c>testMode</c>) rather
+    /// than the game's own promotions: <c>--test-ads</c> or GLIMMORA_TEST_ADS=1.
+    /// </summary>
+    public bool TestAds;
 
     private SoundManager? sound;
 

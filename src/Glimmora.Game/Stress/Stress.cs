@@ -19,6 +19,9 @@ public static class Stress
     public sealed record Report(long Events, long Frames, int Games, TimeSpan Elapsed, StressFailure? Failure = null,
         StressStart? Start = null, string? Script = null, int ShrunkEvents = 0, int Replays = 0, bool Reproduced = false)
     {
+        /// <summary>Finished games played back from their replays.</summary>
+        public int Replayed { get; init; }
+
         public double EventsPerSecond => Events / Math.Max(Elapsed.TotalSeconds, 1e-9);
     }
 
@@ -53,6 +56,7 @@ public static class Stress
         Report r = Play(new StressWorld(layouts), o, progress: line => Console.Error.WriteLine(line));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"stress: {r.Events} events, {r.Frames} frames, {r.Games} games on {o.Jobs} threads ({(GCSettings.IsServerGC ? "server" : "workstation")} collector) in {r.Elapsed.TotalSeconds:0.0} s: {r.EventsPerSecond:0} events a second"));
+        Console.WriteLine($"stress: {r.Replayed} finished games played back from their replays");
         if (r.Failure is not { } f)
         {
             Console.WriteLine("stress: every invariant held after every frame:");
@@ -80,7 +84,7 @@ public static class Stress
         TimeSpan? limit = o.Minutes is { } m ? TimeSpan.FromMinutes(m) : null;
         var gate = new object();
         long events = 0, frames = 0;
-        int nextGame = 0, games = 0;
+        int nextGame = 0, games = 0, replayed = 0;
         // Games played but not yet counted, by number; counting stops at the game that ends the run.
         var played = new Dictionary<int, (StressGame.Outcome Outcome, StressStart Start)>();
         int lastGame = int.MaxValue;
@@ -100,6 +104,7 @@ public static class Stress
                     r = StressGame.Random(world, SeedFor(o.Seed, games), (int)left, () => false, out start);
                 events += r.EventCount;
                 frames += r.Frames;
+                replayed += r.Replayed;
                 if (r.Failure != null)
                     broken = (r.Failure, start, r.Events);
                 if (r.Failure != null || events >= o.Events)
@@ -149,6 +154,7 @@ public static class Stress
             (StressGame.Outcome r, StressStart start) = played[g];
             events += r.EventCount;
             frames += r.Frames;
+            replayed += r.Replayed;
             games++;
             if (r.Failure != null)
                 broken = (r.Failure, start, r.Events);
@@ -157,13 +163,13 @@ public static class Stress
         if (crash != null)
             throw new InvalidOperationException($"the stress run itself failed: {crash.Message}", crash);
         if (broken is not { } b)
-            return new Report(events, frames, games, elapsed);
+            return new Report(events, frames, games, elapsed) { Replayed = replayed };
 
         progress?.Invoke($"stress: \"{b.Failure.Invariant}\" broke at frame {b.Failure.Frame}; shrinking {b.Events.Count} events");
         StressShrinker.Result s = StressShrinker.Shrink(world, b.Start, b.Events, b.Failure, TimeSpan.FromMinutes(2));
         string script = StressShrinker.Script(b.Start, s.Events, s.Failure);
         bool replays = s.Reproduced && StressGame.ReplayScript(world, b.Start, script, s.Failure.Frame + 2)?.Invariant == b.Failure.Invariant;
-        return new Report(events, frames, games, elapsed, s.Failure, b.Start, script, s.Events.Count, s.Replays, replays);
+        return new Report(events, frames, games, elapsed, s.Failure, b.Start, script, s.Events.Count, s.Replays, replays) { Replayed = replayed };
     }
 
     /// <summary>The seed of game <paramref name="game"/> of a run: the same run seed gives the same games.</summary>

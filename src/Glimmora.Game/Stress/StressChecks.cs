@@ -33,6 +33,7 @@ internal sealed class StressChecks
         "win: a board that has emptied shows the level-complete panel by the next frame",
         "game over: the panel shows only over seven tiles in the tray, none of them clearing and no three of one picture",
         StressGame.ResumeRule,
+        StressGame.ReplayRule,
     };
 
     private const float Near = 1e-4f;

@@ -5,6 +5,7 @@ using Glimmora.Platform.Automation;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Storage;
+using Glimmora.Game.Replays;
 
 namespace Glimmora.Game.Stress;
 
@@ -17,7 +18,11 @@ internal static class StressGame
     /// <summary>A game that has not ended by itself by then is ended here.</summary>
     public const long MaxFrames = 30_000;
 
-    public sealed record Outcome(List<StressEvent> Events, int EventCount, long Frames, StressFailure? Failure);
+    public sealed record Outcome(List<StressEvent> Events, int EventCount, long Frames, StressFailure? Failure)
+    {
+        /// <summary>Finished games played back from their replays and held against their dumps.</summary>
+        public int Replayed { get; init; }
+    }
 
     /// <summary>A new random game: its store, its first scene and up to <paramref name="budget"/> events.</summary>
     public static Outcome Random(StressWorld world, int gameSeed, int budget, Func<bool> stop, out StressStart start)
@@ -81,6 +86,9 @@ internal static class StressGame
     /// <summary>The invariant a restart checks: what comes back is what was kept, move for move.</summary>
     public const string ResumeRule = "resume: a game quit and started again on its folder comes back exactly as it was kept";
 
+    /// <summary>The invariant a finished game checks: its replay, played back from its start, ends where it did.</summary>
+    public const string ReplayRule = "replay: every finished game, played back from its replay, ends in the same dump";
+
     /// <param name="eventsFor">The lines for a frame; null ends the game.</param>
     private static Outcome Play(StressWorld world, StressStart start, IEnumerable<string> store,
         Func<Engine, long, IReadOnlyList<string>?> eventsFor, long maxFrames, Func<bool> stop)
@@ -97,6 +105,9 @@ internal static class StressGame
                 restart();
                 return true;
             }
+            // A store written from outside mid-game is no input a replay holds.
+            if (engine.Scene.Name == SceneNames.Play && lines.Any(l => l.StartsWith("set ", StringComparison.Ordinal)))
+                game.Session!.Replays.Spoil();
             if (lines.Count > 0)
                 new ScriptRunner(ScriptParser.Parse(string.Join('\n', lines), "stress"), "stress").BeforeFrame(engine, game);
             return true;
@@ -128,6 +139,7 @@ internal static class StressGame
         var checks = new StressChecks(world, session);
         int restarts = 0;
         string? expected = null;
+        int finished = 0, replayed = 0;
 
         // The quit path, then a new game on the same store and kept file, at the level it was playing.
         (Engine, GlimmoraGame) Restart()
@@ -141,6 +153,7 @@ internal static class StressGame
             session = GameBoot.Start(engine, world.Layouts, level);
             game = new GlimmoraGame(session);
             checks = new StressChecks(world, session);
+            finished = 0;
             return (engine, game);
         }
 
@@ -149,7 +162,10 @@ internal static class StressGame
         Action<Engine> afterFrame = e =>
         {
             game.AfterFrame(e);
-            failure = checks.AfterFrame(e, frame) ?? ResumedAsKept(session, ref expected, frame);
+            int before = finished;
+            failure = checks.AfterFrame(e, frame) ?? ResumedAsKept(session, ref expected, frame) ?? ReplayedAsPlayed(world, e, game, ref finished, frame);
+            if (finished != before)
+                replayed++;
         };
         for (; frame < maxFrames && !stop(); frame++)
         {
@@ -166,9 +182,26 @@ internal static class StressGame
                 failure = new StressFailure("no exception", frame, "no exception: " + e);
             }
             if (failure != null)
-                return new Outcome(new(), 0, frame + 1, failure);
+                return new Outcome(new(), 0, frame + 1, failure) { Replayed = replayed };
         }
-        return new Outcome(new(), 0, frame, null);
+        return new Outcome(new(), 0, frame, null) { Replayed = replayed };
+    }
+
+    /// <summary>After a frame in which a game finished: its replay, played through on its own, ends in this frame's dump.</summary>
+    private static StressFailure? ReplayedAsPlayed(StressWorld world, Engine engine, GlimmoraGame game, ref int finished, long frame)
+    {
+        Replays.ReplayRecorder recorder = game.Session!.Replays;
+        if (recorder.Finished == finished)
+            return null;
+        finished = recorder.Finished;
+        string played = ReplayRun.ComparableDump(engine, game);
+        Replays.Replay replay = Replays.Replay.Parse(recorder.Last!.ToJson(), world.Layouts.Count, out string? unread)
+            ?? throw new InvalidOperationException("a replay the game wrote does not read back: " + unread);
+        (string dump, string? problem) = ReplayRun.Headless(world.Layouts, replay);
+        if (problem != null)
+            return new StressFailure(ReplayRule, frame, $"{ReplayRule}: {problem}");
+        string? difference = FirstDifference(played.Split('\n'), dump.Split('\n'));
+        return difference == null ? null : new StressFailure(ReplayRule, frame, $"{ReplayRule}: {difference.Replace("kept game", "game's dump").Replace("after the restart", "the replay's")}");
     }
 
     /// <summary>After the first frame of a restarted game: the level it continued, kept again, is the text it was kept as.</summary>

@@ -73,6 +73,11 @@ public static class ScriptParser
                 case "crash":
                     commands.Add(new ScriptCommand(lineNo, ScriptVerb.Crash));
                     break;
+                case "canvas":
+                    if (!UI.CanvasSize.TryParse(Rest(), out UI.CanvasSize canvas))
+                        Fail($"canvas needs WIDTHxHEIGHT in whole pixels from 1 to {UI.CanvasSize.MaxSide}, not \"{Rest()}\"");
+                    commands.Add(new ScriptCommand(lineNo, ScriptVerb.Canvas, Point: new Vector2(canvas.Width, canvas.Height)));
+                    break;
                 default:
                     Fail($"unknown command \"{parts[0]}\"");
                     break;

@@ -131,6 +131,13 @@ public sealed class ScriptRunner
                 case ScriptVerb.Crash:
                     Crash();
                     return;
+                case ScriptVerb.Canvas:
+                    // A window's canvas is the window: it would take its own size back at once.
+                    if (Screenshot != null)
+                        engine.Log.Warning($"{fileName}:{c.Line}: canvas is for headless runs (a window's is its size); skipped");
+                    else
+                        engine.Canvas = new UI.CanvasSize((int)c.Point.X, (int)c.Point.Y);
+                    break;
             }
         }
     }

@@ -16,11 +16,16 @@ public static class StateDump
         w.WriteNumber("frame", engine.Clock.FrameCount);
         w.WriteString("scene", engine.Scene.Name);
         w.WriteNumber("timeScale", engine.TimeScale);
+        w.WriteString("layout", engine.Canvas.LayoutName);
+        w.WriteStartArray("canvas");
+        w.WriteNumberValue(engine.Canvas.Width);
+        w.WriteNumberValue(engine.Canvas.Height);
+        w.WriteEndArray();
         if (engine.Focus is { Exists: true } focus) w.WriteString("focus", focus.Path);
         else w.WriteNull("focus");
         w.WriteStartArray("objects");
         foreach (GameObject root in engine.Roots)
-            WriteObject(w, root);
+            WriteObject(w, root, engine);
         w.WriteEndArray();
         w.WriteStartObject("store");
         foreach (var (k, v) in engine.Store.Snapshot())
@@ -43,7 +48,7 @@ public static class StateDump
         Write(engine, game, f);
     }
 
-    private static void WriteObject(Utf8JsonWriter w, GameObject o)
+    private static void WriteObject(Utf8JsonWriter w, GameObject o, Engine engine)
     {
         w.WriteStartObject();
         w.WriteString("path", o.Path);
@@ -55,6 +60,15 @@ public static class StateDump
         w.WriteNumberValue(Math.Round(o.Position.Y, 4));
         w.WriteNumberValue(Math.Round(o.Position.Z, 4));
         w.WriteEndArray();
+        // In landscape a board tile is drawn away from its layout place, which the rules read.
+        if (engine.Canvas.IsWide && !o.Frame.IsIdentity)
+        {
+            System.Numerics.Vector2 drawn = engine.DrawnCenter(o);
+            w.WriteStartArray("drawn");
+            w.WriteNumberValue(Math.Round(drawn.X, 4));
+            w.WriteNumberValue(Math.Round(drawn.Y, 4));
+            w.WriteEndArray();
+        }
         if (o.GetComponent<Button>() is { } b)
         {
             w.WriteStartObject("button");
@@ -81,6 +95,6 @@ public static class StateDump
         }
         w.WriteEndObject();
         for (int i = 0; i < o.ChildCount; i++)
-            WriteObject(w, o.GetChild(i));
+            WriteObject(w, o.GetChild(i), engine);
     }
 }

@@ -7,6 +7,14 @@ public sealed class SeededRandom : IRandom
 
     public SeededRandom(int seed) => state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL;
 
+    private SeededRandom(ulong state) => this.state = state;
+
+    /// <summary>Where the sequence has got to; <see cref="At"/> goes on from there.</summary>
+    public ulong State => state;
+
+    /// <summary>A generator that goes on from a <see cref="State"/> read earlier.</summary>
+    public static SeededRandom At(ulong state) => new(state);
+
     private ulong Next()
     {
         // splitmix64: tiny, fast and identical everywhere, unlike System.Random's seeded form across versions.

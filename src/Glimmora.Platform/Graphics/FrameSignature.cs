@@ -17,6 +17,7 @@ public sealed class FrameSignature : ICanvas
     private const ulong Basis = 0xCBF29CE484222325UL;
 
     private ulong[] items = new ulong[256];
+    private ulong[] exacts = new ulong[256];
     private Bounds[] bounds = new Bounds[256];
     private Bounds box = Bounds.Empty;
     private readonly Bounds[] clipStack = new Bounds[8];
@@ -24,6 +25,7 @@ public sealed class FrameSignature : ICanvas
     private int count = -1;
     private ulong frame;
     private ulong item;
+    private ulong itemExact;
     private float scale;
     private Vector2 origin;
 
@@ -37,6 +39,24 @@ public sealed class FrameSignature : ICanvas
 
     /// <summary>Each item's hash, by its index in the render list.</summary>
     public ReadOnlySpan<ulong> Items => items.AsSpan(0, Count);
+
+    /// <summary>
+    /// Each item's hash of its exact, unrounded values: two frames that hash the same item for item
+    /// may still differ here by less than a pixel, which the window draws once things come to rest.
+    /// </summary>
+    public ReadOnlySpan<ulong> Exacts => exacts.AsSpan(0, Count);
+
+    /// <summary>Hash of every item's exact values.</summary>
+    public ulong Exact
+    {
+        get
+        {
+            ulong h = frame;
+            foreach (ulong e in Exacts)
+                h = Fold(h, e);
+            return h;
+        }
+    }
 
     /// <summary>Each item's box in world units, by its index in the render list.</summary>
     public ReadOnlySpan<Bounds> Boxes => bounds.AsSpan(0, Count);
@@ -66,9 +86,11 @@ public sealed class FrameSignature : ICanvas
         if (count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref exacts, items.Length);
             Array.Resize(ref bounds, items.Length);
         }
         item = Basis;
+        itemExact = Basis;
         box = Bounds.Empty;
         clipDepth = 0;
     }
@@ -76,6 +98,7 @@ public sealed class FrameSignature : ICanvas
     private void Close()
     {
         items[count] = item;
+        exacts[count] = itemExact;
         bounds[count] = box;
     }
 
@@ -95,9 +118,11 @@ public sealed class FrameSignature : ICanvas
         if (items.Length < other.items.Length)
         {
             items = new ulong[other.items.Length];
+            exacts = new ulong[other.items.Length];
             bounds = new Bounds[other.items.Length];
         }
         other.Items.CopyTo(items);
+        other.Exacts.CopyTo(exacts);
         other.Boxes.CopyTo(bounds);
         count = other.count;
         frame = other.frame;
@@ -127,7 +152,13 @@ public sealed class FrameSignature : ICanvas
 
     private void Value(long v) => item = Mix(item, v);
 
-    private void Pixels(float world) => Value((long)MathF.Round(world * scale));
+    private void Pixels(float world)
+    {
+        Value((long)MathF.Round(world * scale));
+        Exactly(world);
+    }
+
+    private void Exactly(float v) => itemExact = Mix(itemExact, BitConverter.SingleToUInt32Bits(v));
 
     private void Point(Vector2 world)
     {
@@ -141,7 +172,11 @@ public sealed class FrameSignature : ICanvas
         Pixels(world.Y);
     }
 
-    private void Turn(float degrees) => Value((long)MathF.Round(degrees * 10));
+    private void Turn(float degrees)
+    {
+        Value((long)MathF.Round(degrees * 10));
+        Exactly(degrees);
+    }
 
     public void FillRect(Vector2 center, Vector2 size, float rotation, Color color, float cornerRadius = 0)
     {
@@ -195,6 +230,7 @@ public sealed class FrameSignature : ICanvas
         Value(Pack(tint));
         // The shown part of a bar, in whole pixels: a slow timer changes the screen a few times a second.
         Value((long)MathF.Round(Math.Clamp(fill, 0f, 1f) * size.X * scale));
+        Exactly(fill);
         // A part-filled sprite draws inside the whole one's box.
         Touch(center, size, rotation);
     }

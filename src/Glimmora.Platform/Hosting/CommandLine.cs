@@ -25,8 +25,18 @@ public static class CommandLine
             MoreHelp = "(default: the one chosen in the settings, else the system's;\n                      qps is the pseudo-language)",
         },
         new("--daily", "YYYY-MM-DD", "play the daily deal of that date", (o, v) => o.Daily = Date("--daily", v!)),
+        new("--deal", "CODE", "play the deal a code names, such as L37-K4QX9AB2", (o, v) => o.Deal = v),
+        new("--replay", "FILE", "play a saved replay back, at real speed in the window", (o, v) => o.Replay = v),
         new("--autoplay", null, "let the built-in player play", (o, _) => o.Autoplay = true),
+        new("--test-ads", null, "labelled test placements in the advertising places", (o, _) => o.TestAds = true)
+        {
+            MoreHelp = "(also GLIMMORA_TEST_ADS=1; default: the game's own promotions)",
+        },
         new("--verbose", null, "also write info lines to the log", (o, _) => o.Verbose = true),
+        new("--canvas", "WxH", "headless: lay the game out for a canvas of these pixels", (o, v) => o.Canvas = Canvas("--canvas", v!))
+        {
+            MoreHelp = "(default 576x1024; wider than tall is the landscape layout)",
+        },
         new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.Screenshot = v),
         new("--version", null, "print the version and exit", (o, _) => o.Version = true),
         new("--help", null, "print this text and exit", (o, _) => o.Help = true) { Alias = "-h" },
@@ -118,6 +128,13 @@ public static class CommandLine
         if (!DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly d) || d.Year < 2000)
             throw new CommandLineException($"{option}: {Log.Quote(v)} is not a date from 2000-01-01 on, written YYYY-MM-DD");
         return d;
+    }
+
+    private static UI.CanvasSize Canvas(string option, string v)
+    {
+        if (!UI.CanvasSize.TryParse(v, out UI.CanvasSize size))
+            throw new CommandLineException($"{option}: {Log.Quote(v)} is not a size written WIDTHxHEIGHT in whole pixels from 1 to {UI.CanvasSize.MaxSide}");
+        return size;
     }
 
     private static int Int(string option, string v)

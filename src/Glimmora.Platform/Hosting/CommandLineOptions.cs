@@ -18,6 +18,18 @@ public sealed class CommandLineOptions
     public DateOnly? Daily { get; set; }
     public bool Autoplay { get; set; }
 
+    /// <summary>The canvas a headless run lays itself out for; the window's is its own size.</summary>
+    public UI.CanvasSize? Canvas { get; set; }
+
+    /// <summary>A replay file to play back.</summary>
+    public string? Replay { get; set; }
+
+    /// <summary>The deal code to play, as given; the game reads it against its levels.</summary>
+    public string? Deal { get; set; }
+
+    /// <summary>The advertising places show labelled test placements, not the game's own promotions.</summary>
+    public bool TestAds { get; set; }
+
     /// <summary>The language to speak for this run, as given; the game checks it is one it has.</summary>
     public string? Language { get; set; }
 

@@ -40,6 +40,9 @@ public sealed partial class Engine
         heldBuild = hitListHeld ? list.Builds : -1;
     }
 
+    /// <summary>A press is about to run a button's handlers (step 3), by pointer or by key.</summary>
+    public Action<GameObject>? Pressed { get; set; }
+
     private void RunPresses()
     {
         IReadOnlyList<Vector2> presses = Input.Presses;
@@ -52,6 +55,7 @@ public sealed partial class Engine
             if (hit?.GetComponent<Button>() is { } button && button.Interactable && button.Enabled)
             {
                 SelectedObject = hit;
+                Pressed?.Invoke(hit);
                 button.Invoke();
             }
         }
@@ -67,6 +71,7 @@ public sealed partial class Engine
             if (HitList.HitTest(DrawnCenterIn(HitList, o)) == o && o.GetComponent<Button>() is { Interactable: true, Enabled: true } button)
             {
                 SelectedObject = o;
+                Pressed?.Invoke(o);
                 button.Invoke();
             }
         }

@@ -47,6 +47,12 @@ public sealed partial class Engine
     public Localization.Catalog Texts { get; set; } = Localization.Catalog.English;
     public bool AwaitBackgroundWork => Services.AwaitBackgroundWork;
 
+    /// <summary>The pixels the view is drawn into; the host sets it before each frame, the game lays itself out for it.</summary>
+    public UI.CanvasSize Canvas { get; set; } = UI.CanvasSize.Default;
+
+    /// <summary>Top-level objects, survivors of scene loads and the scene's own; counted without garbage.</summary>
+    public int RootCount => persistent.Count + Scene.roots.Count;
+
     /// <summary>The control pressed last (the UI's "currently selected" object).</summary>
     public GameObject? SelectedObject { get; private set; }
 
@@ -105,8 +111,12 @@ public sealed partial class Engine
 
     public ISavedGame SavedGame => Services.SavedGame;
 
+    /// <summary>Sees (and may replace) each frame's input first: replays record and play back through it.</summary>
+    public Input.IInputTap? InputTap { get; set; }
+
     private void StepFrame(Action? draw)
     {
+        InputTap?.BeforeFrame(this);
         // The frame changes the scene: a hold on the hit list ends with it.
         ReleaseHitList();
         RouteBackKeyToOverlay();

@@ -9,6 +9,9 @@ public sealed class EngineServices
 {
     public required IIntStore Store { get; init; }
     public required IRandom Random { get; init; }
+
+    /// <summary>The seed <see cref="Random"/> was made from; a run's first deal is dealt from it.</summary>
+    public int Seed { get; init; }
     public required IWallClock WallClock { get; init; }
     public required ILog Log { get; init; }
     public required ISystemServices System { get; init; }
@@ -19,6 +22,9 @@ public sealed class EngineServices
     public ISavedGame SavedGame { get; set; } = new MemorySavedGame();
 
     public IAssetPreparer Assets { get; init; } = NoAssetPreparer.Instance;
+
+    /// <summary>The system fonts the host draws text with, for the About page to name.</summary>
+    public IFontReport Fonts { get; init; } = NoFontReport.Instance;
 
     /// <summary>
     /// Whether the game waits, at a fixed frame, for work it handed to a worker thread. A fixed-step host

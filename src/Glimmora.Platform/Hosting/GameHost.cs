@@ -77,7 +77,7 @@ public abstract class GameHost
     public bool QuitOnSignals { get; init; }
 
     /// <summary>Whether the host keeps its store in the data folder, and so holds the folder's lock.</summary>
-    protected virtual bool KeepsData => true;
+    protected virtual bool KeepsData => Options.Replay == null;
 
     /// <summary>Brings the window of the copy that holds the data folder to the front, where the system lets it.</summary>
     /// <param name="process">The holder's process id, when known.</param>
@@ -142,6 +142,8 @@ public abstract class GameHost
             if (Options.Script != null)
                 script = ScriptRunner.FromFile(Options.Script);
             Engine = CreateEngine();
+            if (Options.Canvas is { } canvas)
+                Engine.Canvas = canvas;
             script?.BeforeBoot(Engine.Store);
             Game.Configure(Engine, Options);
             if (script != null)
@@ -208,6 +210,9 @@ public abstract class GameHost
     /// <summary>The services both hosts share for the store and log, in the data folder.</summary>
     protected (IIntStore Store, Log Log) OpenStore(IWallClock clock)
     {
+        // A replay plays on the store it brings: the player's own is neither read nor written.
+        if (Options.Replay != null)
+            return (new MemoryIntStore(), new Log(Options.Verbose));
         string? dir = CommandLine.DataDirectory(Options, out string? whyNone);
         return DataFolder.OpenStore(dir, whyNone, Options.Verbose, clock, folder: dataLock);
     }

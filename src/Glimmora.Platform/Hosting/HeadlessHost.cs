@@ -40,7 +40,7 @@ public sealed class HeadlessHost : GameHost
         return run.Engine;
     }
 
-    protected override bool KeepsData => !inMemory;
+    protected override bool KeepsData => !inMemory && Options.Replay == null;
 
     protected override bool BeginFrame() => true;
 

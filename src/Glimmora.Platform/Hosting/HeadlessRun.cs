@@ -27,6 +27,9 @@ public sealed class HeadlessRun
     public RecordingAds Ads { get; } = new();
     public RecordingShareSheet Share { get; } = new();
 
+    /// <summary>The system fonts the About page names; none unless a test lists some.</summary>
+    public ListedFonts Fonts { get; } = new();
+
     /// <param name="log">Where log lines go; by default a quiet log that keeps its lines for tests.</param>
     /// <param name="clock">The wall clock, when the store was opened on it; by default one at <see cref="Epoch"/>.</param>
     /// <param name="savedGame">Where the game in progress is kept; a fresh one in memory by default.</param>
@@ -39,12 +42,14 @@ public sealed class HeadlessRun
         {
             Store = Store,
             Random = new SeededRandom(seed),
+            Seed = seed,
             WallClock = Clock,
             Log = Log,
             System = System,
             Audio = Audio,
             Ads = Ads,
             Share = Share,
+            Fonts = Fonts,
             SavedGame = savedGame ?? new MemorySavedGame(),
         });
     }

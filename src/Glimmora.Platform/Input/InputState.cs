@@ -45,6 +45,9 @@ public sealed class InputState
         return false;
     }
 
+    /// <summary>Drops what the player did this frame (a replay's input takes its place); the focus stays as set.</summary>
+    public void ClearFrame() => EndFrame();
+
     internal void EndFrame()
     {
         presses.Clear();

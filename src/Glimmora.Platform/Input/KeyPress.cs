@@ -22,6 +22,8 @@ public readonly record struct KeyPress(Key Key, bool Ctrl = false, bool Shift = 
         Key key;
         if (last.Length == 1 && last[0] is >= 'a' and <= 'z')
             key = Key.A + (last[0] - 'a');
+        else if (last.Length == 1 && last[0] is >= '0' and <= '9')
+            key = Key.Digit0 + (last[0] - '0');
         else if (!TryNamed(last, out key))
             return false;
         press = new KeyPress(key, ctrl, shift);
@@ -36,11 +38,20 @@ public readonly record struct KeyPress(Key Key, bool Ctrl = false, bool Shift = 
             "left" => Key.Left, "right" => Key.Right, "up" => Key.Up, "down" => Key.Down,
             "f1" => Key.F1, "f11" => Key.F11,
             "home" => Key.Home, "end" => Key.End, "pageup" => Key.PageUp, "pagedown" => Key.PageDown,
+            "backspace" => Key.Backspace,
             _ => (Key)(-1),
         };
         return key >= 0;
     }
 
     public override string ToString() =>
-        (Ctrl ? "ctrl+" : "") + (Shift ? "shift+" : "") + Key.ToString().ToLowerInvariant();
+        (Ctrl ? "ctrl+" : "") + (Shift ? "shift+" : "") + (Key is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (Key - Key.Digit0))).ToString() : Key.ToString().ToLowerInvariant());
+
+    /// <summary>The letter or digit the key types; null for any other key.</summary>
+    public char? Typed => Key switch
+    {
+        >= Key.A and <= Key.Z => (char)('A' + (Key - Key.A)),
+        >= Key.Digit0 and <= Key.Digit9 => (char)('0' + (Key - Key.Digit0)),
+        _ => null,
+    };
 }

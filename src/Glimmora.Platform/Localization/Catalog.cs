@@ -46,18 +46,35 @@ public class Catalog
     public static string Mark(string id) => id;
 
     /// <summary>The text for <paramref name="id"/>.</summary>
-    public string Tr(string id) => Find(id) is { } forms ? forms[0] : Original(id);
+    public string Tr(string id) => Look(null, id);
 
     /// <summary>The text for <paramref name="id"/> with its {0}, {1}… filled in.</summary>
-    public string Tr(string id, params object[] args) => Format(Tr(id), args);
+    public string Tr(string id, params object[] args) => Format(Look(null, id), args);
+
+    /// <summary>
+    /// The text for <paramref name="id"/> where the same English serves more than one sense
+    /// ("Leaving?" on quitting the game and on leaving a level): each <paramref name="context"/>
+    /// (gettext's msgctxt) is translated on its own; English shows <paramref name="id"/> either way.
+    /// </summary>
+    public string TrIn(string context, string id, params object[] args) => Format(Look(context, id), args);
 
     /// <summary>
     /// The form of the text that this language's plural rule gives <paramref name="n"/>; {0} is
     /// <paramref name="n"/>, and <paramref name="args"/> fill {1} on.
     /// </summary>
-    public string TrN(string id, string idPlural, long n, params object[] args)
+    public string TrN(string id, string idPlural, long n, params object[] args) => Plural(null, id, idPlural, n, args);
+
+    /// <summary>The plural form of <paramref name="id"/> in <paramref name="context"/>, as <see cref="TrN"/>.</summary>
+    public string TrNIn(string context, string id, string idPlural, long n, params object[] args) => Plural(context, id, idPlural, n, args);
+
+    /// <summary>The key a catalogue files a text under: gettext's context and id joined by U+0004.</summary>
+    public static string Key(string? context, string id) => context == null ? id : context + "\u0004" + id;
+
+    private string Look(string? context, string id) => Find(Key(context, id)) is { } forms ? forms[0] : Original(context, id);
+
+    private string Plural(string? context, string id, string idPlural, long n, object[] args)
     {
-        string text = FindPlural(id, n) ?? Original(n == 1 ? id : idPlural);
+        string text = FindPlural(Key(context, id), n) ?? Original(context, n == 1 ? id : idPlural);
         object[] all = new object[args.Length + 1];
         all[0] = n;
         args.CopyTo(all, 1);
@@ -69,15 +86,15 @@ public class Catalog
         texts.Values.SelectMany(f => f).SelectMany(s => s).Concat(fallback?.Characters() ?? Enumerable.Empty<char>());
 
     /// <summary>The English original as this catalogue shows it; the pseudo-language changes it.</summary>
-    protected virtual string Original(string id) => fallback != null ? fallback.Original(id) : id;
+    protected virtual string Original(string? context, string id) => fallback != null ? fallback.Original(context, id) : id;
 
-    private string[]? Find(string id) => texts.TryGetValue(id, out string[]? forms) ? forms : fallback?.Find(id);
+    private string[]? Find(string key) => texts.TryGetValue(key, out string[]? forms) ? forms : fallback?.Find(key);
 
-    private string? FindPlural(string id, long n)
+    private string? FindPlural(string key, long n)
     {
-        if (texts.TryGetValue(id, out string[]? forms))
+        if (texts.TryGetValue(key, out string[]? forms))
             return forms[plural.Form(n)];
-        return fallback?.FindPlural(id, n);
+        return fallback?.FindPlural(key, n);
     }
 
     private static string Format(string text, object[] args)

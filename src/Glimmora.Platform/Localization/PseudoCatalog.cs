@@ -16,7 +16,7 @@ public sealed class PseudoCatalog : Catalog
 
     public PseudoCatalog() : base(Code, new Dictionary<string, string[]>(), PluralRule.Germanic, null) { }
 
-    protected override string Original(string id) => string.Join('\n', id.Split('\n').Select(Line));
+    protected override string Original(string? context, string id) => string.Join('\n', id.Split('\n').Select(Line));
 
     public override IEnumerable<char> Characters() => Accented + "[]~";
 

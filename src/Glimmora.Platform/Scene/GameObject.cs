@@ -50,7 +50,8 @@ public sealed class GameObject
     /// <summary>False once the object has been destroyed; references held elsewhere see it at once.</summary>
     public bool Exists { get; private set; } = true;
 
-    internal bool Persistent { get; set; }
+    /// <summary>Marked to outlive scene loads.</summary>
+    public bool Persistent { get; internal set; }
 
     /// <summary>Destroyed at the end of this frame: it still exists, but is as good as gone.</summary>
     public bool PendingDestroy { get; internal set; }

@@ -13,10 +13,10 @@ public static class BoundedFile
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The text of the file; null and why when it cannot be had, with <paramref name="missing"/> set when nothing is at the path.</summary>
-    public static string? ReadText(string path, int maxBytes, out string? problem, out bool missing, IFileCalls? files = null)
+    public static string? ReadText(string path, int maxBytes, out string? problem, out bool missing, IFileCalls? files = null, bool followLinks = true)
     {
         files ??= SystemFiles.Current;
-        SafeFileHandle? handle = files.OpenRead(path, out string? openError, out missing);
+        SafeFileHandle? handle = files.OpenRead(path, out string? openError, out missing, followLinks);
         if (handle == null)
         {
             problem = missing ? "is missing" : $"cannot be read ({openError})";

@@ -14,8 +14,11 @@ public interface IFileCalls
 
     uint EffectiveUser { get; }
 
-    /// <summary>Opens for reading, never waiting on a FIFO; null and why on failure, and whether the file is simply absent.</summary>
-    SafeFileHandle? OpenRead(string path, out string? error, out bool missing);
+    /// <summary>
+    /// Opens for reading, never waiting on a FIFO; null and why on failure, and whether the file is
+    /// simply absent. Unless <paramref name="followLinks"/>, a symbolic link at the path is refused.
+    /// </summary>
+    SafeFileHandle? OpenRead(string path, out string? error, out bool missing, bool followLinks = true);
 
     /// <summary>Creates a new file for writing, owner-only; fails if anything (a link included) is already at the path.</summary>
     SafeFileHandle? CreateNew(string path, out string? error, out bool exists);

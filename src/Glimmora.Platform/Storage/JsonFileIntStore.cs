@@ -66,8 +66,22 @@ public sealed class JsonFileIntStore : IIntStore, ISaveHealth, ISaveBatch
             log.Warning($"{Log.Quote(path)}: {problem}; could not move it aside ({moveError}); ignoring it and starting from the defaults");
     }
 
+    private string? Read(out bool missing, out Dictionary<string, int>? read) => Read(path, files, out missing, out read);
+
+    /// <summary>
+    /// One value of the store in <paramref name="directory"/>, read without touching anything: no
+    /// folder made, no file moved aside, no lock taken; null when the file or the key is not there
+    /// or the file does not read. For what must be known before the game can start (the language
+    /// of a message that it cannot).
+    /// </summary>
+    public static int? Peek(string directory, string key, IFileCalls? files = null)
+    {
+        Read(Path.Combine(directory, FileName), files ?? SystemFiles.Current, out _, out Dictionary<string, int>? read);
+        return read != null && read.TryGetValue(key, out int v) ? v : null;
+    }
+
     /// <summary>The file's keys and values; null and why when it cannot be read as an object of integers.</summary>
-    private string? Read(out bool missing, out Dictionary<string, int>? read)
+    private static string? Read(string path, IFileCalls files, out bool missing, out Dictionary<string, int>? read)
     {
         read = null;
         string? text = KeptFile.Read(path, MaxFileBytes, out string? problem, out missing, files);

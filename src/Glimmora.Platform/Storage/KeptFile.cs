@@ -14,9 +14,12 @@ public static class KeptFile
 {
     public static string TempName(string path) => path + ".tmp";
 
-    /// <summary>The file's text; null and why when it cannot be had, with <paramref name="missing"/> set when nothing is at the path.</summary>
-    public static string? Read(string path, int maxBytes, out string? problem, out bool missing, IFileCalls? files = null) =>
-        BoundedFile.ReadText(path, maxBytes, out problem, out missing, files);
+    /// <summary>
+    /// The file's text; null and why when it cannot be had, with <paramref name="missing"/> set when
+    /// nothing is at the path. Unless <paramref name="followLinks"/>, a symbolic link is refused.
+    /// </summary>
+    public static string? Read(string path, int maxBytes, out string? problem, out bool missing, IFileCalls? files = null, bool followLinks = true) =>
+        BoundedFile.ReadText(path, maxBytes, out problem, out missing, files, followLinks);
 
     /// <summary>Replaces the file with what <paramref name="write"/> puts in the stream; false and why when the disk refuses.</summary>
     public static bool Replace(string path, Action<Stream> write, out string? error, IFileCalls? files = null)

@@ -35,11 +35,14 @@ internal sealed class LinuxFileCalls : IFileCalls
     public uint EffectiveUser => geteuid();
 
     /// <summary>Opens for reading, following links but never waiting on a FIFO; null and why on failure, and whether the file is simply absent.</summary>
-    public SafeFileHandle? OpenRead(string path, out string? error, out bool missing)
+    public SafeFileHandle? OpenRead(string path, out string? error, out bool missing, bool followLinks = true)
     {
         missing = false;
-        int fd = open(path, ORdOnly | ONonBlock | OCloExec, 0);
-        return Handle(fd, out error, out missing);
+        int fd = open(path, ORdOnly | ONonBlock | OCloExec | (followLinks ? 0 : ONoFollow), 0);
+        SafeFileHandle? h = Handle(fd, out error, out missing);
+        if (h == null && !followLinks && lastErrno == Eloop)
+            error = "it is a symbolic link";
+        return h;
     }
 
     /// <summary>Creates a new file for writing, owner-only; fails if anything (a link included) is already at the path.</summary>

@@ -16,8 +16,14 @@ internal sealed class PortableFileCalls : IFileCalls
 
     public uint EffectiveUser => 0;
 
-    public SafeFileHandle? OpenRead(string path, out string? error, out bool missing)
+    public SafeFileHandle? OpenRead(string path, out string? error, out bool missing, bool followLinks = true)
     {
+        if (!followLinks && new FileInfo(path).LinkTarget != null)
+        {
+            error = "it is a symbolic link";
+            missing = false;
+            return null;
+        }
         if (Directory.Exists(path))
         {
             error = "it is a folder";

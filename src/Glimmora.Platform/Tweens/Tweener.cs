@@ -50,6 +50,24 @@ public sealed class Tweener
         moves.Add(move);
     }
 
+    /// <summary>
+    /// Sends a moving object to another place, from where it is now, still landing at the frame its
+    /// move was to end: what waits for the landing sees no change. False when it is not moving.
+    /// </summary>
+    public bool Redirect(GameObject target, Vector3 to)
+    {
+        for (int i = 0; i < moves.Count; i++)
+        {
+            Move m = moves[i];
+            if (m.Target != target)
+                continue;
+            long end = m.Start + m.Duration;
+            moves[i] = m with { From = target.Position, To = to, Start = clock.GameTicks, Duration = Math.Max(0, end - clock.GameTicks) };
+            return true;
+        }
+        return false;
+    }
+
     public bool IsMoving(GameObject target)
     {
         foreach (Move m in moves)

@@ -45,8 +45,11 @@ public sealed class Button : Component
         return new Color((byte)(color.R * t.R / 255), (byte)(color.G * t.G / 255), (byte)(color.B * t.B / 255), (byte)(color.A * t.A / 255));
     }
 
+    /// <summary>Draw scale of the hovered look.</summary>
+    public float HoverScale { get; set; } = 1.03f;
+
     /// <summary>Draw scale of the pressed look.</summary>
-    public float PressScale => Pressed && Interactable ? 0.94f : Hovered && Interactable ? 1.03f : 1f;
+    public float PressScale => Pressed && Interactable ? 0.94f : Hovered && Interactable ? HoverScale : 1f;
 
     protected internal override bool WantsUpdate => false;
 }

@@ -57,6 +57,8 @@ public class CommandLineTests
     [InlineData("--bogus", "unknown option \"--bogus\"")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--seed x", "is not a whole number")]
+    [InlineData("--canvas 1920", "is not a size written WIDTHxHEIGHT")]
+    [InlineData("--canvas 1920x0", "is not a size written WIDTHxHEIGHT")]
     public void A_bad_command_line_exits_2_and_points_to_help(string args, string message)
     {
         var (code, _, err) = Glimmora(args.Split(' '));
@@ -164,6 +166,33 @@ public class CommandLineTests
             string text = System.Text.RegularExpressions.Regex.Unescape(File.ReadAllText(dump));
             Assert.Contains("Собери три  ·  очисти поле", text);
             Assert.Contains("\"PlayButton\"", text);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_lays_out_for_the_canvas_it_is_given_and_a_script_can_change_it()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "glimmora-canvas-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string script = Path.Combine(dir, "s.script"), wide = Path.Combine(dir, "wide.json"), tall = Path.Combine(dir, "tall.json");
+            File.WriteAllText(script, $"set InfoShow 1\nwait 30\nclick Tile0\nwait 40\ndump {wide}\ncanvas 600x1000\nwait 30\ndump {tall}\nquit\n");
+            GameProcess run = GameProcess.Run(new[] { "--headless", "--data-dir", dir, "--script", script, "--level", "0", "--seed", "3", "--canvas", "1600x900" });
+            Assert.True(run.Code == 0, run.Err);
+            using (var d = System.Text.Json.JsonDocument.Parse(File.ReadAllText(wide)))
+            {
+                Assert.Equal("landscape", d.RootElement.GetProperty("layout").GetString());
+                Assert.Equal("[1600,900]", d.RootElement.GetProperty("canvas").GetRawText().Replace(" ", "").Replace("\n", "").Replace("\r", ""));
+                // A click by name lands where the tile is drawn.
+                Assert.Equal(1, d.RootElement.GetProperty("state").GetProperty("level").GetProperty("tray").GetArrayLength());
+            }
+            using (var d = System.Text.Json.JsonDocument.Parse(File.ReadAllText(tall)))
+                Assert.Equal("portrait", d.RootElement.GetProperty("layout").GetString());
         }
         finally
         {

@@ -20,16 +20,23 @@ public class DirtyRegionsTests
 {
     private const int Width = 270, Height = 480;
 
-    /// <summary>A kept raster and a whole one, brought up to each frame of a render list.</summary>
-    private sealed class Raster
+    /// <summary>
+    /// A kept raster and a whole one, brought up to each frame of a render list. With a picture
+    /// beneath, as soon as the bottom of the list stands still a raster of just those items is
+    /// kept, and changed rectangles are copied back from it with only the items above painted:
+    /// so an item counted as unchanged that did change leaves stale pixels.
+    /// </summary>
+    private sealed class Raster(bool beneath = false)
     {
         private readonly FrameSignature signature = new();
         private readonly DirtyRegions regions = new();
-        private readonly uint[] kept = new uint[Width * Height], whole = new uint[Width * Height];
+        private readonly uint[] kept = new uint[Width * Height], whole = new uint[Width * Height], under = new uint[Width * Height];
         private readonly Letterbox box = Letterbox.Fit(Width, Height, Camera.DefaultView);
+        private int underCount;
 
         public int PartFrames { get; private set; }
         public long PartPixels { get; private set; }
+        public int BeneathFrames { get; private set; }
 
         /// <summary>False when the kept raster differs from the whole one after this frame.</summary>
         public bool Frame(RenderList list)
@@ -38,10 +45,24 @@ public class DirtyRegionsTests
             list.Sign(signature);
             regions.Compare(list, signature, box, backdrop: null);
             ReadOnlySpan<PixelRect> boxes = regions.Boxes;
-            Paint(whole, boxes, new PixelRect(0, 0, Width, Height));
-            if (regions.Whole)
+            var all = new PixelRect(0, 0, Width, Height);
+            Paint(whole, boxes, all);
+            if (regions.Unchanged < underCount)
+                underCount = 0;
+            bool keeps = !regions.Whole || regions.WholeByArea;
+            if (beneath && keeps && underCount > 0)
             {
-                Paint(kept, boxes, new PixelRect(0, 0, Width, Height));
+                foreach (PixelRect r in regions.WholeByArea ? new[] { all } : regions.Regions.ToArray())
+                {
+                    for (int y = r.Y; y < r.Y + r.Height; y++)
+                        under.AsSpan(y * Width + r.X, r.Width).CopyTo(kept.AsSpan(y * Width + r.X));
+                    Paint(kept, boxes, r, underCount, clear: false);
+                }
+                BeneathFrames++;
+            }
+            else if (regions.Whole)
+            {
+                Paint(kept, boxes, all);
             }
             else
             {
@@ -52,15 +73,21 @@ public class DirtyRegionsTests
                 }
                 PartFrames++;
             }
+            if (beneath && keeps && underCount == 0 && regions.Unchanged > 0)
+            {
+                underCount = regions.Unchanged;
+                Paint(under, boxes[..underCount], all);
+            }
             return kept.AsSpan().SequenceEqual(whole);
         }
 
-        private void Paint(uint[] raster, ReadOnlySpan<PixelRect> boxes, PixelRect region)
+        private void Paint(uint[] raster, ReadOnlySpan<PixelRect> boxes, PixelRect region, int from = 0, bool clear = true)
         {
             ReadOnlySpan<ulong> hashes = signature.Items;
-            for (int y = region.Y; y < region.Y + region.Height; y++)
-                raster.AsSpan(y * Width + region.X, region.Width).Clear();
-            for (int i = 0; i < boxes.Length; i++)
+            if (clear)
+                for (int y = region.Y; y < region.Y + region.Height; y++)
+                    raster.AsSpan(y * Width + region.X, region.Width).Clear();
+            for (int i = from; i < boxes.Length; i++)
             {
                 if (!DirtyRegions.Meets(boxes[i], region))
                     continue;
@@ -77,14 +104,16 @@ public class DirtyRegionsTests
     {
         private readonly HeadlessRun run;
         private readonly RenderList list = new();
-        private readonly Raster raster = new();
+        private readonly Raster raster;
 
         public Engine Engine => run.Engine;
         public int PartFrames => raster.PartFrames;
         public long PartPixels => raster.PartPixels;
+        public int BeneathFrames => raster.BeneathFrames;
 
-        public Model(int? level, Action<HeadlessRun>? store = null)
+        public Model(int? level, Action<HeadlessRun>? store = null, bool beneath = false)
         {
+            raster = new Raster(beneath);
             run = new HeadlessRun(3, log: new Log(verbose: false, error: TextWriter.Null));
             run.Store.SetInt("InfoShow", 1);
             store?.Invoke(run);
@@ -143,13 +172,51 @@ public class DirtyRegionsTests
     }
 
     [Fact]
-    public void Play_with_picks_power_ups_and_panels_leaves_no_stale_pixels()
+    public void A_motion_that_ends_less_than_a_pixel_past_its_last_drawn_frame_is_drawn_where_it_rests()
+    {
+        GameObject back = Square("Back", 0, 0, new Color(10, 20, 30)), a = Square("A", -0.3f, 0, new Color(200, 0, 0));
+        back.Size = new Vector2(5.4f, 9.6f);
+        var roots = new List<GameObject> { back, a };
+        var list = new RenderList();
+        var signature = new FrameSignature();
+        var regions = new DirtyRegions();
+        Letterbox box = Letterbox.Fit(Width, Height, Camera.DefaultView);
+        void Sign()
+        {
+            list.Build(roots);
+            signature.Begin(box.Scale, box.ViewCenter, Width, Height, Color.Black);
+            list.Sign(signature);
+        }
+        Sign();
+        regions.Compare(list, signature, box, backdrop: null);
+        Assert.False(regions.Unsettled(list, signature));
+
+        // A fifth of a pixel: the same in whole pixels, so an ordinary frame draws nothing.
+        a.Position += new Vector3(0.2f / box.Scale, 0, 0);
+        Sign();
+        Assert.True(regions.Unsettled(list, signature));
+        regions.Compare(list, signature, box, backdrop: null);
+        Assert.Empty(regions.Regions.ToArray());
+        // Still unsettled: the ordinary frame kept what was drawn, not what the frame has.
+        Assert.True(regions.Unsettled(list, signature));
+
+        regions.Compare(list, signature, box, backdrop: null, settle: true);
+        PixelRect drawn = Assert.Single(regions.Regions.ToArray());
+        Assert.True(DirtyRegions.Meets(drawn, regions.Boxes[1]));
+        Assert.False(DirtyRegions.Meets(drawn, new PixelRect(0, 0, 10, 10)));
+        Assert.False(regions.Unsettled(list, signature));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Play_with_picks_power_ups_and_panels_leaves_no_stale_pixels(bool beneath)
     {
         var game = new Model(14, run =>
         {
             foreach (string key in new[] { "UndoUse", "HintUse", "SuffleUse" })
                 run.Store.SetInt(key, 1);
-        });
+        }, beneath);
         game.Step(40);
         foreach (string name in new[] { "Suffle", "Hint", "Tile3", "Tile5", "Tile7", "Undo", "PauseButton", "ResumeButton", "Tile9", "Tile11" })
         {
@@ -157,13 +224,15 @@ public class DirtyRegionsTests
             game.Step(8);
         }
         game.Step(120);
-        Assert.True(game.PartFrames > 100);
+        Assert.True(game.PartFrames + game.BeneathFrames > 100);
     }
 
-    [Fact]
-    public void The_menu_level_list_and_a_won_level_leave_no_stale_pixels()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_level_list_and_a_won_level_leave_no_stale_pixels(bool beneath)
     {
-        var game = new Model(null, run => run.Store.SetInt("UnlockLevel", 7));
+        var game = new Model(null, run => run.Store.SetInt("UnlockLevel", 7), beneath);
         game.Step(40);
         game.Engine.Input.AddPress(game.Object("LevelListButton").Position2);
         game.Step(40);
@@ -176,6 +245,7 @@ public class DirtyRegionsTests
         }
         // The clear, the fireworks and the result panel's entrance.
         game.Step(200);
+        Assert.True(!beneath || game.BeneathFrames > 60, $"{game.BeneathFrames} frames drawn over the picture beneath");
     }
 
     [Fact]

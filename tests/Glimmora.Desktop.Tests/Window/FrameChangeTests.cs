@@ -58,6 +58,9 @@ public class FrameChangeTests
         }
 
         public GameObject Object(string name) => Engine.Find(name) ?? throw new InvalidOperationException(name);
+
+        /// <summary>What the pointer would land on at <paramref name="point"/>, in the frame last signed.</summary>
+        public GameObject? Under(Vector2 point) => list.HitTest(point);
     }
 
     [Theory]
@@ -100,6 +103,30 @@ public class FrameChangeTests
         game.Step();
         Assert.False(game.Sign(play));
         Assert.True(game.Sign(null));
+    }
+
+    [Fact]
+    public void Hovering_a_free_tile_changes_the_frame_once_and_a_covered_tile_not_at_all()
+    {
+        var game = new Game(30);
+        int free = 0, covered = 0;
+        // Points across the board: each lands on a free tile, a covered one's uncovered part, or none.
+        for (float y = -1.8f; y <= 3.2f; y += 0.17f)
+            for (float x = -2.5f; x <= 2.5f; x += 0.17f)
+            {
+                var point = new Vector2(x, y);
+                GameObject? under = game.Under(point);
+                if (under?.GetComponent<Glimmora.Game.Level.PrefabButton>() is not { } tile)
+                    continue;
+                bool pickable = tile.IsCanClick && !tile.isClick;
+                (free, covered) = pickable ? (free + 1, covered) : (free, covered + 1);
+                Assert.True(pickable == game.Sign(point), $"{under.Name} ({(pickable ? "free" : "covered")}) at {point}");
+                // Held still, the pointer costs nothing more.
+                game.Step();
+                Assert.False(game.Sign(point));
+                game.Sign(null);
+            }
+        Assert.True(free > 10 && covered > 3, $"{free} free and {covered} covered points: the board is not the one meant");
     }
 
     [Fact]

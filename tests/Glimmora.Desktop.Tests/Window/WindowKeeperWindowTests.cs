@@ -67,24 +67,30 @@ public class WindowKeeperWindowTests : IDisposable
     public void After_a_resize_to_a_wide_window_a_press_still_picks_the_tile_under_it()
     {
         WindowGame.RequireDisplay();
-        string dump = Path.Combine(dir, "state.json"), dealt = Path.Combine(dir, "dealt.png");
-        string script = Script("press.script", $"set InfoShow 1\nwait 60\nscreenshot {dealt}\nwait 300\ndump {dump}\nquit\n");
+        string dump = Path.Combine(dir, "state.json"), dealt = Path.Combine(dir, "dealt.png"), laid = Path.Combine(dir, "laid.json");
+        string script = Script("press.script", $"set InfoShow 1\nwait 60\nscreenshot {dealt}\nwait 120\ndump {laid}\nwait 300\ndump {dump}\nquit\n");
         using WindowGame game = WindowGame.Start("--level", "0", "--seed", "5", "--data-dir", dir, "--script", script);
         // The board is dealt by the time of the screenshot.
         Assert.True(WindowGame.WaitForFile(dealt), "no screenshot");
         WindowGame.Xdotool($"windowsize {game.Window} 1000 600");
         Assert.True(game.WaitForSize(1000, 600), "the resize did not reach the window");
-        Thread.Sleep(300);
 
+        // Laid out for the wide window now: the tile is pressed where that layout draws it.
         LevelLayout level = LevelLayoutReader.LoadAll(LevelLayoutReader.DefaultDirectory)[0];
-        TileSpot tile = level.Tiles[^1];
-        game.Press(tile.X, tile.Y);
+        string name = "Tile" + (level.Tiles.Count - 1);
+        Assert.True(WindowGame.WaitForFile(laid), "no dump after the resize");
+        using (JsonDocument before = JsonDocument.Parse(File.ReadAllText(laid)))
+        {
+            Assert.Equal("[1000,600]", before.RootElement.GetProperty("canvas").GetRawText().Replace(" ", "").Replace("\n", "").Replace("\r", ""));
+            JsonElement drawn = before.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == name).GetProperty("drawn");
+            game.Press(drawn[0].GetSingle(), drawn[1].GetSingle());
+        }
 
         game.AssertExits();
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
         JsonElement tray = state.RootElement.GetProperty("state").GetProperty("level").GetProperty("tray");
         Assert.Equal(1, tray.GetArrayLength());
-        Assert.Equal("Tile" + (level.Tiles.Count - 1), tray[0].GetProperty("name").GetString());
+        Assert.Equal(name, tray[0].GetProperty("name").GetString());
     }
 
     [SkippableFact]

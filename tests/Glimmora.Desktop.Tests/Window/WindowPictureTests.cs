@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Glimmora.Desktop.Tests.Cli;
 
 namespace Glimmora.Desktop.Tests.Window;
@@ -82,6 +83,33 @@ public class WindowPictureTests : IDisposable
     }
 
     [SkippableFact]
+    public void After_the_fireworks_of_a_win_the_window_shows_its_frame_whole()
+    {
+        OwnXServer.Require();
+        using OwnXServer x = OwnXServer.Start(ScreenWidth, ScreenHeight);
+        // Level index 0 is nine tiles of three pictures, each free from the start.
+        StartGame(x, "0", Enumerable.Range(0, 9).SelectMany(t => new[] { $"click Tile{t}", "wait 20" }));
+        // The sparks' frames are drawn over the kept picture of the layers beneath them: where
+        // they were, only that picture and the card over it are left.
+        Assert.True(OwnXServer.WaitFor(() => BeneathFrames() > 0, timeoutMs: 60000),
+            "no frame of the fireworks was drawn over the picture beneath: " + x.GameErrors);
+        // The stars settle by less than a pixel after their last frame that differs in whole
+        // pixels: once still, they are drawn where they rest.
+        AssertShowsFrame(x, "after the fireworks");
+    }
+
+    /// <summary>The frames drawn over the picture beneath, from the game's last frame-time line; 0 before the first.</summary>
+    private int BeneathFrames()
+    {
+        string log = Path.Combine(dir, "data", "glimmora.log");
+        if (!File.Exists(log))
+            return 0;
+        using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        MatchCollection counts = Regex.Matches(reader.ReadToEnd(), @"over the picture beneath (\d+)");
+        return counts.Count == 0 ? 0 : int.Parse(counts[^1].Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    [SkippableFact]
     public void A_start_on_an_X_server_without_OpenGL_ends_with_a_message_instead_of_a_crash()
     {
         OwnXServer.Require();
@@ -95,13 +123,17 @@ public class WindowPictureTests : IDisposable
     private string Screenshot => Path.Combine(dir, "last-frame.png");
 
     /// <summary>The game, saving its last frame when it ends: the menu of an empty data folder, or a level with its prompts seen.</summary>
-    private void StartGame(OwnXServer x, string? level)
+    private void StartGame(OwnXServer x, string? level, IEnumerable<string>? then = null)
     {
         string data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName, script = Path.Combine(dir, "game.script");
         // Tutorials seen and no hint or shuffle in stock: no prompt moves on its own.
         File.WriteAllLines(script, level == null ? Array.Empty<string>()
-            : new[] { "set InfoShow 1", "set UndoUse 1", "set HintUse 1", "set SuffleUse 1", "set HintCount 0", "set SuffleCount 0" });
+            : new[] { "set InfoShow 1", "set UndoUse 1", "set HintUse 1", "set SuffleUse 1", "set HintCount 0", "set SuffleCount 0" }
+                .Concat(then == null ? Array.Empty<string>() : then.Prepend("wait 60")));
         var args = new List<string> { "--data-dir", data, "--script", script, "--screenshot", Screenshot };
+        // The frame-time lines tell how frames were drawn.
+        if (then != null)
+            args.Add("--verbose");
         if (level != null)
             args.AddRange(new[] { "--level", level, "--seed", "5" });
         // The corner of the screen, which no window of the game's default place reaches.
@@ -126,16 +158,16 @@ public class WindowPictureTests : IDisposable
 
     /// <summary>
     /// Once the picture holds still, closes the window and holds the capture against the game's
-    /// screenshot of that frame, drawn whole: within 50 pixels.
+    /// screenshot of that frame, drawn whole: within 50 pixels (or <paramref name="tolerance"/>).
     /// </summary>
-    private void AssertShowsFrame(OwnXServer x, string when)
+    private void AssertShowsFrame(OwnXServer x, string when, int tolerance = 50)
     {
         string capture = WaitForStill(x, when);
         x.CloseWindow();
         Assert.True(x.WaitForGameExit() == 0, $"{when}: the game did not end well on being closed: {x.GameErrors}");
         Assert.True(File.Exists(Screenshot), $"{when}: the game saved no screenshot: {x.GameErrors}");
         long differing = Differing(Screenshot, capture);
-        if (differing >= 50)
+        if (differing >= tolerance)
         {
             string kept = Path.Combine(Path.GetTempPath(), $"glimmora-picture-{Guid.NewGuid():N}");
             File.Copy(capture, kept + "-window.png");

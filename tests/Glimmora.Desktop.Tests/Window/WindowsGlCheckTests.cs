@@ -14,10 +14,10 @@ public class WindowsGlCheckTests
     [InlineData("OpenGL ES 3.2", false)]
     public void Only_OpenGL_3_3_or_later_opens_the_window(string version, bool enough)
     {
-        string? problem = WindowsGlCheck.VersionProblem(version);
+        GlProblem? problem = WindowsGlCheck.VersionProblem(version);
 
         Assert.Equal(enough, problem == null);
         if (!enough)
-            Assert.Contains("OpenGL 3.3", problem);
+            Assert.Contains("OpenGL 3.3", problem!.Detail);
     }
 }

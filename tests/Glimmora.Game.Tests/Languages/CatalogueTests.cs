@@ -19,8 +19,8 @@ public partial class CatalogueTests
     [Fact]
     public void The_template_holds_every_text_the_code_shows_and_no_other()
     {
-        var inCode = TextExtractor.Find(Root).Select(t => t.Id).ToHashSet();
-        var inTemplate = Template().Entries.Select(e => e.Id).ToHashSet();
+        var inCode = TextExtractor.Find(Root).Select(t => t.Key).ToHashSet();
+        var inTemplate = Template().Entries.Select(e => e.Key).ToHashSet();
         Assert.True(inCode.SetEquals(inTemplate),
             "run `dotnet run --project tools/Glimmora.Texts`: not in the template: " + string.Join(" | ", inCode.Except(inTemplate))
             + "; no longer in the code: " + string.Join(" | ", inTemplate.Except(inCode)));
@@ -30,7 +30,7 @@ public partial class CatalogueTests
     public void Every_text_a_game_looks_up_while_it_plays_is_in_the_template()
     {
         // A count other than one shows the English plural, which the template holds beside its id.
-        var ids = Template().Entries.SelectMany(e => new[] { e.Id, e.IdPlural }).OfType<string>().ToHashSet();
+        var ids = Template().Entries.SelectMany(e => new[] { e.Key, e.IdPlural == null ? null : Catalog.Key(e.Context, e.IdPlural) }).OfType<string>().ToHashSet();
         var asked = new Recording();
         TextWalk.Everywhere(asked, _ => { });
         string[] unknown = asked.Ids.Where(id => !ids.Contains(id)).ToArray();
@@ -44,11 +44,11 @@ public partial class CatalogueTests
     {
         PoFile po = Translations.Read(code)!;
         Assert.Equal(code, po.Header["Language"]);
-        var entries = po.Entries.ToDictionary(e => e.Id);
+        var entries = po.Entries.ToDictionary(e => e.Key);
         var problems = new List<string>();
         foreach (PoEntry t in Template().Entries)
         {
-            if (!entries.TryGetValue(t.Id, out PoEntry? e) || !e.Translated)
+            if (!entries.TryGetValue(t.Key, out PoEntry? e) || !e.Translated)
             {
                 problems.Add($"untranslated: {t.Id}");
                 continue;
@@ -75,7 +75,8 @@ public partial class CatalogueTests
         string path = Path.Combine(Root, Texts.Program.Locale, code + ".po");
         PoFile po = Translations.Read(code)!;
         string header = string.Concat(po.Header.Select(h => $"{h.Key}: {h.Value}\n"));
-        Assert.True(File.ReadAllText(path) == PoWriter.Update(TextExtractor.Find(Root), po, header),
+        string text = File.ReadAllText(path);
+        Assert.True(text == PoWriter.Update(TextExtractor.Find(Root), po, header, PoWriter.Obsolete(code + ".po", text)),
             $"{code}.po is not as the tool writes it: run `dotnet run --project tools/Glimmora.Texts`");
     }
 
@@ -101,10 +102,10 @@ public partial class CatalogueTests
 
         public Recording() : base("en", new Dictionary<string, string[]>(), PluralRule.Germanic, null) { }
 
-        protected override string Original(string id)
+        protected override string Original(string? context, string id)
         {
             lock (Ids)
-                Ids.Add(id);
+                Ids.Add(Key(context, id));
             return id;
         }
     }

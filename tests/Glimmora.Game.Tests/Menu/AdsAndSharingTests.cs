@@ -1,6 +1,9 @@
 using Glimmora.Game.Services;
 using Glimmora.Game.Sessions;
 using Glimmora.Platform.Device;
+using Glimmora.Platform.Hosting;
+using Glimmora.Game.Content.Levels;
+using Glimmora.Game.Tests.Play;
 
 namespace Glimmora.Game.Tests.Menu;
 
@@ -35,8 +38,21 @@ public class AdsAndSharingTests
         Assert.Equal(SceneNames.Play, f.Engine.Scene.Name);
         Assert.Same(first, f.Session.Ads);
         Assert.True(first.Exists);
-        Assert.Equal(2, f.Ads.Calls.Count(c => c == "init 5522200 True"));
+        // The game's own promotions unless asked for the test placements.
+        Assert.Equal(2, f.Ads.Calls.Count(c => c == "init 5522200 False"));
         Assert.Equal(2, f.Ads.Listeners.Count);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "init 5522200 False")]
+    [InlineData(new[] { "--test-ads" }, "init 5522200 True")]
+    public void The_test_ads_option_initialises_the_service_in_test_mode(string[] args, string init)
+    {
+        var run = new HeadlessRun(5);
+        var layouts = Enumerable.Range(0, 3).Select(i => new LevelLayout(i, "Test", $"level{i:000}.json", PlayFixture.Row(3))).ToList();
+        new GlimmoraGame(layouts).Configure(run.Engine, CommandLine.Parse(args));
+        run.Step(2);
+        Assert.Equal(init, Assert.Single(run.Ads.Calls, c => c.StartsWith("init ", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -33,6 +33,46 @@ public class LanguageTests
         Assert.Equal("Level", Says(f, "LevelListButtonLabel"));
         Assert.Equal("Einstellungen", Says(f, "SettingsCardTitle"));
         Assert.Equal("Aus", Says(f, Keys.ReducedMotion + "ButtonLabel"));
+
+        // The chooser's left arrow goes back, past the first language to the last, by pointer and by keyboard.
+        f.Press(SettingsCard.LanguagePrevious);
+        f.Step(20);
+        Assert.Equal("English", Says(f, SettingsCard.LanguageButton + "Label"));
+        f.Press(SettingsCard.LanguagePrevious);
+        f.Step(20);
+        Assert.Equal("简体中文", Says(f, SettingsCard.LanguageButton + "Label"));
+        Assert.Equal(Translations.All.Count, f.Store.GetInt(Keys.Language, 0));
+        while (f.Engine.Focus?.Name != SettingsCard.LanguagePrevious)
+            SettingsPanelTests.Key(f, "tab");
+        SettingsPanelTests.Key(f, "enter");
+        f.Step(20);
+        Assert.Equal("日本語", Says(f, SettingsCard.LanguageButton + "Label"));
+        // The menu built again in the new language keeps the ring where it was, so Enter goes on.
+        Assert.Equal(SettingsCard.LanguagePrevious, f.Engine.Focus?.Name);
+        SettingsPanelTests.Key(f, "enter");
+        f.Step(20);
+        Assert.Equal("Русский", Says(f, SettingsCard.LanguageButton + "Label"));
+        // After a click the ring stays hidden.
+        f.Press(SettingsCard.LanguageButton);
+        f.Step(20);
+        Assert.Null(f.Engine.Focus);
+    }
+
+    [Fact]
+    public void A_press_on_the_chooser_s_left_end_goes_back_and_anywhere_else_on_it_goes_on()
+    {
+        var f = new MenuFixture();
+        f.Open("SettingsButton");
+        var field = f.Engine.Find(SettingsCard.LanguageButton)!;
+        f.Hold(field.Position2 + new System.Numerics.Vector2(-field.Size.X / 2 + 0.1f, 0), press: true);
+        f.Release();
+        f.Step(20);
+        Assert.Equal("简体中文", Says(f, SettingsCard.LanguageButton + "Label"));
+        field = f.Engine.Find(SettingsCard.LanguageButton)!;
+        f.Hold(field.Position2 + new System.Numerics.Vector2(field.Size.X / 2 - 0.1f, 0), press: true);
+        f.Release();
+        f.Step(20);
+        Assert.Equal("English", Says(f, SettingsCard.LanguageButton + "Label"));
     }
 
     [Theory]

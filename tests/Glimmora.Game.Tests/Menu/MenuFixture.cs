@@ -29,6 +29,7 @@ internal sealed class MenuFixture
     public RecordingAds Ads => run.Ads;
     public HeadlessSystem System => run.System;
     public RecordingShareSheet Share => run.Share;
+    public ListedFonts Fonts => run.Fonts;
 
     /// <summary>The menu's controller; only while the menu is the scene on show.</summary>
     public LevelScreen Menu { get; private set; } = null!;

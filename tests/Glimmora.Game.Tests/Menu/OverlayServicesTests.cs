@@ -1,4 +1,5 @@
 using Glimmora.Game.Services;
+using Glimmora.Platform.Storage;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
@@ -48,6 +49,52 @@ public class OverlayServicesTests
         run.Step(2);
         Assert.Null(engine.Find("TestInterstitial"));
         Assert.Equal("finished Finished", listener.Calls[^1]);
+    }
+
+    private static IEnumerable<GameObject> Tree(GameObject o) =>
+        new[] { o }.Concat(Enumerable.Range(0, o.ChildCount).SelectMany(i => Tree(o.GetChild(i))));
+
+    private static string[] Texts(GameObject o) => Tree(o).Select(x => x.GetComponent<Text>()?.Value).OfType<string>().ToArray();
+
+    [Fact]
+    public void Out_of_test_mode_the_banner_and_the_card_show_the_games_own_messages_and_the_card_keeps_its_close_and_countdown()
+    {
+        HeadlessRun run = EmptyRun();
+        Engine engine = run.Engine;
+        engine.Store.SetInt(Keys.UnlockLevel, 12);
+        engine.Store.SetInt(Keys.Stars(3), 2);
+        var ads = new OverlayAds();
+        ads.Attach(engine);
+        var listener = new Listener();
+        ads.AddListener(listener);
+        ads.Initialize("5522200", testMode: false);
+        run.Step(60);
+        Assert.True(ads.IsReady("bannerPlacement"));
+        ads.ShowBanner("bannerPlacement");
+        GameObject banner = engine.Find("TestBanner")!;
+        string Banner() => engine.Find("TestBannerLabel")!.Require<Text>().Value;
+        Promotion Turn(int turn) => Promotions.Pick(engine.Texts, engine.Store, engine.WallClock.Now, turn);
+
+        var seen = new List<PromotionKind>();
+        for (int i = 0; i < 4; i++)
+        {
+            // The banner always shows the message after the next card's, as one line.
+            Assert.Equal(Turn(i + 1).Line.Replace('\n', ' '), Banner());
+            ads.Show();
+            GameObject card = engine.Find("TestInterstitial")!;
+            seen.Add(Turn(i).Kind);
+            Assert.Contains(Turn(i).Title, Texts(card));
+            Assert.Contains(Turn(i).Line, Texts(card));
+            Assert.Contains("Closes in 3", Texts(card));
+            Assert.DoesNotContain(Texts(card).Concat(Texts(banner)), t => t.Contains("TEST", StringComparison.OrdinalIgnoreCase) || t.Contains("placement", StringComparison.OrdinalIgnoreCase));
+            run.Step(20); // the card pops in as the game's panels do
+            engine.Input.AddPress(engine.Find("TestAdClose")!.Position2);
+            run.Step(2);
+            Assert.Null(engine.Find("TestInterstitial"));
+        }
+        // Four cards, four kinds: the cards do not leave a kind to the banner alone.
+        Assert.Equal(new[] { PromotionKind.Tip, PromotionKind.Daily, PromotionKind.Theme, PromotionKind.Record }, seen);
+        Assert.Equal(4, listener.Calls.Count(c => c == "finished Finished"));
     }
 
     [Fact]

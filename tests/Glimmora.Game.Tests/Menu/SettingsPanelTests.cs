@@ -10,7 +10,7 @@ public class SettingsPanelTests
 {
     private static readonly string[] SettingKeys = { Keys.ReducedMotion, Keys.HighContrast, Keys.LargeTiles };
 
-    private static void Key(MenuFixture f, string name)
+    internal static void Key(MenuFixture f, string name)
     {
         Assert.True(KeyPress.TryParse(name, out KeyPress key), name);
         f.Engine.Input.AddKey(key);
@@ -72,7 +72,7 @@ public class SettingsPanelTests
             Key(f, "tab");
             seen.Add(f.Engine.Focus!.Name);
         }
-        Assert.Equal(new HashSet<string> { "SettingsClose", "ReducedMotionButton", "HighContrastButton", "LargeTilesButton", "LanguageButton" }, seen);
+        Assert.Equal(new HashSet<string> { "SettingsClose", "ReducedMotionButton", "HighContrastButton", "LargeTilesButton", "LanguagePrevious", "LanguageButton", SettingsCard.AboutButton }, seen);
 
         while (f.Engine.Focus!.Name != "LargeTilesButton")
             Key(f, "tab");
@@ -122,5 +122,35 @@ public class SettingsPanelTests
         f.Press(Keys.HighContrast + "Button");
         f.Step();
         Assert.Equal(0f, play.OutlineWidth);
+    }
+
+    [Fact]
+    public void About_opens_from_the_settings_over_them_names_the_fonts_found_and_closes_back_to_them()
+    {
+        var f = new MenuFixture();
+        f.Fonts.Files.AddRange(["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"]);
+        f.Open("SettingsButton");
+        f.Open(SettingsCard.AboutButton);
+        Assert.True(f.Engine.Find(LevelScreen.AboutPanelName)!.ActiveInHierarchy);
+        Assert.StartsWith("Glimmora " + AboutPage.Version, f.Engine.Find("AboutTitle")!.Require<Text>().Value);
+        var lines = new List<string>();
+        for (int i = 0; f.Engine.Find("Notice" + i) is { } line; i++)
+            lines.Add(line.Require<Text>().Value);
+        // The fonts first, each file the host read, then the notices of what ships.
+        Assert.Equal("Fonts, the system's own, each under its licence:", lines[0]);
+        Assert.Equal(new[] { "  /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "  /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" }, lines.Skip(1).Take(2));
+        Assert.Contains(lines, l => l.Contains("raylib", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(".NET", StringComparison.Ordinal));
+
+        // The back key closes About alone; its Back button does the same.
+        f.Back();
+        f.Step();
+        Assert.False(f.Menu.AboutPanel!.ActiveSelf);
+        Assert.True(f.Menu.SettingsPanel!.ActiveSelf);
+        f.Open(SettingsCard.AboutButton);
+        f.Press("AboutBackButton");
+        f.Step();
+        Assert.False(f.Menu.AboutPanel!.ActiveSelf);
+        Assert.True(f.Menu.SettingsPanel!.ActiveSelf);
     }
 }

@@ -34,7 +34,9 @@ public class AboutPageTests
         Assert.InRange(first.Position.Y, top - 0.3f, top - first.Size.Y / 2);
         // Every character of the notices shows, in order (lines wrap, long addresses are cut).
         static string Squeeze(IEnumerable<char> s) => string.Concat(s.Where(c => !char.IsWhiteSpace(c)));
-        Assert.Equal(Squeeze(Notices.Text), Squeeze(NoticeLines(f).SelectMany(l => l)));
+        // After the fonts, which are the system's: this run found none.
+        Assert.Equal("Fonts: none found; text is drawn with the built-in font.", NoticeLines(f).First());
+        Assert.EndsWith(Squeeze(Notices.Text), Squeeze(NoticeLines(f).SelectMany(l => l)));
         // The keys that jump in a list scroll the notices.
         ScrollView scroll = view.Require<ScrollView>();
         f.Key("end");

@@ -216,6 +216,35 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void The_game_over_panel_offers_only_buttons_that_act_and_tab_and_presses_reach_just_those()
+    {
+        var f = new PlayFixture(Row(21));
+        f.Paint(0, 1, 2, 3, 4, 5, 6, 0, 1, 2, 3, 4, 5, 6, 0, 1, 2, 3, 4, 5, 6);
+        for (int i = 0; i < 7; i++)
+            f.PressTile(i);
+        f.Seconds(1.5);
+        Assert.True(f.Shell.GameOverPanel.ActiveSelf);
+        var buttons = Tree(f.Shell.GameOverPanel).Where(o => o.GetComponent<Button>() != null).Select(o => o.Name).ToList();
+        Assert.Equal(new[] { "RetryButton", "HomeButton", "SaveReplayButton" }, buttons);
+        var seen = new List<string?>();
+        for (int i = 0; i < 4; i++)
+        {
+            f.Key("tab");
+            seen.Add(f.Focus);
+        }
+        Assert.Equal(new[] { "RetryButton", "HomeButton", "SaveReplayButton", "RetryButton" }, seen);
+        // Where the video button stood, below Home, a press lands on the panel and does nothing.
+        GameObject home = f.Shell.GameOverPanel.Find("HomeButton")!;
+        f.Engine.Input.AddPress(home.Position2 - new System.Numerics.Vector2(0, 0.8f));
+        f.Step(5);
+        Assert.True(f.Shell.GameOverPanel.ActiveSelf);
+        Assert.DoesNotContain(f.Ads.Calls, c => c.StartsWith("show", StringComparison.Ordinal));
+    }
+
+    private static IEnumerable<GameObject> Tree(GameObject o) =>
+        new[] { o }.Concat(Enumerable.Range(0, o.ChildCount).SelectMany(i => Tree(o.GetChild(i))));
+
+    [Fact]
     public void A_level_is_won_by_keys_alone()
     {
         var f = new PlayFixture(Row(6));

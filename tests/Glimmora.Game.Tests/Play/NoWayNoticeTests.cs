@@ -1,7 +1,9 @@
+using System.Numerics;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Level;
 using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
+using Glimmora.Platform.Scene;
 using Glimmora.Platform.Storage;
 using static Glimmora.Game.Tests.Play.PlayFixture;
 
@@ -49,6 +51,39 @@ public class NoWayNoticeTests
         Assert.Equal(Verdict.Winnable, f.Level.LastWayCheck);
         Assert.Equal("", Notice(f));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_notice_keeps_clear_of_the_board_and_the_canvas_sides_with_and_without_rewind(bool offerRewind)
+    {
+        // A row at the top of the board's area, where a tall board reaches.
+        var f = new PlayFixture(Row(7, y: BoardScale.Top - 0.5f));
+        NoWayNotice notice = f.Engine.Find(NoWayNotice.ObjectName)!.Require<NoWayNotice>();
+        notice.Show(GamaManager.NoWayMessage, offerRewind);
+        f.Step(30);
+        GameObject pill = notice.GameObject.GetChild(0);
+        (Vector2 min, Vector2 max) = Box(pill);
+        Assert.True(min.Y >= BoardScale.Top, $"the pill reaches down to {min.Y}, into the board's area (top {BoardScale.Top})");
+        Assert.True(min.X >= -2.7f + 0.15f && max.X <= 2.7f - 0.15f && max.Y <= 4.8f - 0.15f, $"the pill runs from {min} to {max}, too close to the canvas's edges");
+        for (int i = 0; i < f.Grid.ChildCount; i++)
+        {
+            (Vector2 tMin, Vector2 tMax) = Box(f.Tile(i));
+            Assert.False(tMin.X < max.X && tMax.X > min.X && tMin.Y < max.Y && tMax.Y > min.Y, $"the pill covers tile {i}");
+        }
+        // What it holds stays inside it, the text over the button.
+        GameObject text = pill.GetChild(0), rewind = pill.GetChild(1);
+        Assert.Equal(offerRewind, rewind.ActiveSelf);
+        foreach (GameObject inside in offerRewind ? new[] { text, rewind } : new[] { text })
+        {
+            (Vector2 a, Vector2 b) = Box(inside);
+            Assert.True(a.X >= min.X && a.Y >= min.Y && b.X <= max.X && b.Y <= max.Y, $"{inside.Name} sticks out of the pill");
+        }
+        if (offerRewind)
+            Assert.True(Box(text).Min.Y >= Box(rewind).Max.Y - 0.01f, "the text and the Rewind button overlap");
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(GameObject o) => (o.Position2 - o.Size / 2, o.Position2 + o.Size / 2);
 
     [Fact]
     public void The_setting_turns_the_notice_off()

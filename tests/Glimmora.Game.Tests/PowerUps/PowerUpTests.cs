@@ -164,9 +164,9 @@ public class PowerUpTests
     }
 
     [Theory]
-    [InlineData("Undo", "UNDO", 3, "G E T    3    U N D O", Keys.UndoCount)]
-    [InlineData("Hint", "HINT", 2, "G E T    3    H I N T", Keys.HintCount)]
-    [InlineData("Suffle", "SUFFLE", 4, "G E T    3    S U F F L E", Keys.SuffleCount)]
+    [InlineData("Undo", "UNDO", 3, "Get 3 undos", Keys.UndoCount)]
+    [InlineData("Hint", "HINT", 2, "Get 3 hints", Keys.HintCount)]
+    [InlineData("Suffle", "SUFFLE", 4, "Get 3 shuffles", Keys.SuffleCount)]
     public void An_empty_stock_opens_the_refill_panel_which_stops_the_game_clock_and_refills(string button, string label, int icon, string offer, string key)
     {
         var f = new PlayFixture(Row(9), levelNo: 15, prepare: s => { UsedAll(s); s.SetInt(key, 0); });

@@ -108,6 +108,29 @@ public class ResumeTests
             Assert.Equal(a.GetProperty(mirror).GetRawText(), b.GetProperty(mirror).GetRawText());
         Assert.Equal(before.Level.TutorialButton?.Name, after.Level.TutorialButton?.Name);
         Assert.Equal(before.Shell.BlankImage.ActiveSelf, after.Shell.BlankImage.ActiveSelf);
+        // The same deal, and shuffles that go on from where the level's generator had got to.
+        Assert.NotNull(after.Level.Code);
+        Assert.Equal(before.Level.Code, after.Level.Code);
+        Assert.Equal(before.Level.LevelRandom.State, after.Level.LevelRandom.State);
+    }
+
+    [Fact]
+    public void A_game_kept_before_games_had_codes_goes_on_without_a_code()
+    {
+        PlayFixture f = NewLevel();
+        Picks(f, 0, 6);
+        new GlimmoraGame(f.Session).Quit(f.Engine);
+        JsonObject o = JsonNode.Parse(f.Kept.Text!)!.AsObject();
+        o.Remove("deal");
+        o.Remove("random");
+        f.Kept.Text = o.ToJsonString();
+
+        PlayFixture again = f.Restart(Level, quit: false);
+        Assert.True(again.Level.Resumed);
+        Assert.Null(again.Level.Code);
+        again.Shell.Pause();
+        again.Step();
+        Assert.All(again.Shell.DealCodeTexts, t => Assert.Equal("", t.Value));
     }
 
     [Fact]
@@ -214,6 +237,8 @@ public class ResumeTests
         { "a triple short", "a triple short" },
         { "an undo of a tile not in the tray", "undo stack lists tile" },
         { "a timer past its start", "timer is out of range" },
+        { "a deal that is no number", "\"deal\" is not a deal number" },
+        { "a generator state cut short", "\"random\" is not a generator state" },
     };
 
     [Theory]
@@ -235,6 +260,8 @@ public class ResumeTests
             case "a triple short": tiles[17]!["picture"] = P; break;
             case "an undo of a tile not in the tray": o["undo"] = new JsonArray(0, 1); break;
             case "a timer past its start": o["timer"]!["fill"] = 2; break;
+            case "a deal that is no number": o["deal"] = -1; break;
+            case "a generator state cut short": o["random"] = o["random"]!.GetValue<string>()[..9]; break;
         }
         f.Kept.Text = spoil == "not JSON" ? text : o.ToJsonString();
 

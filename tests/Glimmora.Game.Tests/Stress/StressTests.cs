@@ -24,6 +24,8 @@ public class StressTests : IDisposable
         Assert.True(r.Failure == null, $"{r.Failure?.Detail}\n{r.Script}");
         Assert.True(r.Events >= 200_000, $"{r.Events} events");
         Assert.True(r.Games > 100, $"{r.Games} games");
+        // The replay rule holds only if finished games were played back.
+        Assert.True(r.Replayed > 20, $"{r.Replayed} games played back");
     }
 
     [Fact]

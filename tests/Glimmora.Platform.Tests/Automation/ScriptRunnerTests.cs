@@ -164,6 +164,10 @@ public class ScriptRunnerTests : IDisposable
     [InlineData("press 1", "X Y")]
     [InlineData("press 1 down", "not a number")]
     [InlineData("press NaN 0", "not a number")]
+    [InlineData("canvas 1920", "WIDTHxHEIGHT")]
+    [InlineData("canvas 0x600", "WIDTHxHEIGHT")]
+    [InlineData("canvas -800x600", "WIDTHxHEIGHT")]
+    [InlineData("canvas 99999x600", "WIDTHxHEIGHT")]
     public void A_bad_line_is_refused_with_its_line_number(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line, "bad.script"));

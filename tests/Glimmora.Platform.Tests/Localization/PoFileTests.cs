@@ -81,6 +81,40 @@ public class PoFileTests
     }
 
     [Fact]
+    public void One_english_text_in_two_contexts_is_two_translations_and_english_shows_it_unchanged()
+    {
+        Catalog ja = Catalog.From("ja", Read("msgid \"\"\nmsgstr \"Plural-Forms: nplurals=1; plural=0;\\n\"\n\n" + """
+            msgctxt "quitting the game"
+            msgid "Leaving?"
+            msgstr "終了しますか？"
+
+            msgctxt "leaving a level"
+            msgid "Leaving?"
+            msgstr "やめますか？"
+
+            msgctxt "untranslated here"
+            msgid "Leaving?"
+            msgstr ""
+
+            msgctxt "tray"
+            msgid "{0} tile"
+            msgid_plural "{0} tiles"
+            msgstr[0] "タイル{0}枚"
+            """));
+        Assert.Equal("終了しますか？", ja.TrIn("quitting the game", "Leaving?"));
+        Assert.Equal("やめますか？", ja.TrIn("leaving a level", "Leaving?"));
+        // Neither the text without a context nor an unknown or untranslated context borrows another's translation.
+        Assert.Equal("Leaving?", ja.Tr("Leaving?"));
+        Assert.Equal("Leaving?", ja.TrIn("untranslated here", "Leaving?"));
+        Assert.Equal("Leaving?", ja.TrIn("somewhere else", "Leaving?"));
+        Assert.Equal("タイル3枚", ja.TrNIn("tray", "{0} tile", "{0} tiles", 3));
+        Assert.Equal("3 tiles", ja.TrN("{0} tile", "{0} tiles", 3));
+        Assert.Equal("Leaving?", Catalog.English.TrIn("quitting the game", "Leaving?"));
+        Assert.Equal("1 tile", Catalog.English.TrNIn("tray", "{0} tile", "{0} tiles", 1));
+        Assert.Equal("[Ŀêåṽîñğ? ~~~]", new PseudoCatalog().TrIn("leaving a level", "Leaving?"));
+    }
+
+    [Fact]
     public void The_pseudo_language_accents_lengthens_and_brackets_each_line_and_keeps_placeholders()
     {
         var pseudo = new PseudoCatalog();

@@ -17,7 +17,7 @@ internal static class ThemePreview
         float s = MathF.Max(69 / ThemeBackgrounds.W, 94 / ThemeBackgrounds.H);
         c.Translate(3 + (69 - ThemeBackgrounds.W * s) / 2, 3 + (94 - ThemeBackgrounds.H * s) / 2);
         c.Scale(s);
-        style.Background(c);
+        style.Background(c, ThemeBackgrounds.W);
         c.Restore();
 
         (float X, float Y, int Picture)[] tiles = [(12, 40, 0), (38, 40, 1), (25, 26, 2)];

@@ -10,5 +10,5 @@ internal sealed record ThemeStyle(
     ThemePalette Palette,
     Color Ink,
     IReadOnlyList<(string Name, Action<VectorCanvas> Draw)> Pictures,
-    Action<VectorCanvas> Background,
+    Action<VectorCanvas, float> Background,
     SwitchOrnament Ornament);

@@ -65,10 +65,10 @@ internal static class ThemeStyles
 
     public static IReadOnlyList<ThemeStyle> All { get; } =
     [
-        new("orchard", Catalog.Mark("Orchard"), Orchard, OrchardPictures.Ink, OrchardPictures.All, c => ThemeBackgrounds.Orchard(c, Orchard), SwitchOrnament.Leaf),
-        new("reef", Catalog.Mark("Reef"), Reef, ReefPictures.Ink, ReefPictures.All, c => ThemeBackgrounds.Reef(c, Reef), SwitchOrnament.Bubbles),
-        new("bakery", Catalog.Mark("Bakery"), Bakery, BakeryPictures.Ink, BakeryPictures.All, c => ThemeBackgrounds.Bakery(c, Bakery), SwitchOrnament.Sprinkles),
-        new("nightfall", Catalog.Mark("Nightfall"), Nightfall, NightfallPictures.Ink, NightfallPictures.All, c => ThemeBackgrounds.Nightfall(c, Nightfall), SwitchOrnament.Star),
-        new("garden", Catalog.Mark("Garden"), Garden, GardenPictures.Ink, GardenPictures.All, c => ThemeBackgrounds.Garden(c, Garden), SwitchOrnament.Petals),
+        new("orchard", Catalog.Mark("Orchard"), Orchard, OrchardPictures.Ink, OrchardPictures.All, (c, w) => ThemeBackgrounds.Orchard(c, Orchard, w), SwitchOrnament.Leaf),
+        new("reef", Catalog.Mark("Reef"), Reef, ReefPictures.Ink, ReefPictures.All, (c, w) => ThemeBackgrounds.Reef(c, Reef, w), SwitchOrnament.Bubbles),
+        new("bakery", Catalog.Mark("Bakery"), Bakery, BakeryPictures.Ink, BakeryPictures.All, (c, w) => ThemeBackgrounds.Bakery(c, Bakery, w), SwitchOrnament.Sprinkles),
+        new("nightfall", Catalog.Mark("Nightfall"), Nightfall, NightfallPictures.Ink, NightfallPictures.All, (c, w) => ThemeBackgrounds.Nightfall(c, Nightfall, w), SwitchOrnament.Star),
+        new("garden", Catalog.Mark("Garden"), Garden, GardenPictures.Ink, GardenPictures.All, (c, w) => ThemeBackgrounds.Garden(c, Garden, w), SwitchOrnament.Petals),
     ];
 }

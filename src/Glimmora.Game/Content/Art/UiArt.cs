@@ -38,6 +38,7 @@ public static class UiArt
     public static Sprite Retry { get; } = ArtSprite.Square("ui/retry", UiIcons.Retry, 128);
     public static Sprite Next { get; } = ArtSprite.Square("ui/next", UiIcons.Next, 128);
     public static Sprite Close { get; } = ArtSprite.Square("ui/close", UiIcons.Close, 128);
+    public static Sprite Chevron { get; } = ArtSprite.Square("ui/chevron", UiIcons.Chevron, 128);
     public static Sprite Gear { get; } = ArtSprite.Square("ui/gear", UiIcons.Gear, 128);
     public static Sprite Play { get; } = ArtSprite.Square("ui/play", UiIcons.Play, 128);
     public static Sprite Lock { get; } = ArtSprite.Square("ui/lock", UiIcons.Lock, 128);
@@ -86,7 +87,7 @@ public static class UiArt
 
     public static IReadOnlyList<Sprite> All { get; } =
     [
-        TileBody, TileShadow, TrayWell, Undo, Hint, Shuffle, Pause, Info, Home, Retry, Next, Close, Play, Lock,
+        TileBody, TileShadow, TrayWell, Undo, Hint, Shuffle, Pause, Info, Home, Retry, Next, Close, Chevron, Play, Lock,
         Star, StarEmpty, Pointer, Sparkle, Particle, Check, Share, Rate, Exit, Ribbon, Video, Coin, Empty, Badge, Gear, Stats,
     ];
 }

@@ -125,6 +125,10 @@ internal static class UiIcons
         c.Fill(RoundPoly(3.5f, V(90, 50), V(56, 20), V(56, 80)), White);
     }
 
+    /// <summary>An open arrowhead pointing right: a chooser's "next" (turned round, its "previous").</summary>
+    public static void Chevron(VectorCanvas c) =>
+        c.Stroke(new VectorPath().AddLine(36, 18, 68, 50).AddLine(68, 50, 36, 82), 15, White);
+
     public static void Close(VectorCanvas c) =>
         c.Stroke(new VectorPath().AddLine(25, 25, 75, 75).AddLine(75, 25, 25, 75), 15, White);
 
