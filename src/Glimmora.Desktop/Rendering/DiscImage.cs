@@ -23,8 +23,11 @@ public static class DiscImage
             throw new ArgumentException($"a {size}x{size} ring needs {size * size * 4} bytes, not {px.Length}", nameof(px));
         float inner = radius - thickness;
         float c = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
+        int half = size / 2;
+        // The disc is the same in its four quarters, to the bit (the distances mirror exactly):
+        // each value is worked out once, on the start-up path.
+        for (int y = 0; y < half; y++)
+            for (int x = 0; x < half; x++)
             {
                 float dx = x + 0.5f - c, dy = y + 0.5f - c;
                 float d = MathF.Sqrt(dx * dx + dy * dy);
@@ -32,9 +35,18 @@ public static class DiscImage
                 float cover = Math.Clamp(radius - d + 0.5f, 0f, 1f);
                 if (inner > 0)
                     cover *= Math.Clamp(d - inner + 0.5f, 0f, 1f);
-                int i = (y * size + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)MathF.Round(cover * 255);
+                byte alpha = (byte)MathF.Round(cover * 255);
+                int mx = size - 1 - x, my = size - 1 - y;
+                Put(px, (y * size + x) * 4, alpha);
+                Put(px, (y * size + mx) * 4, alpha);
+                Put(px, (my * size + x) * 4, alpha);
+                Put(px, (my * size + mx) * 4, alpha);
             }
+    }
+
+    private static void Put(Span<byte> px, int i, byte alpha)
+    {
+        px[i] = px[i + 1] = px[i + 2] = 255;
+        px[i + 3] = alpha;
     }
 }

@@ -20,6 +20,8 @@ public sealed class WindowKeeper
     private readonly ILog log;
     private readonly WindowPlacement? saved;
     private WindowPlacement? windowed;
+    // Drawn on the thread pool while the window opens: the render thread only hands them over.
+    private readonly Task<RgbaImage[]> icons = Task.Run(() => Array.ConvertAll(WindowIcon.Sizes, WindowIcon.Draw));
 
     public WindowKeeper(string? dataDirectory, ILog log)
     {
@@ -44,7 +46,7 @@ public sealed class WindowKeeper
         PixelRect room = current ?? new PixelRect(0, 0, 0, 0);
         int minW = (int)(MinWidth * Scale), minH = (int)(MinHeight * Scale);
         (int fitMinW, int fitMinH) = WindowSize.Fit(minW, minH, room.Width, room.Height);
-        SetIcon();
+        SetIcon(icons.Result);
 
         WindowPlacement place;
         if (saved is { } s)
@@ -114,12 +116,12 @@ public sealed class WindowKeeper
             WindowPlacementFile.Write(path, p, log);
     }
 
-    private static unsafe void SetIcon()
+    private static unsafe void SetIcon(RgbaImage[] drawn)
     {
-        var images = new Image[WindowIcon.Sizes.Length];
+        var images = new Image[drawn.Length];
         for (int i = 0; i < images.Length; i++)
         {
-            RgbaImage icon = WindowIcon.Draw(WindowIcon.Sizes[i]);
+            RgbaImage icon = drawn[i];
             images[i] = Raylib.GenImageColor(icon.Width, icon.Height, Raylib_cs.Color.Blank);
             fixed (byte* src = icon.Pixels)
                 Buffer.MemoryCopy(src, images[i].Data, icon.Pixels.Length, icon.Pixels.Length);

@@ -56,11 +56,9 @@ internal static class XDisplayCheck
             return "its X server offers no OpenGL (the GLX extension)";
         foreach (string library in new[] { "libGLX.so.0", "libGL.so.1", "libGL.so" })
         {
-            if (NativeLibrary.TryLoad(library, out nint handle))
-            {
-                NativeLibrary.Free(handle);
+            // Kept loaded: GLFW opens the same library next, and a second load would cost it again.
+            if (NativeLibrary.TryLoad(library, out _))
                 return null;
-            }
         }
         return "the OpenGL library (libGL.so.1) is not installed";
     }
