@@ -80,7 +80,10 @@ internal static unsafe class PosixSpawn
                 argv[i + 1] = Utf8(arguments[i]);
             argv[arguments.Count + 1] = null;
             int pid;
-            int spawned = posix_spawn(&pid, argv[0], actions, null, argv, Environ());
+            int spawned;
+            // The child reads the environment as it starts: not while it is being changed.
+            lock (LibcEnvironment.Gate)
+                spawned = posix_spawn(&pid, argv[0], actions, null, argv, Environ());
             close(fds[1]);
             if (spawned != 0)
             {

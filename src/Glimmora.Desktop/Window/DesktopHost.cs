@@ -140,7 +140,7 @@ public sealed partial class DesktopHost : GameHost
         // size is in pixels already, and that flag makes raylib scale the drawing a second time.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         WindowClassName.Apply();
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        ComposeTable.Skipped(() => Raylib.InitWindow(DefaultWidth, DefaultHeight, Title));
         // GLFW prints why when it cannot (no GLX, a server going away); raylib only returns.
         if (!Raylib.IsWindowReady())
             throw new GameStartException(

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Glimmora.Desktop.Device;
 
 namespace Glimmora.Desktop.Window;
 
@@ -7,7 +7,7 @@ namespace Glimmora.Desktop.Window;
 /// raylib offers no hint for it, so GLFW takes the class from the title and the instance name from
 /// RESOURCE_NAME, which has to be in the process's own environment (libc's) before the window opens.
 /// </summary>
-internal static partial class WindowClassName
+internal static class WindowClassName
 {
     public const string Instance = "glimmora";
 
@@ -15,9 +15,6 @@ internal static partial class WindowClassName
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("RESOURCE_NAME")))
             return;
-        setenv("RESOURCE_NAME", Instance, 0);
+        LibcEnvironment.Set("RESOURCE_NAME", Instance, overwrite: false);
     }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
 }
