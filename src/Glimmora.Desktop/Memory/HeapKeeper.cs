@@ -55,6 +55,7 @@ public sealed class HeapKeeper
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             LongestFull = Max(LongestFull, System.Diagnostics.Stopwatch.GetElapsedTime(start));
+            Window.FrameCosts.CollectTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             FullCollections++;
             Restart();
             return true;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Glimmora.Desktop.Window;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Graphics;
@@ -150,9 +151,11 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
     /// <summary>Waits for the textures the frame was missing (baking side by side) and uploads them.</summary>
     public void WaitForMissing()
     {
+        long began = Stopwatch.GetTimestamp();
         foreach (Entry e in missing)
             e.Baking?.Wait();
         missing.Clear();
+        FrameCosts.WaitTicks += Stopwatch.GetTimestamp() - began;
         foreach ((Sprite sprite, Entry e) in entries)
             TakeFinished(sprite, e);
     }
@@ -179,7 +182,10 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
             log.Warning($"sprite \"{sprite.Name}\" failed to render at {e.BakingLongest} pixels: {baked.Error}");
         if (e.Texture.Id != 0)
             retired.Add(e.Texture); // the batch may still draw with it this frame
+        long began = Stopwatch.GetTimestamp();
         e.Texture = baked.Upload();
+        FrameCosts.UploadTicks += Stopwatch.GetTimestamp() - began;
+        FrameCosts.Uploads++;
         Interlocked.Increment(ref uploads);
         e.Longest = e.BakingLongest;
         e.Trilinear = false;

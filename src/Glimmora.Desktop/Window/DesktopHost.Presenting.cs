@@ -12,6 +12,7 @@ public sealed partial class DesktopHost
 {
     protected override void Draw()
     {
+        frameLog.FrameStepped();
         bool first = !firstFramePresented;
         if (!first && Hidden && ++framesHeld < hiddenBatch)
         {
