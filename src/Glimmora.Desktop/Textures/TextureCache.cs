@@ -59,6 +59,7 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
     public bool TakeFinishedBakes()
     {
         bool replaced = false;
+        long pixels = 0;
         for (int i = baking.Count - 1; i >= 0; i--)
         {
             (Sprite sprite, Entry e) = baking[i];
@@ -66,6 +67,11 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
                 continue;
             if (e.Baking != null)
             {
+                // Uploads are spread over frames: what a frame draws and lacks is taken as it draws.
+                if (pixels >= UploadBudget)
+                    continue;
+                BakedPixels done = e.Baking.Result;
+                pixels += (long)done.Width * done.Height;
                 replaced |= e.Texture.Id != 0;
                 TakeFinished(sprite, e);
             }
@@ -73,6 +79,9 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         }
         return replaced;
     }
+
+    /// <summary>Pixels of finished bakes uploaded ahead of use in one frame (the first always is).</summary>
+    public const long UploadBudget = 512 * 512;
 
     /// <summary>Tells the cache the current pixels per world unit; a change by half or more lets textures shrink.</summary>
     public void NoteScale(float scale)
