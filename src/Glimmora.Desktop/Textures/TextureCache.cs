@@ -67,11 +67,13 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
                 continue;
             if (e.Baking != null)
             {
-                // Uploads are spread over frames: what a frame draws and lacks is taken as it draws.
-                if (pixels >= UploadBudget)
+                // Art baked ahead is uploaded a few a frame (what a frame draws and lacks is taken as
+                // it draws); sharper textures all at once, as each one redraws the whole picture.
+                bool ahead = e.Texture.Id == 0;
+                if (ahead && pixels >= UploadBudget)
                     continue;
-                BakedPixels done = e.Baking.Result;
-                pixels += (long)done.Width * done.Height;
+                if (ahead)
+                    pixels += (long)e.Baking.Result.Width * e.Baking.Result.Height;
                 replaced |= e.Texture.Id != 0;
                 TakeFinished(sprite, e);
             }
@@ -80,7 +82,7 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         return replaced;
     }
 
-    /// <summary>Pixels of finished bakes uploaded ahead of use in one frame (the first always is).</summary>
+    /// <summary>Pixels of art baked ahead uploaded in one frame (the first texture always is).</summary>
     public const long UploadBudget = 512 * 512;
 
     /// <summary>Tells the cache the current pixels per world unit; a change by half or more lets textures shrink.</summary>

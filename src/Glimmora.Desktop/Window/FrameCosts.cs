@@ -13,12 +13,12 @@ internal static class FrameCosts
     public static long WaitTicks;
     public static long FontTicks;
     public static long CollectTicks;
-    public static long StepTicks;
+    public static long CaptureTicks;
 
     public static void Reset()
     {
         Uploads = 0;
-        UploadTicks = WaitTicks = FontTicks = CollectTicks = StepTicks = 0;
+        UploadTicks = WaitTicks = FontTicks = CollectTicks = CaptureTicks = 0;
     }
 
     public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -86,7 +86,7 @@ internal sealed class FrameLog
 
     private void LogLongFrame(long frameCount, double period, double own) =>
         log.Info($"long frame {frameCount}: {period:0.0} ms since the last present, own work {own:0.0} ms (the game's step {Ms(frameBegunAt, frameSteppedAt):0.0} ms, drawing {Ms(frameSteppedAt, frameDrawnAt):0.0} ms); " +
-            $"{FrameCosts.Uploads} textures uploaded in {FrameCosts.Ms(FrameCosts.UploadTicks):0.0} ms, {FrameCosts.Ms(FrameCosts.WaitTicks):0.0} ms waiting for bakes, {FrameCosts.Ms(FrameCosts.FontTicks):0.0} ms on fonts, " +
+            $"{FrameCosts.Uploads} textures uploaded in {FrameCosts.Ms(FrameCosts.UploadTicks):0.0} ms, {FrameCosts.Ms(FrameCosts.WaitTicks):0.0} ms waiting for bakes, {FrameCosts.Ms(FrameCosts.FontTicks):0.0} ms on fonts, {FrameCosts.Ms(FrameCosts.CaptureTicks):0.0} ms keeping the picture beneath, " +
             $"a full collection before it {FrameCosts.Ms(FrameCosts.CollectTicks):0.0} ms");
 
     private void LogFrameTimes(long frameCount, int wholeFrames, int partFrames, int underFrames)
