@@ -1,11 +1,12 @@
 using System.Numerics;
 using Glimmora.Platform.Graphics;
+using Glimmora.Platform.Hosting;
 using Glimmora.Platform.Scene;
 using static Glimmora.Game.Tests.Play.PlayFixture;
 
 namespace Glimmora.Game.Tests.Play;
 
-/// <summary>The result panels' art is known, at its drawn size, while the level still plays.</summary>
+/// <summary>The hidden panels' art is known, at its drawn size, before they are shown.</summary>
 public class ResultArtAheadTests
 {
     /// <summary>The largest size each sprite and text is asked for.</summary>
@@ -51,6 +52,47 @@ public class ResultArtAheadTests
         return asked;
     }
 
+    /// <summary>What the walk of the hidden panels asks for, checked to leave the ordinary build without them.</summary>
+    private static Asked Ahead(Engine engine, GameObject panel)
+    {
+        Assert.False(panel.ActiveSelf);
+        Assert.Contains(panel, engine.Scene.ShownLater);
+        var list = new RenderList();
+        list.BuildAtRest(engine.Scene.ShownLater);
+        var ahead = new Asked();
+        list.Draw(ahead);
+        list.Build(engine.Roots);
+        Assert.Empty(Panel(list, panel).Sprites);
+        return ahead;
+    }
+
+    private static void AssertAskedFor(Engine engine, GameObject panel, Asked ahead)
+    {
+        Assert.True(panel.ActiveSelf);
+        var list = new RenderList();
+        list.Build(engine.Roots);
+        Asked shown = Panel(list, panel);
+        Assert.NotEmpty(shown.Sprites);
+        foreach ((Sprite sprite, float size) in shown.Sprites)
+        {
+            Assert.True(ahead.Sprites.TryGetValue(sprite, out float before), $"{sprite.Name} was not asked for ahead");
+            Assert.True(before >= size * 0.99f, $"{sprite.Name}: {before} ahead, {size} shown");
+        }
+        Assert.NotEmpty(shown.Text);
+        Assert.Empty(shown.Text.Except(ahead.Text));
+    }
+
+    [Fact]
+    public void Every_sprite_and_text_the_theme_panel_shows_was_asked_for_while_the_menu_stood()
+    {
+        var f = new Glimmora.Game.Tests.Menu.MenuFixture();
+        f.Step(5);
+        Asked ahead = Ahead(f.Engine, f.Menu.ThemePanel);
+        f.Open("ThemeButton");
+        f.Step(60);
+        AssertAskedFor(f.Engine, f.Menu.ThemePanel, ahead);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -63,30 +105,11 @@ public class ResultArtAheadTests
             f.Paint(Enumerable.Range(0, 21).Select(i => i % 7).ToArray());
         f.Step(5);
         GameObject panel = win ? f.Shell.LevelCompletePanel : f.Shell.GameOverPanel;
-        Assert.False(panel.ActiveSelf);
-        Assert.Contains(panel, f.Engine.Scene.ShownLater);
-
-        var list = new RenderList();
-        list.BuildAtRest(f.Engine.Scene.ShownLater);
-        var ahead = new Asked();
-        list.Draw(ahead);
-        // The walk at rest leaves the ordinary build as it was: hidden panels stay out of it.
-        list.Build(f.Engine.Roots);
-        Assert.Empty(Panel(list, panel).Sprites);
+        Asked ahead = Ahead(f.Engine, panel);
 
         for (int i = 0; i < (win ? 3 : 7); i++)
             f.PressTile(i);
         f.Seconds(2);
-        Assert.True(panel.ActiveSelf);
-        list.Build(f.Engine.Roots);
-        Asked shown = Panel(list, panel);
-        Assert.NotEmpty(shown.Sprites);
-        foreach ((Sprite sprite, float size) in shown.Sprites)
-        {
-            Assert.True(ahead.Sprites.TryGetValue(sprite, out float before), $"{sprite.Name} was not asked for ahead");
-            Assert.True(before >= size * 0.99f, $"{sprite.Name}: {before} ahead, {size} shown");
-        }
-        Assert.NotEmpty(shown.Text);
-        Assert.Empty(shown.Text.Except(ahead.Text));
+        AssertAskedFor(f.Engine, panel, ahead);
     }
 }
