@@ -124,6 +124,7 @@ public sealed class FontSet : IDisposable, Glimmora.Platform.Device.IFontReport
             (set, writing) = (codepoints, script);
         }
         // Waited for outside the lock, so the frame's planning can ask for other sizes meanwhile.
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         Rasterised r = ahead?.Result ?? Rasterise(face, Sizes[index], set, writing);
         lock (gate)
         {
@@ -132,6 +133,7 @@ public sealed class FontSet : IDisposable, Glimmora.Platform.Device.IFontReport
             font = Upload(face, r);
             loaded[face, index] = font;
         }
+        Window.FrameCosts.FontTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
         return (font, Spacing(font, pixels));
     }
 

@@ -8,8 +8,10 @@ namespace Glimmora.Desktop.Memory;
 /// start, a win, a theme change), which only a full collection frees and whose pages it keeps.
 /// So the youngest generation is collected every few megabytes, and once the baking has been quiet
 /// for a moment after a burst, one full collection compacts and gives the free pages back.
-/// Called once a frame after the present; the runtime's own budget settings are not read by the
-/// native build.
+/// The full collection waits for a frame that drew nothing (a still screen), so it never lands
+/// among the frames of a win, a level start or fireworks; after <see cref="LongestWait"/> frames of
+/// motion it runs anyway. Called once a frame after the present; the runtime's own budget settings
+/// are not read by the native build.
 /// </summary>
 public sealed class HeapKeeper
 {
@@ -18,6 +20,9 @@ public sealed class HeapKeeper
 
     /// <summary>Frames without a finished bake before the full collection after a burst.</summary>
     public const int QuietFrames = 45;
+
+    /// <summary>Frames the full collection waits for a still one before it runs in motion.</summary>
+    public const int LongestWait = 20 * 60;
 
     private long allocatedAtLast;
     private int collectionsAtLast;
@@ -41,20 +46,22 @@ public sealed class HeapKeeper
     public TimeSpan LongestFull { get; private set; }
 
     /// <param name="bakes">Textures made so far: a change is a bake that finished since the last frame.</param>
+    /// <param name="drew">Whether this frame drew anything.</param>
     /// <returns>Whether it collected.</returns>
-    public bool AfterFrame(int bakes)
+    public bool AfterFrame(int bakes, bool drew = false)
     {
         if (bakes != bakesSeen)
         {
             bakesSeen = bakes;
             quietFor = 0;
         }
-        else if (quietFor >= 0 && ++quietFor >= QuietFrames)
+        else if (quietFor >= 0 && ++quietFor >= QuietFrames && (!drew || quietFor >= QuietFrames + LongestWait))
         {
             quietFor = -1;
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             LongestFull = Max(LongestFull, System.Diagnostics.Stopwatch.GetElapsedTime(start));
+            Window.FrameCosts.CollectTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             FullCollections++;
             Restart();
             return true;

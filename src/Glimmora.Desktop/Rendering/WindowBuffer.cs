@@ -296,6 +296,7 @@ public sealed class WindowBuffer : IDisposable
         steadyFrames = 0;
         underCount = steadyCount;
 
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         under = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(under);
@@ -304,6 +305,7 @@ public sealed class WindowBuffer : IDisposable
         list.Draw(canvas, 0, underCount);
         canvas.EndFrame();
         Raylib.EndTextureMode();
+        Window.FrameCosts.CaptureTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
         // Back to what the frame is drawn into.
         if (!Straight)
             Raylib.BeginTextureMode(target);

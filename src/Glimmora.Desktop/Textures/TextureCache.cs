@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Glimmora.Desktop.Window;
 using Glimmora.Platform.Device;
 using Glimmora.Platform.Graphics;
@@ -58,6 +59,7 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
     public bool TakeFinishedBakes()
     {
         bool replaced = false;
+        long pixels = 0;
         for (int i = baking.Count - 1; i >= 0; i--)
         {
             (Sprite sprite, Entry e) = baking[i];
@@ -65,6 +67,13 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
                 continue;
             if (e.Baking != null)
             {
+                // Art baked ahead is uploaded a few a frame (what a frame draws and lacks is taken as
+                // it draws); sharper textures all at once, as each one redraws the whole picture.
+                bool ahead = e.Texture.Id == 0;
+                if (ahead && pixels >= UploadBudget)
+                    continue;
+                if (ahead)
+                    pixels += (long)e.Baking.Result.Width * e.Baking.Result.Height;
                 replaced |= e.Texture.Id != 0;
                 TakeFinished(sprite, e);
             }
@@ -72,6 +81,9 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         }
         return replaced;
     }
+
+    /// <summary>Pixels of art baked ahead uploaded in one frame (the first texture always is).</summary>
+    public const long UploadBudget = 512 * 512;
 
     /// <summary>Tells the cache the current pixels per world unit; a change by half or more lets textures shrink.</summary>
     public void NoteScale(float scale)
@@ -150,9 +162,11 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
     /// <summary>Waits for the textures the frame was missing (baking side by side) and uploads them.</summary>
     public void WaitForMissing()
     {
+        long began = Stopwatch.GetTimestamp();
         foreach (Entry e in missing)
             e.Baking?.Wait();
         missing.Clear();
+        FrameCosts.WaitTicks += Stopwatch.GetTimestamp() - began;
         foreach ((Sprite sprite, Entry e) in entries)
             TakeFinished(sprite, e);
     }
@@ -179,7 +193,10 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
             log.Warning($"sprite \"{sprite.Name}\" failed to render at {e.BakingLongest} pixels: {baked.Error}");
         if (e.Texture.Id != 0)
             retired.Add(e.Texture); // the batch may still draw with it this frame
+        long began = Stopwatch.GetTimestamp();
         e.Texture = baked.Upload();
+        FrameCosts.UploadTicks += Stopwatch.GetTimestamp() - began;
+        FrameCosts.Uploads++;
         Interlocked.Increment(ref uploads);
         e.Longest = e.BakingLongest;
         e.Trilinear = false;

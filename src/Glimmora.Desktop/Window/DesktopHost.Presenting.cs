@@ -12,6 +12,7 @@ public sealed partial class DesktopHost
 {
     protected override void Draw()
     {
+        frameLog.FrameStepped();
         bool first = !firstFramePresented;
         if (!first && Hidden && ++framesHeld < hiddenBatch)
         {
@@ -87,6 +88,8 @@ public sealed partial class DesktopHost
             textures.EndFrame();
             presented.CopyFrom(signature);
         }
+        if (!Hidden && !first)
+            PlanAhead(presentedThisFrame);
         if (!Hidden)
             pacer.Wait(1);
         else if (XEventWait.Available)

@@ -41,4 +41,43 @@ public sealed partial class DesktopHost
         renderList.Draw(planner);
         frameLog.FramePlanned();
     }
+
+    private readonly Glimmora.Platform.Graphics.RenderList aheadList = new();
+    private object? aheadScene, aheadTexts;
+    private float aheadScale;
+    private long aheadAt = long.MinValue;
+
+    /// <summary>Frames between walks of the hidden panels while nothing else calls for one.</summary>
+    private const int AheadEvery = 600;
+
+    /// <summary>Frames in motion a due walk waits for a still one.</summary>
+    private const int AheadWait = 60;
+
+    private int aheadWaited;
+
+    /// <summary>
+    /// Walks what the scene will show later (a result panel), hidden now, as it will draw at rest,
+    /// so its sprites bake and its fonts rasterise before it appears rather than in the frame that
+    /// shows it. Render thread, on a frame that drew nothing unless none has come for a while; the
+    /// finished bakes are uploaded a few a frame.
+    /// </summary>
+    private void PlanAhead(bool drew)
+    {
+        IReadOnlyList<Glimmora.Platform.Scene.GameObject> later = Engine.Scene.ShownLater;
+        long frame = Engine.Clock.FrameCount;
+        if (later.Count == 0 || letterbox.IsEmpty)
+            return;
+        bool changed = !ReferenceEquals(aheadScene, Engine.Scene) || !ReferenceEquals(aheadTexts, Engine.Texts) || aheadScale != letterbox.Scale;
+        if (!changed && frame - aheadAt < AheadEvery)
+            return;
+        // A frame in motion (a level's start bakes its own art) is left alone while a still one may yet come.
+        if (drew && ++aheadWaited < AheadWait)
+            return;
+        aheadWaited = 0;
+        (aheadScene, aheadTexts, aheadScale, aheadAt) = (Engine.Scene, Engine.Texts, letterbox.Scale, frame);
+        aheadList.BuildAtRest(later);
+        planner ??= new FramePlanner(textures!, fonts!);
+        planner.Begin(letterbox);
+        aheadList.Draw(planner);
+    }
 }

@@ -228,7 +228,7 @@ public sealed partial class DesktopHost : GameHost
             audio!.Open();
             audio.FramePresented();
         }
-        heap.AfterFrame(textures!.Uploads);
+        heap.AfterFrame(textures!.Uploads, presentedThisFrame);
     }
 
     protected override void Shutdown()

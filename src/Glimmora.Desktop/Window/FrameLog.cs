@@ -33,6 +33,12 @@ internal sealed class FrameLog
     public void FramePlanned() => framePlannedAt = Stopwatch.GetTimestamp();
     public void FrameBegun() => frameBegunAt = Stopwatch.GetTimestamp();
     public void FrameDrawn() => frameDrawnAt = Stopwatch.GetTimestamp();
+    public void FrameStepped() => frameSteppedAt = Stopwatch.GetTimestamp();
+
+    /// <summary>A frame longer than this (present to present, or its own work) is logged with its costs.</summary>
+    public const double LongMs = 20;
+
+    private long frameSteppedAt;
 
     public void FramePresented(bool first)
     {
@@ -61,17 +67,27 @@ internal sealed class FrameLog
             if (presented)
             {
                 presentedInWindow++;
-                busy.Add(Ms(frameBegunAt, frameDrawnAt));
+                double own = Ms(frameBegunAt, frameDrawnAt);
+                busy.Add(own);
+                double period = followsPresented ? Ms(lastPresentedAt, framePresentedAt) : 0;
                 if (followsPresented)
-                    periods.Add(Ms(lastPresentedAt, framePresentedAt));
+                    periods.Add(period);
+                if (period > LongMs || own > LongMs)
+                    LogLongFrame(frameCount, period, own);
             }
             if (frameCount % Window == 0)
                 LogFrameTimes(frameCount, wholeFrames, partFrames, underFrames);
         }
         if (presented)
             lastPresentedAt = framePresentedAt;
+        FrameCosts.Reset();
         return first;
     }
+
+    private void LogLongFrame(long frameCount, double period, double own) =>
+        log.Info($"long frame {frameCount}: {period:0.0} ms since the last present, own work {own:0.0} ms (the game's step {Ms(frameBegunAt, frameSteppedAt):0.0} ms, drawing {Ms(frameSteppedAt, frameDrawnAt):0.0} ms); " +
+            $"{FrameCosts.Uploads} textures uploaded in {FrameCosts.Ms(FrameCosts.UploadTicks):0.0} ms, {FrameCosts.Ms(FrameCosts.WaitTicks):0.0} ms waiting for bakes, {FrameCosts.Ms(FrameCosts.FontTicks):0.0} ms on fonts, {FrameCosts.Ms(FrameCosts.CaptureTicks):0.0} ms keeping the picture beneath, " +
+            $"a full collection before it {FrameCosts.Ms(FrameCosts.CollectTicks):0.0} ms");
 
     private void LogFrameTimes(long frameCount, int wholeFrames, int partFrames, int underFrames)
     {

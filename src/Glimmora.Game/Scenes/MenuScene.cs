@@ -51,6 +51,8 @@ internal static partial class MenuScene
         screen.MainPanel = menu.AddChild(BuildMain(screen, sharing, p));
         screen.LevelListPanel = menu.AddChild(BuildLevelList(screen, p));
         screen.ThemePanel = menu.AddChild(BuildThemes(screen, p));
+        // Its art is baked while the menu stands, not in the frame that opens it.
+        session.Engine.Scene.ShowsLater(screen.ThemePanel);
         screen.RatePanel = menu.AddChild(BuildRate(screen, sharing, p));
         screen.ExitPanel = menu.AddChild(BuildExit(screen, p));
         screen.LeavePanel = menu.AddChild(BuildLeave(screen, p));

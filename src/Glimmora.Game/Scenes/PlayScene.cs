@@ -89,6 +89,9 @@ internal static class PlayScene
         lm.InfoPanel = shell.AddChild(HelpPanel.Build(lm, theme));
         lm.GameOverPanel = shell.AddChild(BuildGameOver(lm, p, session));
         lm.LevelCompletePanel = shell.AddChild(BuildComplete(lm, p, session));
+        // Their art is baked while the level plays, not in the frame of the win or the loss.
+        session.Engine.Scene.ShowsLater(lm.GameOverPanel);
+        session.Engine.Scene.ShowsLater(lm.LevelCompletePanel);
 
         var loader = new LevelLoader { Session = session };
         GameObject loading = shell.AddChild(Ui.Layer("loadingScene", Layers.Loading));

@@ -47,6 +47,31 @@ public sealed class RenderList
     }
 
     /// <summary>
+    /// Builds the list of objects as they would draw once shown and at rest: themselves and every
+    /// descendant active, at full opacity and scale. For baking their art before they appear.
+    /// </summary>
+    public void BuildAtRest(IReadOnlyList<GameObject> roots)
+    {
+        int before = Count;
+        Count = 0;
+        atRest = true;
+        try
+        {
+            for (int i = 0; i < roots.Count; i++)
+                Visit(roots[i], DrawTransform.Identity, 1f, 0, false, default, default);
+        }
+        finally
+        {
+            atRest = false;
+        }
+        SortByLayer();
+        ForgetBeyond(before);
+        Builds++;
+    }
+
+    private bool atRest;
+
+    /// <summary>
     /// Drops the items a longer list left past the end, in both buffers: they would keep the objects of
     /// a scene long gone alive (a menu of a hundred levels) and make every collection carry them.
     /// </summary>
@@ -105,7 +130,7 @@ public sealed class RenderList
 
     private void Visit(GameObject o, DrawTransform parent, float parentAlpha, int layer, bool clipped, Vector2 clipMin, Vector2 clipMax)
     {
-        if (!o.ActiveSelf || !o.Exists)
+        if (!(o.ActiveSelf || atRest) || !o.Exists)
             return;
         bool mask = false;
         Button? button = null;
@@ -122,14 +147,14 @@ public sealed class RenderList
             else if (button == null && c is Button b)
                 button = b;
         }
-        float scale = o.VisualScale;
-        if (button != null)
+        float scale = atRest ? 1 : o.VisualScale;
+        if (button != null && !atRest)
             scale *= button.PressScale;
         DrawTransform framed = o.Frame.IsIdentity ? parent : parent.Then(o.Frame);
         DrawTransform t = scale == 1 && o.VisualRotation == 0 && o.Rotation == 0 && o.VisualOffset == Vector2.Zero
             ? framed
             : framed.Then(DrawTransform.About(o.Position2, scale, o.VisualRotation + o.Rotation, o.VisualOffset));
-        float alpha = parentAlpha * o.VisualAlpha;
+        float alpha = atRest ? 1 : parentAlpha * o.VisualAlpha;
         if (Count == items.Length)
             Array.Resize(ref items, items.Length * 2);
         items[Count] = new RenderItem

@@ -28,6 +28,27 @@ public class HeapKeeperTests
     }
 
     [Fact]
+    public void The_full_collection_waits_for_a_frame_that_draws_nothing()
+    {
+        var keeper = new HeapKeeper();
+        keeper.AfterFrame(bakes: 1, drew: true);
+        // Fireworks: every frame draws, so the quiet moment passes without a collection.
+        for (int i = 0; i < 2 * HeapKeeper.QuietFrames; i++)
+            keeper.AfterFrame(bakes: 1, drew: true);
+        Assert.Equal(0, keeper.FullCollections);
+        keeper.AfterFrame(bakes: 1, drew: false);
+        Assert.Equal(1, keeper.FullCollections);
+
+        // Motion that never stops still gets its collection, late.
+        keeper.AfterFrame(bakes: 2, drew: true);
+        for (int i = 0; i < HeapKeeper.QuietFrames + HeapKeeper.LongestWait - 1; i++)
+            keeper.AfterFrame(bakes: 2, drew: true);
+        Assert.Equal(1, keeper.FullCollections);
+        keeper.AfterFrame(bakes: 2, drew: true);
+        Assert.Equal(2, keeper.FullCollections);
+    }
+
+    [Fact]
     public void The_youngest_generation_is_collected_once_its_budget_is_allocated()
     {
         var keeper = new HeapKeeper();
