@@ -155,95 +155,79 @@ public sealed class KeptLevel
     }
 
     /// <summary>Reads a kept level; null and why when the text is not one of this version.</summary>
-    public static KeptLevel? Parse(string text, out string? problem)
+    public static KeptLevel? Parse(string text, out string? problem) =>
+        JsonFields.Read(text, maxDepth: 0, Read, out problem);
+
+    private static KeptLevel Read(JsonElement root)
     {
-        try
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new FormatException("the top level is not a JSON object");
+        if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number)
+            throw new FormatException("it has no format version");
+        if (!version.TryGetInt32(out int v) || v != Version)
+            throw new FormatException($"it is of another format version ({version.GetRawText()}, this game reads {Version})");
+        JsonElement layout = Get(root, "layout", JsonValueKind.Object);
+        JsonElement timer = Get(root, "timer", JsonValueKind.Object);
+        JsonElement mirrors = Get(root, "mirrors", JsonValueKind.Object);
+        var k = new KeptLevel
         {
-            using JsonDocument doc = JsonDocument.Parse(text);
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                return Fail("the top level is not a JSON object", out problem);
-            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number)
-                return Fail("it has no format version", out problem);
-            if (!version.TryGetInt32(out int v) || v != Version)
-                return Fail($"it is of another format version ({version.GetRawText()}, this game reads {Version})", out problem);
-            JsonElement layout = Get(root, "layout", JsonValueKind.Object);
-            JsonElement timer = Get(root, "timer", JsonValueKind.Object);
-            JsonElement mirrors = Get(root, "mirrors", JsonValueKind.Object);
-            var k = new KeptLevel
+            Level = Int(root, "level"),
+            LayoutFile = Get(layout, "file", JsonValueKind.String).GetString()!,
+            TileCount = Int(layout, "tiles"),
+            LayoutHash = Get(layout, "hash", JsonValueKind.String).GetString()!,
+            Seed = root.TryGetProperty("seed", out JsonElement seed) && seed.ValueKind == JsonValueKind.Number ? Int(root, "seed") : null,
+            Theme = Int(root, "theme"),
+            Plays = Int(root, "plays"),
+            Picks = Int(root, "picks"),
+            Tray = Ints(root, "tray"),
+            Undo = Ints(root, "undo"),
+            Hint = Ints(root, "hint"),
+            Pool = Ints(root, "pool"),
+            TimerFill = Get(timer, "fill", JsonValueKind.Number).GetSingle(),
+            TimerStart = Bool(timer, "running"),
+            PlayFrames = Int(timer, "playFrames"),
+            Counter = Int(root, "Counter"),
+            IdleSeconds = Get(root, "idleSeconds", JsonValueKind.Number).GetDouble(),
+            UndoCounter = Int(mirrors, "UndoCounter"),
+            HintCounter = Int(mirrors, "HintCounter"),
+            SuffleCounter = Int(mirrors, "SuffleCounter"),
+            Blocker = Bool(root, "blocker"),
+        };
+        // Both are optional: a game kept before codes goes on, with a fresh generator and no code.
+        if (root.TryGetProperty("deal", out JsonElement deal))
+            k.Deal = deal.ValueKind == JsonValueKind.Number && deal.TryGetUInt32(out uint d) ? d : throw new FormatException("\"deal\" is not a deal number");
+        if (root.TryGetProperty("random", out JsonElement random))
+            k.RandomState = random.ValueKind == JsonValueKind.String && ulong.TryParse(random.GetString(), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong r) && random.GetString()!.Length == 16
+                ? r : throw new FormatException("\"random\" is not a generator state of 16 hex digits");
+        JsonElement tutorial = root.TryGetProperty("tutorial", out JsonElement t) ? t : default;
+        k.Tutorial = tutorial.ValueKind switch
+        {
+            JsonValueKind.String => tutorial.GetString(),
+            JsonValueKind.Null or JsonValueKind.Undefined => null,
+            _ => throw new FormatException("\"tutorial\" is not a name"),
+        };
+        JsonElement tiles = Get(root, "tiles", JsonValueKind.Array);
+        int n = tiles.GetArrayLength();
+        k.Tiles = new KeptTile[n];
+        k.Pictures = new int[n];
+        int i = 0;
+        foreach (JsonElement tile in tiles.EnumerateArray())
+        {
+            if (tile.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"tile {i} is not an object");
+            k.Tiles[i] = Get(tile, "at", JsonValueKind.String).GetString() switch
             {
-                Level = Int(root, "level"),
-                LayoutFile = Get(layout, "file", JsonValueKind.String).GetString()!,
-                TileCount = Int(layout, "tiles"),
-                LayoutHash = Get(layout, "hash", JsonValueKind.String).GetString()!,
-                Seed = root.TryGetProperty("seed", out JsonElement seed) && seed.ValueKind == JsonValueKind.Number ? Int(root, "seed") : null,
-                Theme = Int(root, "theme"),
-                Plays = Int(root, "plays"),
-                Picks = Int(root, "picks"),
-                Tray = Ints(root, "tray"),
-                Undo = Ints(root, "undo"),
-                Hint = Ints(root, "hint"),
-                Pool = Ints(root, "pool"),
-                TimerFill = Get(timer, "fill", JsonValueKind.Number).GetSingle(),
-                TimerStart = Bool(timer, "running"),
-                PlayFrames = Int(timer, "playFrames"),
-                Counter = Int(root, "Counter"),
-                IdleSeconds = Get(root, "idleSeconds", JsonValueKind.Number).GetDouble(),
-                UndoCounter = Int(mirrors, "UndoCounter"),
-                HintCounter = Int(mirrors, "HintCounter"),
-                SuffleCounter = Int(mirrors, "SuffleCounter"),
-                Blocker = Bool(root, "blocker"),
+                "board" => KeptTile.Board,
+                "tray" => KeptTile.Tray,
+                "cleared" => KeptTile.Cleared,
+                var other => throw new FormatException($"tile {i} is at {Platform.Device.Log.Quote(other ?? "")}, not on the board, in the tray or cleared"),
             };
-            // Both are optional: a game kept before codes goes on, with a fresh generator and no code.
-            if (root.TryGetProperty("deal", out JsonElement deal))
-                k.Deal = deal.ValueKind == JsonValueKind.Number && deal.TryGetUInt32(out uint d) ? d : throw new FormatException("\"deal\" is not a deal number");
-            if (root.TryGetProperty("random", out JsonElement random))
-                k.RandomState = random.ValueKind == JsonValueKind.String && ulong.TryParse(random.GetString(), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong r) && random.GetString()!.Length == 16
-                    ? r : throw new FormatException("\"random\" is not a generator state of 16 hex digits");
-            JsonElement tutorial = root.TryGetProperty("tutorial", out JsonElement t) ? t : default;
-            k.Tutorial = tutorial.ValueKind switch
-            {
-                JsonValueKind.String => tutorial.GetString(),
-                JsonValueKind.Null or JsonValueKind.Undefined => null,
-                _ => throw new FormatException("\"tutorial\" is not a name"),
-            };
-            JsonElement tiles = Get(root, "tiles", JsonValueKind.Array);
-            int n = tiles.GetArrayLength();
-            k.Tiles = new KeptTile[n];
-            k.Pictures = new int[n];
-            int i = 0;
-            foreach (JsonElement tile in tiles.EnumerateArray())
-            {
-                if (tile.ValueKind != JsonValueKind.Object)
-                    throw new FormatException($"tile {i} is not an object");
-                k.Tiles[i] = Get(tile, "at", JsonValueKind.String).GetString() switch
-                {
-                    "board" => KeptTile.Board,
-                    "tray" => KeptTile.Tray,
-                    "cleared" => KeptTile.Cleared,
-                    var other => throw new FormatException($"tile {i} is at {Platform.Device.Log.Quote(other ?? "")}, not on the board, in the tray or cleared"),
-                };
-                k.Pictures[i] = Int(tile, "picture");
-                i++;
-            }
-            problem = null;
-            return k;
+            k.Pictures[i] = Int(tile, "picture");
+            i++;
         }
-        catch (JsonException e)
-        {
-            return Fail($"it is not valid JSON ({e.Message})", out problem);
-        }
-        catch (FormatException e)
-        {
-            return Fail(e.Message, out problem);
-        }
+        return k;
     }
 
-    private static KeptLevel? Fail(string why, out string? problem)
-    {
-        problem = why;
-        return null;
-    }
 
     /// <summary>
     /// Whether this can be the game of <paramref name="layout"/>, drawn from a set of

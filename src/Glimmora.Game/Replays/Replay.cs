@@ -144,65 +144,54 @@ public sealed class Replay
     }
 
     /// <summary>Reads a replay of this version of the game; null and why when the text is not one.</summary>
-    public static Replay? Parse(string text, int levelCount, out string? problem)
+    public static Replay? Parse(string text, int levelCount, out string? problem) =>
+        JsonFields.Read(text, maxDepth: 8, root => Read(root, levelCount), out problem);
+
+    private static Replay Read(JsonElement root, int levelCount)
     {
-        try
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("game", out JsonElement game) || game.ValueKind != JsonValueKind.String || game.GetString() != "glimmora replay")
+            throw new FormatException("it is not a replay of this game");
+        if (Int(root, "format") != Format)
+            throw new FormatException($"it is of another format ({Get(root, "format", JsonValueKind.Number).GetRawText()}, this game reads {Format})");
+        string version = Get(root, "version", JsonValueKind.String).GetString()!;
+        if (version != ThisVersion)
+            throw new FormatException($"it was made by version {Platform.Device.Log.Quote(version)} of the game, this is {ThisVersion}: a replay plays back only on the version that made it");
+        var r = new Replay { Version = version, Level = Int(root, "level") };
+        if (DealCode.TryParse(Get(root, "deal", JsonValueKind.String).GetString(), levelCount, out DealCode code) is { } why)
+            throw new FormatException($"\"deal\" is not a code of one of the game's levels ({why})");
+        if (code.Level != r.Level)
+            throw new FormatException($"\"deal\" is a code of level {code.Level + 1}, not of level {r.Level + 1}");
+        r.Deal = code.Deal;
+        r.DailyDay = root.TryGetProperty("daily", out _) ? Int(root, "daily") : null;
+        r.OffRecord = Bool(root, "offRecord");
+        r.Focus = Bool(root, "focus");
+        JsonElement before = Get(root, "before", JsonValueKind.Object);
+        r.UndoCounter = Int(before, "UndoCounter");
+        r.HintCounter = Int(before, "HintCounter");
+        r.SuffleCounter = Int(before, "SuffleCounter");
+        r.StarBefore = Int(before, "star");
+        JsonElement end = Get(root, "end", JsonValueKind.Object);
+        r.Frames = Long(end, "frame");
+        r.Won = Bool(end, "won");
+        r.Ms = Int(end, "ms");
+        r.Stars = Int(end, "stars");
+        if (r.Frames < 0)
+            throw new FormatException("\"end\".\"frame\" is negative");
+        long last = -1;
+        foreach (JsonElement p in Get(root, "presses", JsonValueKind.Array).EnumerateArray())
         {
-            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("game", out JsonElement game) || game.ValueKind != JsonValueKind.String || game.GetString() != "glimmora replay")
-                return Fail("it is not a replay of this game", out problem);
-            if (Int(root, "format") != Format)
-                return Fail($"it is of another format ({Get(root, "format", JsonValueKind.Number).GetRawText()}, this game reads {Format})", out problem);
-            string version = Get(root, "version", JsonValueKind.String).GetString()!;
-            if (version != ThisVersion)
-                return Fail($"it was made by version {Platform.Device.Log.Quote(version)} of the game, this is {ThisVersion}: a replay plays back only on the version that made it", out problem);
-            var r = new Replay { Version = version, Level = Int(root, "level") };
-            if (DealCode.TryParse(Get(root, "deal", JsonValueKind.String).GetString(), levelCount, out DealCode code) is { } why)
-                throw new FormatException($"\"deal\" is not a code of one of the game's levels ({why})");
-            if (code.Level != r.Level)
-                throw new FormatException($"\"deal\" is a code of level {code.Level + 1}, not of level {r.Level + 1}");
-            r.Deal = code.Deal;
-            r.DailyDay = root.TryGetProperty("daily", out _) ? Int(root, "daily") : null;
-            r.OffRecord = Bool(root, "offRecord");
-            r.Focus = Bool(root, "focus");
-            JsonElement before = Get(root, "before", JsonValueKind.Object);
-            r.UndoCounter = Int(before, "UndoCounter");
-            r.HintCounter = Int(before, "HintCounter");
-            r.SuffleCounter = Int(before, "SuffleCounter");
-            r.StarBefore = Int(before, "star");
-            JsonElement end = Get(root, "end", JsonValueKind.Object);
-            r.Frames = Long(end, "frame");
-            r.Won = Bool(end, "won");
-            r.Ms = Int(end, "ms");
-            r.Stars = Int(end, "stars");
-            if (r.Frames < 0)
-                throw new FormatException("\"end\".\"frame\" is negative");
-            long last = -1;
-            foreach (JsonElement p in Get(root, "presses", JsonValueKind.Array).EnumerateArray())
-            {
-                long f = Long(p, "f");
-                if (f < last || f > r.Frames)
-                    throw new FormatException($"a press at frame {f} is out of order or after the end");
-                last = f;
-                r.Presses.Add(new ReplayPress(f, Get(p, "on", JsonValueKind.String).GetString()!));
-            }
-            last = -1;
-            foreach (JsonElement i in Get(root, "input", JsonValueKind.Array).EnumerateArray())
-                r.Inputs.Add(Input(i, r.Frames, ref last));
-            foreach (JsonProperty s in Get(root, "store", JsonValueKind.Object).EnumerateObject())
-                r.Store[s.Name] = s.Value.ValueKind == JsonValueKind.Number && s.Value.TryGetInt32(out int v) ? v : throw new FormatException($"store key {Platform.Device.Log.Quote(s.Name)} is not a 32-bit integer");
-            problem = null;
-            return r;
+            long f = Long(p, "f");
+            if (f < last || f > r.Frames)
+                throw new FormatException($"a press at frame {f} is out of order or after the end");
+            last = f;
+            r.Presses.Add(new ReplayPress(f, Get(p, "on", JsonValueKind.String).GetString()!));
         }
-        catch (JsonException e)
-        {
-            return Fail($"it is not valid JSON ({e.Message})", out problem);
-        }
-        catch (FormatException e)
-        {
-            return Fail(e.Message, out problem);
-        }
+        last = -1;
+        foreach (JsonElement i in Get(root, "input", JsonValueKind.Array).EnumerateArray())
+            r.Inputs.Add(Input(i, r.Frames, ref last));
+        foreach (JsonProperty s in Get(root, "store", JsonValueKind.Object).EnumerateObject())
+            r.Store[s.Name] = s.Value.ValueKind == JsonValueKind.Number && s.Value.TryGetInt32(out int v) ? v : throw new FormatException($"store key {Platform.Device.Log.Quote(s.Name)} is not a 32-bit integer");
+        return r;
     }
 
     private static ReplayInput Input(JsonElement i, long frames, ref long last)
@@ -234,9 +223,4 @@ public sealed class Replay
         return new ReplayInput(f, presses.ToArray(), keys.ToArray(), i.TryGetProperty("back", out _) && Bool(i, "back"), focus, i.TryGetProperty("moved", out _) && Bool(i, "moved"), wheel);
     }
 
-    private static Replay? Fail(string why, out string? problem)
-    {
-        problem = why;
-        return null;
-    }
 }

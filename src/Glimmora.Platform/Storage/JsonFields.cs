@@ -9,6 +9,32 @@ namespace Glimmora.Platform.Storage;
 /// </summary>
 public static class JsonFields
 {
+    /// <summary>
+    /// Parses <paramref name="text"/> and reads it with <paramref name="read"/>, which throws a
+    /// <see cref="FormatException"/> saying what is wrong; null and why when it is not valid JSON or
+    /// not what the reader expects.
+    /// </summary>
+    /// <param name="maxDepth">How deep the JSON may nest; 0 for the parser's default.</param>
+    public static T? Read<T>(string text, int maxDepth, Func<JsonElement, T> read, out string? problem) where T : class
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = maxDepth });
+            T value = read(doc.RootElement);
+            problem = null;
+            return value;
+        }
+        catch (JsonException e)
+        {
+            problem = $"it is not valid JSON ({e.Message})";
+        }
+        catch (FormatException e)
+        {
+            problem = e.Message;
+        }
+        return null;
+    }
+
     public static JsonElement Get(JsonElement o, string name, JsonValueKind kind)
     {
         if (!o.TryGetProperty(name, out JsonElement e))
