@@ -26,6 +26,7 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         public Task<BakedPixels>? Baking;
         public int BakingLongest;
         public bool Trilinear;
+        public long Bytes;
     }
 
     private readonly Dictionary<Sprite, Entry> entries = new();
@@ -43,6 +44,12 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
     }
 
     public int Count => entries.Count;
+
+    /// <summary>Bytes of the textures held, every mip level counted.</summary>
+    public long Bytes { get; private set; }
+
+    /// <summary>The most <see cref="Bytes"/> has been.</summary>
+    public long PeakBytes { get; private set; }
 
     private int uploads;
 
@@ -194,6 +201,10 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         if (e.Texture.Id != 0)
             retired.Add(e.Texture); // the batch may still draw with it this frame
         long began = Stopwatch.GetTimestamp();
+        Bytes -= e.Bytes;
+        e.Bytes = MipChain.ChainSize(baked.Width, baked.Height, out _);
+        Bytes += e.Bytes;
+        PeakBytes = Math.Max(PeakBytes, Bytes);
         e.Texture = baked.Upload();
         FrameCosts.UploadTicks += Stopwatch.GetTimestamp() - began;
         FrameCosts.Uploads++;
@@ -211,8 +222,27 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         missing.Clear();
     }
 
+    /// <summary>What the log's last lines say of it: the textures held, by size.</summary>
+    public string Summary()
+    {
+        var bySize = new SortedDictionary<int, (int Count, long Bytes)>();
+        foreach (Entry e in entries.Values)
+        {
+            if (e.Texture.Id == 0)
+                continue;
+            bySize.TryGetValue(e.Longest, out var n);
+            bySize[e.Longest] = (n.Count + 1, n.Bytes + e.Bytes);
+        }
+        var parts = new List<string>();
+        foreach ((int size, (int count, long bytes)) in bySize)
+            parts.Add($"{count} at {size} px {bytes / 1048576.0:0.0} MB");
+        return $"textures: {Bytes / 1048576.0:0.0} MB held (most {PeakBytes / 1048576.0:0.0} MB), {uploads} made: {string.Join(", ", parts)}";
+    }
+
     public void Dispose()
     {
+        if (log.InfoEnabled)
+            log.Info(Summary());
         EndFrame();
         foreach (Entry e in entries.Values)
         {
