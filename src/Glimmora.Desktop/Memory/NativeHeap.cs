@@ -17,8 +17,12 @@ public static partial class NativeHeap
     private const int M_TRIM_THRESHOLD = -1;
     private const int M_MMAP_THRESHOLD = -3;
 
-    /// <summary>Blocks from this size up get a mapping of their own (glibc's starting value, kept fixed).</summary>
-    public const int MmapThreshold = 128 * 1024;
+    /// <summary>
+    /// Blocks from this size up get a mapping of their own. The software GL bins each frame's
+    /// drawing into blocks of 64 KB and a little more, tens of megabytes of them in a frame of
+    /// fireworks, and frees them once the frame is drawn: from the heap they stayed resident.
+    /// </summary>
+    public const int MmapThreshold = 64 * 1024;
 
     /// <summary>Free memory at the top of a heap beyond this is given back (glibc's starting value, kept fixed).</summary>
     public const int TrimThreshold = 128 * 1024;
