@@ -12,7 +12,8 @@ namespace Glimmora.Desktop.Memory;
 /// among the frames of a win, a level start or fireworks; after <see cref="LongestWait"/> frames of
 /// motion it runs anyway. A burst large enough to leave <see cref="FullBudget"/> of garbage is not
 /// waited for: its buffers are collected as they pile up, so the heap never holds a whole level's
-/// art twice over. Called once a frame after the present; the runtime's own budget settings are not
+/// art twice over. Every <see cref="TrimEvery"/> frames, and after each full collection, the native
+/// heaps' free pages are given back (<see cref="NativeHeap.Trim"/>). Called once a frame after the present; the runtime's own budget settings are not
 /// read by the native build.
 /// </summary>
 public sealed class HeapKeeper
@@ -26,6 +27,9 @@ public sealed class HeapKeeper
     /// <summary>Frames without a finished bake before the full collection after a burst.</summary>
     public const int QuietFrames = 45;
 
+    /// <summary>Frames between trims of the native heaps (and after every full collection).</summary>
+    public const int TrimEvery = 10 * 60;
+
     /// <summary>Frames the full collection waits for a still one before it runs in motion.</summary>
     public const int LongestWait = 20 * 60;
 
@@ -37,11 +41,15 @@ public sealed class HeapKeeper
     private int fullCollectionsAtLast;
     private int bakesSeen;
     private int quietFor = -1;
+    private int trimIn = TrimEvery;
+    private readonly Action trim;
 
     /// <param name="allocated">Bytes allocated so far in the process (a test's own count in place of the runtime's).</param>
     /// <param name="fullCount">Full collections so far, by anyone (likewise).</param>
-    public HeapKeeper(Func<long>? allocated = null, Func<int>? fullCount = null)
+    /// <param name="trim">Gives the native heaps' free pages back (<see cref="NativeHeap.Trim"/>).</param>
+    public HeapKeeper(Func<long>? allocated = null, Func<int>? fullCount = null, Action? trim = null)
     {
+        this.trim = trim ?? NativeHeap.Trim;
         this.allocated = allocated ?? (() => GC.GetTotalAllocatedBytes());
         this.fullCount = fullCount ?? (() => GC.CollectionCount(GC.MaxGeneration));
         allocatedAtLast = allocatedAtFull = this.allocated();
@@ -58,12 +66,18 @@ public sealed class HeapKeeper
     /// <summary>The longest of the collections this keeper asked for, each kind.</summary>
     public TimeSpan LongestYoung { get; private set; }
     public TimeSpan LongestFull { get; private set; }
+    public TimeSpan LongestTrim { get; private set; }
+
+    /// <summary>Trims of the native heaps this keeper asked for.</summary>
+    public int Trims { get; private set; }
 
     /// <param name="bakes">Textures made so far: a change is a bake that finished since the last frame.</param>
     /// <param name="drew">Whether this frame drew anything.</param>
     /// <returns>Whether it collected.</returns>
     public bool AfterFrame(int bakes, bool drew = false)
     {
+        if (--trimIn <= 0)
+            TrimNative();
         if (bakes != bakesSeen)
         {
             bakesSeen = bakes;
@@ -113,6 +127,17 @@ public sealed class HeapKeeper
         Restart();
         allocatedAtFull = allocatedAtLast;
         fullCollectionsAtLast = fullCount();
+        // The bake's native buffers went with it.
+        TrimNative();
+    }
+
+    private void TrimNative()
+    {
+        trimIn = TrimEvery;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        trim();
+        LongestTrim = Max(LongestTrim, System.Diagnostics.Stopwatch.GetElapsedTime(start));
+        Trims++;
     }
 
     private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
@@ -120,7 +145,8 @@ public sealed class HeapKeeper
     /// <summary>What the log's last line says of it.</summary>
     public string Summary() =>
         $"heap: {YoungCollections} collections of the youngest generation (longest {LongestYoung.TotalMilliseconds:0.0} ms) " +
-        $"and {FullCollections} full ones after baking (longest {LongestFull.TotalMilliseconds:0.0} ms); managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB";
+        $"and {FullCollections} full ones after baking (longest {LongestFull.TotalMilliseconds:0.0} ms); managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB; " +
+        $"{Trims} trims of the native heaps (longest {LongestTrim.TotalMilliseconds:0.0} ms)";
 
     private void Restart()
     {

@@ -9,7 +9,8 @@ namespace Glimmora.Desktop.Memory;
 /// heap, where freed blocks between live ones stay resident: the render thread's arena grew to
 /// the high-water mark of everything the GL ever held at once. Fixed thresholds keep large blocks
 /// in their own mappings, given back the moment they are freed, and the tops of the heaps trimmed.
-/// Other C libraries (and other systems) are left as they are.
+/// The GL's smaller blocks still leave free pages between live ones; <see cref="Trim"/> gives those
+/// back now and then. Other C libraries (and other systems) are left as they are.
 /// </summary>
 public static partial class NativeHeap
 {
@@ -18,11 +19,11 @@ public static partial class NativeHeap
     private const int M_MMAP_THRESHOLD = -3;
 
     /// <summary>
-    /// Blocks from this size up get a mapping of their own. The software GL bins each frame's
-    /// drawing into blocks of 64 KB and a little more, tens of megabytes of them in a frame of
-    /// fireworks, and frees them once the frame is drawn: from the heap they stayed resident.
+    /// Blocks from this size up get a mapping of their own (glibc's starting value, kept fixed).
+    /// Not lower: the software GL bins each frame's drawing into blocks of 64 KB and a little more,
+    /// thousands a second, and mapping each of its own cost half as much CPU again in fireworks.
     /// </summary>
-    public const int MmapThreshold = 64 * 1024;
+    public const int MmapThreshold = 128 * 1024;
 
     /// <summary>Free memory at the top of a heap beyond this is given back (glibc's starting value, kept fixed).</summary>
     public const int TrimThreshold = 128 * 1024;
@@ -43,6 +44,26 @@ public static partial class NativeHeap
         }
     }
 
+    private static bool trims = OperatingSystem.IsLinux();
+
+    /// <summary>Gives the free pages inside every heap back to the system (glibc only; a no-op elsewhere).</summary>
+    public static void Trim()
+    {
+        if (!trims)
+            return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            trims = false;
+        }
+    }
+
     [LibraryImport("libc")]
     private static partial int mallopt(int param, int value);
+
+    [LibraryImport("libc")]
+    private static partial int malloc_trim(nuint pad);
 }

@@ -82,6 +82,26 @@ public class HeapKeeperTests
     }
 
     [Fact]
+    public void The_native_heaps_are_trimmed_now_and_then_and_after_each_full_collection()
+    {
+        int trims = 0;
+        var keeper = new HeapKeeper(allocated: () => 0, fullCount: () => 0, trim: () => trims++);
+        for (int i = 0; i < HeapKeeper.TrimEvery - 1; i++)
+            keeper.AfterFrame(bakes: 0);
+        Assert.Equal(0, trims);
+        keeper.AfterFrame(bakes: 0);
+        Assert.Equal(1, trims);
+        // A burst and its full collection: trimmed then, and the count starts again.
+        keeper.AfterFrame(bakes: 1);
+        for (int i = 0; i < HeapKeeper.QuietFrames; i++)
+            keeper.AfterFrame(bakes: 1);
+        Assert.Equal((1, 2), (keeper.FullCollections, trims));
+        for (int i = 0; i < HeapKeeper.TrimEvery - 1; i++)
+            keeper.AfterFrame(bakes: 1);
+        Assert.Equal(2, trims);
+    }
+
+    [Fact]
     public void The_youngest_generation_is_collected_once_its_budget_is_allocated()
     {
         var keeper = new HeapKeeper();
