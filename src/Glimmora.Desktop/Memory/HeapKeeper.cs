@@ -13,8 +13,8 @@ namespace Glimmora.Desktop.Memory;
 /// motion it runs anyway. A burst large enough to leave <see cref="FullBudget"/> of garbage is not
 /// waited for: its buffers are collected as they pile up, so the heap never holds a whole level's
 /// art twice over. Every <see cref="TrimEvery"/> frames, and after each full collection, the native
-/// heaps' free pages are given back (<see cref="NativeHeap.Trim"/>). Called once a frame after the present; the runtime's own budget settings are not
-/// read by the native build.
+/// heaps' free pages are given back (<see cref="NativeHeap.Trim"/>). Called once a frame after the
+/// present; the runtime's own budget settings are not read by the native build.
 /// </summary>
 public sealed class HeapKeeper
 {
@@ -41,8 +41,8 @@ public sealed class HeapKeeper
     private int fullCollectionsAtLast;
     private int bakesSeen;
     private int quietFor = -1;
-    private int trimIn = TrimEvery;
     private readonly Action trim;
+    private int trimIn = TrimEvery;
 
     /// <param name="allocated">Bytes allocated so far in the process (a test's own count in place of the runtime's).</param>
     /// <param name="fullCount">Full collections so far, by anyone (likewise).</param>
