@@ -3,6 +3,8 @@ using Glimmora.Game.Sessions;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Simulation;
 using Glimmora.Platform.Device;
+using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Storage;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.UI;
 
@@ -25,7 +27,13 @@ public static class MotionAllocations
         int level = args.Length > 1 ? int.Parse(args[1]) : 30;
         int frames = args.Length > 2 ? int.Parse(args[2]) : 3000;
         IReadOnlyList<LevelLayout> layouts = LevelLayoutReader.LoadAll(SolverSurvey.LevelDirectory());
-        HeadlessGame game = GameBoot.AtLevel(layouts, level, seed: 3, store => store.SetInt("InfoShow", 1), new Log(verbose: false, error: TextWriter.Null));
+        // The store and the kept game on disk, as the window has them: a placement writes the file.
+        string data = Directory.CreateTempSubdirectory("glimmora-alloc-").FullName;
+        var log = new Log(verbose: false, error: TextWriter.Null);
+        var clock = new ManualWallClock(HeadlessRun.Epoch);
+        var store = new JsonFileIntStore(data, log, clock);
+        store.SetInt("InfoShow", 1);
+        HeadlessGame game = GameBoot.Restart(layouts, level, seed: 3, store, new SavedGameFile(data, log, clock), log);
         var player = new AutoPlayer();
         var list = new RenderList();
         var signature = new FrameSignature();
@@ -55,6 +63,7 @@ public static class MotionAllocations
                 parts[k] += frame[k];
         }
         samples?.Print(Console.Out);
+        Directory.Delete(data, recursive: true);
         double n = Math.Max(counted, 1);
         Console.WriteLine($"level index {level} on, {counted} frames in a scene ({sceneFrames} changed scene), bytes a frame on average: " +
             $"step {parts[0] / n:0.0} ({stepping} frames allocated), built-in player {parts[1] / n:0.0}, walk of the frame {parts[2] / n:0.0}");
