@@ -52,7 +52,7 @@ public sealed class BoardSolver
     private Vector3[] positions = [];
     private int[] layers = [];
     // The cover graph, flat: tile t's tiles above are aboveList[aboveStart[t]..aboveStart[t + 1]], and so below.
-    private int[] aboveStart = [], belowStart = [], aboveList = [], belowList = [];
+    private int[] aboveStart = [0], belowStart = [0], aboveList = [], belowList = [];
     private int[] edges = [];
 
     private int trayTotal, remaining, nodes, budget, start;
