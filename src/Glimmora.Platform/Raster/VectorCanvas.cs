@@ -16,12 +16,64 @@ public sealed class VectorCanvas
     private readonly Stack<(Affine Transform, float Opacity, float[]? Clip)> saved = new();
     private readonly Stack<float[]> layers = new();
     private readonly Stack<float[]> spareMasks = new();
+    private readonly Stack<float[]> spareLayers = new();
+    private float[]? blurTemp;
     private float[] buffer;
     private float[]? clip;
     private float[] shade = new float[256 * 4];
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Canvases kept for the next drawing of their size, with their buffers, masks and rasteriser.</summary>
+    public static readonly BufferPool<VectorCanvas> Pool = new(perSize: 2, maxBytes: 8 << 20);
+
+    private bool rented;
+
+    /// <summary>A clear canvas of that size, from <see cref="Pool"/> when one is kept; <see cref="GiveBack"/> it when done.</summary>
+    public static VectorCanvas Rent(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"canvas size {width}x{height} is empty");
+        if (Pool.TryRent(SizeKey(width, height), (long)width * height * 16, out VectorCanvas canvas))
+        {
+            Array.Clear(canvas.buffer);
+        }
+        else
+        {
+            canvas = new VectorCanvas(width, height);
+            Pool.Lend(canvas);
+        }
+        canvas.rented = true;
+        return canvas;
+    }
+
+    /// <summary>
+    /// Gives a rented canvas back, its state set as a new one's; the canvas must not be used after.
+    /// Nothing for a canvas made with <c>new</c>.
+    /// </summary>
+    public void GiveBack()
+    {
+        if (!rented)
+            return;
+        rented = false;
+        // Layers left open and masks still set are kept as spares for the next drawing.
+        while (layers.Count > 0)
+        {
+            spareLayers.Push(buffer);
+            buffer = layers.Pop();
+        }
+        while (saved.Count > 0)
+            Restore();
+        if (clip is not null)
+            spareMasks.Push(clip);
+        clip = null;
+        Transform = Affine.Identity;
+        Opacity = 1f;
+        Pool.Return(this, SizeKey(Width, Height), (long)Width * Height * 16);
+    }
+
+    private static long SizeKey(int width, int height) => ((long)width << 32) | (uint)height;
 
     /// <summary>Maps user units to pixels.</summary>
     public Affine Transform { get; set; } = Affine.Identity;
@@ -187,7 +239,13 @@ public sealed class VectorCanvas
     public void BeginLayer()
     {
         layers.Push(buffer);
-        buffer = new float[buffer.Length];
+        if (spareLayers.TryPop(out float[]? spare))
+        {
+            Array.Clear(spare);
+            buffer = spare;
+        }
+        else
+            buffer = new float[buffer.Length];
     }
 
     /// <summary>Composites the current layer onto the one below with <paramref name="opacity"/>.</summary>
@@ -197,6 +255,7 @@ public sealed class VectorCanvas
             throw new InvalidOperationException("canvas EndLayer without a matching BeginLayer");
         var top = buffer;
         buffer = layers.Pop();
+        spareLayers.Push(top);
         opacity = Math.Clamp(opacity, 0f, 1f);
         for (int i = 0; i < buffer.Length; i += 4)
         {
@@ -223,7 +282,7 @@ public sealed class VectorCanvas
         int wu = wl + 2;
         float mIdeal = (12 * sigma * sigma - 3 * wl * wl - 12 * wl - 9) / (-4f * wl - 4);
         int m = (int)MathF.Round(mIdeal);
-        var tmp = new float[buffer.Length];
+        float[] tmp = blurTemp ??= new float[buffer.Length];
         for (int pass = 0; pass < 3; pass++)
         {
             int r = ((pass < m ? wl : wu) - 1) / 2;
@@ -287,6 +346,14 @@ public sealed class VectorCanvas
     public RgbaImage ToImage()
     {
         var image = new RgbaImage(Width, Height);
+        CopyTo(image);
+        return image;
+    }
+
+    /// <summary>The picture in an image rented from <see cref="RgbaImage.Pool"/>, for a caller that gives it back.</summary>
+    public RgbaImage ToRentedImage()
+    {
+        RgbaImage image = RgbaImage.Rent(Width, Height);
         CopyTo(image);
         return image;
     }
