@@ -192,19 +192,8 @@ public sealed class VectorCanvas
         rasterizer.AddPath(flat);
         var mask = clip;
         amount = Math.Clamp(amount, 0f, 1f);
-        rasterizer.Rasterize(Width, Height, FillRule.NonZero, (y, x0, cov) =>
-        {
-            int row = y * Width + x0;
-            for (int i = 0; i < cov.Length; i++)
-            {
-                float c = cov[i] * amount * (mask is null ? 1 : mask[row + i]);
-                if (c <= 0)
-                    continue;
-                int d = (row + i) * 4;
-                float k = 1 - c;
-                buffer[d] *= k; buffer[d + 1] *= k; buffer[d + 2] *= k; buffer[d + 3] *= k;
-            }
-        });
+        var rows = new EraseRows { Canvas = this, Amount = amount, Mask = mask };
+        rasterizer.Rasterize(Width, Height, FillRule.NonZero, ref rows);
     }
 
     /// <summary>Limits later drawing to the inside of <paramref name="path"/> (within the current clip) until the next Restore.</summary>
@@ -224,12 +213,8 @@ public sealed class VectorCanvas
         var parent = clip;
         rasterizer.Reset();
         rasterizer.AddPath(flat);
-        rasterizer.Rasterize(Width, Height, rule, (y, x0, cov) =>
-        {
-            int row = y * Width + x0;
-            for (int i = 0; i < cov.Length; i++)
-                mask[row + i] = parent is null ? cov[i] : cov[i] * parent[row + i];
-        });
+        var rows = new ClipRows { Width = Width, Mask = mask, Parent = parent };
+        rasterizer.Rasterize(Width, Height, rule, ref rows);
         clip = mask;
         if (parent is not null && !IsSaved(parent))
             spareMasks.Push(parent);
@@ -393,8 +378,27 @@ public sealed class VectorCanvas
         var solid = paint as SolidPaint;
         float opacity = Opacity;
         var mask = clip;
-        rasterizer.Rasterize(Width, Height, rule, (y, x0, cov) =>
+        var rows = new FillRows { Canvas = this, Paint = paint, Solid = solid, ToUser = toUser, Opacity = opacity, Mask = mask };
+        rasterizer.Rasterize(Width, Height, rule, ref rows);
+    }
+
+    // The rows of a fill, an erase and a clip, as structs: a drawing of many shapes makes no closure a shape.
+    private struct FillRows : ScanlineRasterizer.IRowSink
+    {
+        public VectorCanvas Canvas;
+        public Paint Paint;
+        public SolidPaint? Solid;
+        public Affine ToUser;
+        public float Opacity;
+        public float[]? Mask;
+
+        public readonly void Row(int y, int x0, ReadOnlySpan<float> cov)
         {
+            VectorCanvas canvas = Canvas;
+            float[] buffer = canvas.buffer;
+            SolidPaint? solid = Solid;
+            float opacity = Opacity;
+            float[]? mask = Mask;
             int lo = 0, hi = cov.Length;
             while (lo < hi && cov[lo] <= 0) lo++;
             while (hi > lo && cov[hi - 1] <= 0) hi--;
@@ -402,6 +406,7 @@ public sealed class VectorCanvas
                 return;
             int count = hi - lo;
             float r = 0, g = 0, b = 0, a = 0;
+            float[] shade = canvas.shade;
             if (solid is not null)
             {
                 (r, g, b, a) = (solid.R, solid.G, solid.B, solid.A);
@@ -409,10 +414,10 @@ public sealed class VectorCanvas
             else
             {
                 if (shade.Length < count * 4)
-                    shade = new float[count * 4];
-                paint.Shade(y, x0 + lo, count, toUser, shade);
+                    shade = canvas.shade = new float[count * 4];
+                Paint.Shade(y, x0 + lo, count, ToUser, shade);
             }
-            int row = y * Width + x0;
+            int row = y * canvas.Width + x0;
             for (int i = lo; i < hi; i++)
             {
                 float c = cov[i] * opacity;
@@ -435,6 +440,43 @@ public sealed class VectorCanvas
                 buffer[d + 2] = b * c + buffer[d + 2] * k;
                 buffer[d + 3] = sa + buffer[d + 3] * k;
             }
-        });
+        }
+    }
+
+    private struct EraseRows : ScanlineRasterizer.IRowSink
+    {
+        public VectorCanvas Canvas;
+        public float Amount;
+        public float[]? Mask;
+
+        public readonly void Row(int y, int x0, ReadOnlySpan<float> cov)
+        {
+            float[] buffer = Canvas.buffer;
+            float[]? mask = Mask;
+            int row = y * Canvas.Width + x0;
+            for (int i = 0; i < cov.Length; i++)
+            {
+                float c = cov[i] * Amount * (mask is null ? 1 : mask[row + i]);
+                if (c <= 0)
+                    continue;
+                int d = (row + i) * 4;
+                float k = 1 - c;
+                buffer[d] *= k; buffer[d + 1] *= k; buffer[d + 2] *= k; buffer[d + 3] *= k;
+            }
+        }
+    }
+
+    private struct ClipRows : ScanlineRasterizer.IRowSink
+    {
+        public int Width;
+        public float[] Mask;
+        public float[]? Parent;
+
+        public readonly void Row(int y, int x0, ReadOnlySpan<float> cov)
+        {
+            int row = y * Width + x0;
+            for (int i = 0; i < cov.Length; i++)
+                Mask[row + i] = Parent is null ? cov[i] : cov[i] * Parent[row + i];
+        }
     }
 }
