@@ -9,7 +9,9 @@
 # The memory session runs as a player's does, without --verbose (whose lines are garbage of their
 # own); the frame times come from a second session of FRAME_MINUTES with --verbose.
 # Prints the trace once a minute, the highest figure and its ratio to the empty window, the growth
-# after the first minute, and the longest frame times (present to present, from the --verbose
+# after the first minute, where the resident set is (smaps.awk's groups: libraries, executable,
+# managed heap, malloc arenas, other anonymous) after two minutes and at the end, beside the empty
+# window's after 4.5 s, and the longest frame times (present to present, from the --verbose
 # lines) with the load. GLIMMORA_BUILD=DIR measures a glimmora published there instead of building
 # one. Uses $DISPLAY when set, else starts its own Xvfb.
 set -euo pipefail
@@ -39,6 +41,11 @@ for _ in 1 2 3; do
     cat "$work/rss.txt"
 done | median >"$work/empty.kb"
 empty_kb=$(cat "$work/empty.kb")
+"$work/empty-native/empty-window" --seconds 5 >/dev/null 2>&1 &
+empty_pid=$!
+sleep 4.5
+awk -v exe=empty-window -f "$here/smaps.awk" "/proc/$empty_pid/smaps" >"$work/empty.smaps" 2>/dev/null || true
+wait "$empty_pid" || true
 
 # The session: every 10 s the resident set, with the load, until the frames run out.
 loads="$(load)"
@@ -52,6 +59,12 @@ start=$(date +%s)
 while kill -0 "$pid" 2>/dev/null; do
     rss=$(awk '/^VmRSS/ { print $2 }' "/proc/$pid/status" 2>/dev/null || true)
     [ -n "$rss" ] && echo "$(( $(date +%s) - start )) $rss" >>"$work/trace.txt"
+    # Where it is: once after two minutes, and the latest for the end.
+    if [ ! -s "$work/two.smaps" ] && [ $(( $(date +%s) - start )) -ge 120 ]; then
+        awk -v exe=glimmora -f "$here/smaps.awk" "/proc/$pid/smaps" >"$work/two.smaps" 2>/dev/null || true
+    fi
+    awk -v exe=glimmora -f "$here/smaps.awk" "/proc/$pid/smaps" >"$work/last.smaps.new" 2>/dev/null &&
+        mv "$work/last.smaps.new" "$work/last.smaps"
     loads="$loads $(load)"
     sleep 10
 done
@@ -63,6 +76,9 @@ awk '{ m = int($1 / 60); if (!(m in v) || $2 > v[m]) v[m] = $2; if (m > last) la
 awk -v e="$empty_kb" '
     { if ($2 > max) max = $2; if ($1 >= 60 && first == "") first = $2; if ($1 >= 60) lastv = $2 }
     END { printf "highest %.1f MB, %.2fx the native empty window; after the first minute %.1f -> %.1f MB\n", max / 1024, max / e, first / 1024, lastv / 1024 }' "$work/trace.txt"
+[ -s "$work/empty.smaps" ] && echo "native empty window after 4.5 s: $(cat "$work/empty.smaps")"
+[ -s "$work/two.smaps" ] && echo "after two minutes: $(cat "$work/two.smaps")"
+[ -s "$work/last.smaps" ] && echo "at the end: $(cat "$work/last.smaps")"
 
 rm -rf "$work/frames"
 "$game" --autoplay --level 0 --seed 3 --verbose --frames $((frame_minutes * 3600)) --data-dir "$work/frames" \

@@ -48,6 +48,8 @@ public static class Program
         }
         if (ThisSystem.Kind == SystemKind.Windows && WindowsGlCheck.Problem() is { } noGl)
             return WindowsGlCheck.Fail(noGl, options, SystemLanguage.Find);
+        // Before any thread of the window allocates.
+        Memory.NativeHeap.Configure();
         return new DesktopHost(options, new GlimmoraGame(SystemLanguage.Find)) { QuitOnSignals = true }.Run();
     }
 

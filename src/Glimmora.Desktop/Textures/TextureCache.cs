@@ -26,6 +26,8 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         public Task<BakedPixels>? Baking;
         public int BakingLongest;
         public bool Trilinear;
+        public long Bytes;
+        public long LastUsed;
     }
 
     private readonly Dictionary<Sprite, Entry> entries = new();
@@ -35,6 +37,11 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
     private readonly ILog log;
     private readonly RenderThread render;
     private float bakedScale;
+    private long frame;
+    private long boundCheckAt;
+    private readonly List<Sprite> heldSprites = new();
+    private readonly List<TextureBound.Held> held = new();
+    private readonly List<int> unload = new();
 
     public TextureCache(ILog log, RenderThread render)
     {
@@ -43,6 +50,12 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
     }
 
     public int Count => entries.Count;
+
+    /// <summary>Bytes of the textures held, every mip level counted.</summary>
+    public long Bytes { get; private set; }
+
+    /// <summary>The most <see cref="Bytes"/> has been.</summary>
+    public long PeakBytes { get; private set; }
 
     private int uploads;
 
@@ -156,6 +169,7 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
             e = new Entry();
             entries[sprite] = e;
         }
+        e.LastUsed = frame;
         return e;
     }
 
@@ -194,6 +208,10 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
         if (e.Texture.Id != 0)
             retired.Add(e.Texture); // the batch may still draw with it this frame
         long began = Stopwatch.GetTimestamp();
+        Bytes -= e.Bytes;
+        e.Bytes = MipChain.ChainSize(baked.Width, baked.Height, out _);
+        Bytes += e.Bytes;
+        PeakBytes = Math.Max(PeakBytes, Bytes);
         e.Texture = baked.Upload();
         FrameCosts.UploadTicks += Stopwatch.GetTimestamp() - began;
         FrameCosts.Uploads++;
@@ -209,10 +227,65 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
             Raylib.UnloadTexture(t);
         retired.Clear();
         missing.Clear();
+        frame++;
+    }
+
+    /// <summary>
+    /// Over its bound, and not checked for a second: the host should mark what stands on screen
+    /// (through <see cref="Request"/>, as its frame planner does) and call <see cref="KeepWithinBound"/>.
+    /// </summary>
+    public bool BoundDue => Bytes > TextureBound.Bytes && frame >= boundCheckAt;
+
+    /// <summary>Lets go the textures idle longest until the cache is within its bound (after the present).</summary>
+    public void KeepWithinBound()
+    {
+        boundCheckAt = frame + 60;
+        heldSprites.Clear();
+        held.Clear();
+        foreach ((Sprite sprite, Entry e) in entries)
+        {
+            // A texture on its way (or one being replaced) stays until it is taken in.
+            if (e.Texture.Id == 0 || e.Baking != null)
+                continue;
+            held.Add(new TextureBound.Held(heldSprites.Count, e.LastUsed, e.Bytes));
+            heldSprites.Add(sprite);
+        }
+        TextureBound.Choose(held, Bytes, frame, unload);
+        if (unload.Count == 0)
+            return;
+        long before = Bytes;
+        foreach (int i in unload)
+        {
+            Entry e = entries[heldSprites[i]];
+            Raylib.UnloadTexture(e.Texture);
+            Bytes -= e.Bytes;
+            entries.Remove(heldSprites[i]);
+        }
+        log.Info($"textures: {unload.Count} unused for {TextureBound.IdleFrames / 60} s let go ({(before - Bytes) / 1048576.0:0.0} MB), {Bytes / 1048576.0:0.0} MB held");
+        heldSprites.Clear();
+    }
+
+    /// <summary>What the log's last lines say of it: the textures held, by size.</summary>
+    public string Summary()
+    {
+        var bySize = new SortedDictionary<int, (int Count, long Bytes)>();
+        foreach (Entry e in entries.Values)
+        {
+            if (e.Texture.Id == 0)
+                continue;
+            bySize.TryGetValue(e.Longest, out var n);
+            bySize[e.Longest] = (n.Count + 1, n.Bytes + e.Bytes);
+        }
+        var parts = new List<string>();
+        foreach ((int size, (int count, long bytes)) in bySize)
+            parts.Add($"{count} at {size} px {bytes / 1048576.0:0.0} MB");
+        return $"textures: {Bytes / 1048576.0:0.0} MB held (most {PeakBytes / 1048576.0:0.0} MB), {uploads} made: {string.Join(", ", parts)}";
     }
 
     public void Dispose()
     {
+        if (log.InfoEnabled)
+            log.Info(Summary());
         EndFrame();
         foreach (Entry e in entries.Values)
         {

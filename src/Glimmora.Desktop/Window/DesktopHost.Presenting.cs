@@ -86,6 +86,8 @@ public sealed partial class DesktopHost
                 buffer.Present();
             frameLog.FramePresented(first);
             textures.EndFrame();
+            if (textures.BoundDue && !letterbox.IsEmpty)
+                KeepTexturesWithinBound();
             presented.CopyFrom(signature);
         }
         if (!Hidden && !first)

@@ -61,6 +61,15 @@ public sealed partial class DesktopHost
     /// shows it. Render thread, on a frame that drew nothing unless none has come for a while; the
     /// finished bakes are uploaded a few a frame.
     /// </summary>
+    /// <summary>What stands on screen is marked as used (the same walk as the first frame's) before the cache lets idle art go.</summary>
+    private void KeepTexturesWithinBound()
+    {
+        planner ??= new FramePlanner(textures!, fonts!);
+        planner.Begin(letterbox);
+        renderList.Draw(planner);
+        textures!.KeepWithinBound();
+    }
+
     private void PlanAhead(bool drew)
     {
         IReadOnlyList<Glimmora.Platform.Scene.GameObject> later = Engine.Scene.ShownLater;
