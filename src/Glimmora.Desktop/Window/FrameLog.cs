@@ -34,11 +34,21 @@ internal sealed class FrameLog
     public void FrameBegun() => frameBegunAt = Stopwatch.GetTimestamp();
     public void FrameDrawn() => frameDrawnAt = Stopwatch.GetTimestamp();
     public void FrameStepped() => frameSteppedAt = Stopwatch.GetTimestamp();
+    public void FrameFilled() => frameFilledAt = Stopwatch.GetTimestamp();
+    public void PacerWaiting() => pacerWaitingAt = Stopwatch.GetTimestamp();
+
+    /// <summary>The pacer's wake-up and how long after its time, in nanoseconds.</summary>
+    public void PacerWoke(long lateNanos)
+    {
+        pacerWokeAt = Stopwatch.GetTimestamp();
+        pacerLateMs = lateNanos / 1e6;
+    }
 
     /// <summary>A frame longer than this (present to present, or its own work) is logged with its costs.</summary>
     public const double LongMs = 20;
 
-    private long frameSteppedAt;
+    private long frameSteppedAt, frameFilledAt, pacerWaitingAt, pacerWokeAt;
+    private double pacerLateMs;
 
     public void FramePresented(bool first)
     {
@@ -87,7 +97,8 @@ internal sealed class FrameLog
     private void LogLongFrame(long frameCount, double period, double own) =>
         log.Info($"long frame {frameCount}: {period:0.0} ms since the last present, own work {own:0.0} ms (the game's step {Ms(frameBegunAt, frameSteppedAt):0.0} ms, drawing {Ms(frameSteppedAt, frameDrawnAt):0.0} ms); " +
             $"{FrameCosts.Uploads} textures uploaded in {FrameCosts.Ms(FrameCosts.UploadTicks):0.0} ms, {FrameCosts.Ms(FrameCosts.WaitTicks):0.0} ms waiting for bakes, {FrameCosts.Ms(FrameCosts.FontTicks):0.0} ms on fonts, {FrameCosts.Ms(FrameCosts.CaptureTicks):0.0} ms keeping the picture beneath, " +
-            $"a full collection before it {FrameCosts.Ms(FrameCosts.CollectTicks):0.0} ms");
+            $"a full collection before it {FrameCosts.Ms(FrameCosts.CollectTicks):0.0} ms; " +
+            $"filling its pixels {Ms(frameDrawnAt, frameFilledAt):0.0} ms, the pacer's wait {Ms(pacerWaitingAt, pacerWokeAt):0.0} ms (woke {pacerLateMs:0.0} ms after its time), presenting {Ms(pacerWokeAt, framePresentedAt):0.0} ms");
 
     private void LogFrameTimes(long frameCount, int wholeFrames, int partFrames, int underFrames)
     {
