@@ -42,13 +42,19 @@ internal sealed class FrameLog
     {
         pacerWokeAt = Stopwatch.GetTimestamp();
         pacerLateMs = lateNanos / 1e6;
+        if (pacerLateMs > 1)
+        {
+            lateWakes++;
+            lateWakeMs = Math.Max(lateWakeMs, pacerLateMs);
+        }
     }
 
     /// <summary>A frame longer than this (present to present, or its own work) is logged with its costs.</summary>
     public const double LongMs = 20;
 
     private long frameSteppedAt, frameFilledAt, pacerWaitingAt, pacerWokeAt;
-    private double pacerLateMs;
+    private double pacerLateMs, lateWakeMs;
+    private int lateWakes;
 
     public void FramePresented(bool first)
     {
@@ -109,8 +115,10 @@ internal sealed class FrameLog
         // The game thread's own, apart: the rest is the render thread's, the art workers' and the pool's.
         long gameAllocated = GC.GetAllocatedBytesForCurrentThread();
         // The bench scripts read this line.
-        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms, at most {busyMax:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}, over the picture beneath {underFrames}; allocated {allocated - allocatedAt} bytes, {gameAllocated - gameAllocatedAt} of them on the game thread; collections {GC.CollectionCount(0)}, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
+        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms, at most {busyMax:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}, over the picture beneath {underFrames}; allocated {allocated - allocatedAt} bytes, {gameAllocated - gameAllocatedAt} of them on the game thread; collections {GC.CollectionCount(0)}, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB; the pacer woke over 1 ms after its time {lateWakes} times, by up to {lateWakeMs:0.0} ms");
         presentedInWindow = 0;
+        lateWakes = 0;
+        lateWakeMs = 0;
         allocatedAt = GC.GetTotalAllocatedBytes(precise: true);
         gameAllocatedAt = GC.GetAllocatedBytesForCurrentThread();
     }
