@@ -38,7 +38,7 @@ public sealed class FramePacer
         if (deadline == 0)
             deadline = now + period * frames;
         else if (now - deadline > period * frames)
-            // Past the next beat already: a frame that waited for the wait is shown at once, and the beat starts afresh from it.
+            // Past the next beat already: the frame that overran it is shown at once, and the beat starts afresh from it.
             deadline = now;
         else
             deadline += period * frames;
