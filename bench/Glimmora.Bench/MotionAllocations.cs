@@ -3,6 +3,8 @@ using Glimmora.Game.Sessions;
 using Glimmora.Game.Content.Levels;
 using Glimmora.Game.Simulation;
 using Glimmora.Platform.Device;
+using Glimmora.Platform.Hosting;
+using Glimmora.Platform.Storage;
 using Glimmora.Platform.Graphics;
 using Glimmora.Platform.UI;
 
@@ -25,7 +27,13 @@ public static class MotionAllocations
         int level = args.Length > 1 ? int.Parse(args[1]) : 30;
         int frames = args.Length > 2 ? int.Parse(args[2]) : 3000;
         IReadOnlyList<LevelLayout> layouts = LevelLayoutReader.LoadAll(SolverSurvey.LevelDirectory());
-        HeadlessGame game = GameBoot.AtLevel(layouts, level, seed: 3, store => store.SetInt("InfoShow", 1), new Log(verbose: false, error: TextWriter.Null));
+        // The store and the kept game on disk, as the window has them: a placement writes the file.
+        string data = Directory.CreateTempSubdirectory("glimmora-alloc-").FullName;
+        var log = new Log(verbose: false, error: TextWriter.Null);
+        var clock = new ManualWallClock(HeadlessRun.Epoch);
+        var store = new JsonFileIntStore(data, log, clock);
+        store.SetInt("InfoShow", 1);
+        HeadlessGame game = GameBoot.Restart(layouts, level, seed: 3, store, new SavedGameFile(data, log, clock), log);
         var player = new AutoPlayer();
         var list = new RenderList();
         var signature = new FrameSignature();
@@ -38,12 +46,28 @@ public static class MotionAllocations
         using AllocationSamples? samples = types ? new AllocationSamples() : null;
         var frame = new long[3];
         int counted = 0, sceneFrames = 0, stepping = 0;
+        // The game's step through the first level won in the run: its play, its win (to the scene
+        // change that Next makes) and the next level's start (the change and the 60 frames after).
+        var phases = new (long Bytes, int Frames)[3];
+        int phase = -1, sinceStart = 0;
         for (int i = 0; i < frames; i++)
         {
             object? scene = engine.SceneRoots.Count > 0 ? engine.SceneRoots[0] : null;
             Array.Clear(frame);
             Frame(frame);
-            if (engine.SceneRoots.Count == 0 || !ReferenceEquals(scene, engine.SceneRoots[0]))
+            bool changed = engine.SceneRoots.Count == 0 || !ReferenceEquals(scene, engine.SceneRoots[0]);
+            bool won = game.Session.Instant is { isWin: true };
+            if (phase == -1 && !won)
+                phase = 0;
+            else if (phase == 0 && won)
+                phase = 1;
+            else if (phase == 1 && changed)
+                phase = 2;
+            if (phase is >= 0 and <= 2)
+                phases[phase] = (phases[phase].Bytes + frame[0], phases[phase].Frames + 1);
+            if (phase == 2 && ++sinceStart > 60)
+                phase = 3;
+            if (changed)
             {
                 sceneFrames++;
                 continue;
@@ -55,9 +79,13 @@ public static class MotionAllocations
                 parts[k] += frame[k];
         }
         samples?.Print(Console.Out);
+        Directory.Delete(data, recursive: true);
         double n = Math.Max(counted, 1);
         Console.WriteLine($"level index {level} on, {counted} frames in a scene ({sceneFrames} changed scene), bytes a frame on average: " +
             $"step {parts[0] / n:0.0} ({stepping} frames allocated), built-in player {parts[1] / n:0.0}, walk of the frame {parts[2] / n:0.0}");
+        if (phase >= 2)
+            Console.WriteLine($"the level played to its win: {phases[0].Bytes} bytes in {phases[0].Frames} frames of the step; its win to Next: {phases[1].Bytes} in {phases[1].Frames}; " +
+                $"the next level's start: {phases[2].Bytes} in {phases[2].Frames}");
         return 0;
 
         void Frame(long[] into)

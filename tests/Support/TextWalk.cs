@@ -112,9 +112,22 @@ internal static class TextWalk
         GameSession session = GameBoot.Start(play.Engine, layouts, 0);
         play.Step(30);
         look(play.Engine);
-        play.Engine.Find(NoWayNotice.ObjectName)!.Require<NoWayNotice>().Show(GamaManager.RewindNeedsMessage(texts, MostTiles, Keys.DefaultStock), offerRewind: true);
-        play.Step(2);
-        look(play.Engine);
+        // The notice in both layouts: in landscape it has the timer's row beside the badge.
+        NoWayNotice notice = play.Engine.Find(NoWayNotice.ObjectName)!.Require<NoWayNotice>();
+        foreach (CanvasSize canvas in new[] { CanvasSize.Default, new CanvasSize(1920, 1080) })
+        {
+            play.Engine.Canvas = canvas;
+            play.Step(30);
+            foreach (string message in new[] { GamaManager.RewindNeedsMessage(texts, MostTiles, Keys.DefaultStock), texts.Tr(GamaManager.NoWayMessage), texts.Tr(GamaManager.NoWayUndoMessage) })
+            {
+                notice.Show(message, offerRewind: true);
+                play.Step(2);
+                look(play.Engine);
+            }
+        }
+        play.Engine.Canvas = CanvasSize.Default;
+        play.Step(30);
+        notice.Hide();
         play.Press("PauseButton");
         play.Step(20);
         look(play.Engine);

@@ -28,7 +28,15 @@ public sealed unsafe class BakedPixels : IDisposable
         Error = error;
     }
 
-    /// <summary>Renders the art at that size and prepares every mip level.</summary>
+    /// <summary>Renders the sprite's art at that size into a rented image, prepares every mip level and gives the image back.</summary>
+    public static BakedPixels Bake(Glimmora.Platform.Graphics.Sprite sprite, int width, int height) =>
+        Bake(sprite.RenderRented, width, height);
+
+    /// <summary>
+    /// Renders the art at that size and prepares every mip level. The rendered image is given back
+    /// (<see cref="Glimmora.Platform.Graphics.RgbaImage.GiveBack"/>) once the chain holds its pixels:
+    /// the chain, in native memory, is what waits for the upload.
+    /// </summary>
     public static BakedPixels Bake(Func<int, int, Glimmora.Platform.Graphics.RgbaImage> render, int width, int height)
     {
         Glimmora.Platform.Graphics.RgbaImage pixels;
@@ -42,12 +50,19 @@ public sealed unsafe class BakedPixels : IDisposable
             error = e.Message;
             pixels = new Glimmora.Platform.Graphics.RgbaImage(1, 1);
         }
-        AlphaBleed.Fill(pixels.Pixels, pixels.Width, pixels.Height);
-        int size = MipChain.ChainSize(pixels.Width, pixels.Height, out int levels);
-        // Native, not a managed array: the chain is garbage the moment it is uploaded.
-        byte* chain = (byte*)NativeMemory.Alloc((nuint)size);
-        MipChain.Build(pixels.Pixels, pixels.Width, pixels.Height, new Span<byte>(chain, size));
-        return new BakedPixels(chain, pixels.Width, pixels.Height, levels, error);
+        try
+        {
+            AlphaBleed.Fill(pixels.Pixels, pixels.Width, pixels.Height);
+            int size = MipChain.ChainSize(pixels.Width, pixels.Height, out int levels);
+            // Native, not a managed array: the chain is garbage the moment it is uploaded.
+            byte* chain = (byte*)NativeMemory.Alloc((nuint)size);
+            MipChain.Build(pixels.Pixels, pixels.Width, pixels.Height, new Span<byte>(chain, size));
+            return new BakedPixels(chain, pixels.Width, pixels.Height, levels, error);
+        }
+        finally
+        {
+            pixels.GiveBack();
+        }
     }
 
     /// <summary>Makes the texture (render thread only) and frees the pixels.</summary>

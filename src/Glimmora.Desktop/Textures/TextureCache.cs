@@ -177,7 +177,7 @@ public sealed class TextureCache : IAssetPreparer, IDisposable
             baking.Add((sprite, e));
         (int w, int h) = BakeSize.ForAspect(longest, sprite.Aspect);
         Task<BakedPixels>? previous = e.Baking;
-        e.Baking = ArtWorkers.Run(() => BakedPixels.Bake(sprite.Render, w, h));
+        e.Baking = ArtWorkers.Run(() => BakedPixels.Bake(sprite, w, h));
         e.BakingLongest = longest;
         // A bake overtaken by a larger one is dropped when it is done.
         previous?.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);

@@ -105,6 +105,7 @@ public sealed partial class DesktopHost : GameHost
         SystemDesktop desktop = SystemDesktop.ForThisSystem();
         (Glimmora.Platform.Storage.IIntStore store, log) = OpenStore(clock);
         frameLog.Attach(log);
+        frameLog.RenderThreadBytes = () => render.AllocatedBytes;
         keeper = new WindowKeeper(store is Glimmora.Platform.Storage.JsonFileIntStore ? CommandLine.DataDirectory(Options, out _) : null, log);
         render.Post(PlaceWindow);
         // The sound device opens once the first frame is shown: opening it beside the window

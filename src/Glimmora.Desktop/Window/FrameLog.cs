@@ -25,6 +25,11 @@ internal sealed class FrameLog
     private int presentedInWindow;
     private long allocatedAt;
 
+    /// <summary>The render thread's bytes allocated so far, for the frame-time line.</summary>
+    public Func<long>? RenderThreadBytes { get; set; }
+
+    private long logOwnAt, logOwnHereAt, renderAllocatedAt;
+
     /// <summary>The log to write to, once the store and its log are open; the clock runs from construction.</summary>
     public void Attach(ILog log) => this.log = log;
 
@@ -75,8 +80,7 @@ internal sealed class FrameLog
             // The start-up measurement reads this line.
             log.Info($"first frame presented at {(firstPresentedUtc - DateTime.UnixEpoch).TotalMilliseconds:0.0} ms unix time");
             log.Info($"start-up, from the host's start: window open {Ms(started, windowOpenAt):0} ms, game set up {Ms(started, gameReadyAt):0} ms, first frame's art asked for {Ms(started, framePlannedAt):0} ms, first frame presented {Ms(started, framePresentedAt):0} ms");
-            allocatedAt = GC.GetTotalAllocatedBytes(precise: true);
-            gameAllocatedAt = GC.GetAllocatedBytesForCurrentThread();
+            MarkAllocated();
         }
         else if (log.InfoEnabled)
         {
@@ -114,13 +118,26 @@ internal sealed class FrameLog
         long allocated = GC.GetTotalAllocatedBytes(precise: true);
         // The game thread's own, apart: the rest is the render thread's, the art workers' and the pool's.
         long gameAllocated = GC.GetAllocatedBytesForCurrentThread();
-        // The bench scripts read this line.
-        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms, at most {busyMax:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}, over the picture beneath {underFrames}; allocated {allocated - allocatedAt} bytes, {gameAllocated - gameAllocatedAt} of them on the game thread; collections {GC.CollectionCount(0)}, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB; the pacer woke over 1 ms after its time {lateWakes} times, by up to {lateWakeMs:0.0} ms");
+        long logOwn = Log.OwnBytes - logOwnAt, logOwnHere = Log.OwnBytesHere - logOwnHereAt;
+        long rendered = (RenderThreadBytes?.Invoke() ?? 0) - renderAllocatedAt;
+        // The bench scripts read this line; what follows "collections" was added at its end.
+        log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms, at most {busyMax:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}, over the picture beneath {underFrames}; allocated {allocated - allocatedAt} bytes, {gameAllocated - gameAllocatedAt} of them on the game thread; collections {GC.CollectionCount(0)}, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB; " +
+            $"without the log's own {logOwn} bytes: {allocated - allocatedAt - logOwn} bytes, game thread {gameAllocated - gameAllocatedAt - logOwnHere}, render thread {rendered}, others {allocated - allocatedAt - logOwn - (gameAllocated - gameAllocatedAt - logOwnHere) - rendered}; " +
+            $"the pacer woke over 1 ms after its time {lateWakes} times, by up to {lateWakeMs:0.0} ms");
         presentedInWindow = 0;
         lateWakes = 0;
         lateWakeMs = 0;
+        MarkAllocated();
+    }
+
+    // Read after the line is written, so the line's own text is not counted.
+    private void MarkAllocated()
+    {
         allocatedAt = GC.GetTotalAllocatedBytes(precise: true);
         gameAllocatedAt = GC.GetAllocatedBytesForCurrentThread();
+        logOwnAt = Log.OwnBytes;
+        logOwnHereAt = Log.OwnBytesHere;
+        renderAllocatedAt = RenderThreadBytes?.Invoke() ?? 0;
     }
 
     private long gameAllocatedAt;

@@ -36,6 +36,11 @@ public sealed class RenderThread : IDisposable
 
     public bool IsCurrent => Thread.CurrentThread == thread;
 
+    private long allocated;
+
+    /// <summary>Bytes the render thread has allocated, as of the end of its last work.</summary>
+    public long AllocatedBytes => Volatile.Read(ref allocated);
+
     /// <summary>Hands work over without waiting; a failure surfaces at the next <see cref="Invoke"/>.</summary>
     public void Post(Action work) => Enqueue(new Item { Work = work });
 
@@ -110,6 +115,7 @@ public sealed class RenderThread : IDisposable
                 else
                     Interlocked.CompareExchange(ref postedError, error, null);
             }
+            Volatile.Write(ref allocated, GC.GetAllocatedBytesForCurrentThread());
             lock (gate)
             {
                 item.Done = true;

@@ -75,42 +75,60 @@ public sealed partial class GamaManager
     }
 
     /// <summary>The game as it will settle: each tile where it is going, a clearing triple gone.</summary>
-    internal KeptLevel Capture()
+    internal KeptLevel Capture() => Capture(new KeptLevel());
+
+    /// <summary>The same, written over <paramref name="k"/>: its arrays and lists are kept when the board's size holds.</summary>
+    internal KeptLevel Capture(KeptLevel k)
     {
         leaving.RemoveAll(t => !t.Exists);
         int theme = Themes.ImageIndex(Engine.Store);
         Sprite[] set = PictureSet(theme);
         int n = dealt.Length;
-        var k = new KeptLevel
-        {
-            Level = Session.levelNo,
-            Theme = theme,
-            Plays = Engine.Store.Read(Keys.Plays(Session.levelNo)),
-            Picks = Picks,
-            Tiles = new KeptTile[n],
-            Pictures = new int[n],
-            Pool = RandomPosition.ToArray(),
-            Deal = DealNumber,
-            RandomState = LevelRandom.State,
-            // A triple's bonus can lift the fill past the cap until the next frame's cap takes it back.
-            TimerFill = Math.Min(TimerBar.FillAmount, TimerStartFill),
-            TimerStart = TimerStart,
-            PlayFrames = playFrames,
-            Counter = Counter,
-            IdleSeconds = Math.Max(0, (Engine.WallClock.Now - StartTime).TotalSeconds),
-            UndoCounter = UndoCounter,
-            HintCounter = HintCounter,
-            SuffleCounter = SuffleCounter,
-            Tutorial = TutorialButton == Undo ? "Undo" : TutorialButton == Hint ? "Hint" : TutorialButton == Suffle ? "Suffle" : null,
-            Blocker = Shell.BlankImage.ActiveSelf,
-        };
+        k.Level = Session.levelNo;
+        k.Theme = theme;
+        k.Plays = Engine.Store.Read(Keys.Plays(Session.levelNo));
+        k.Picks = Picks;
+        if (k.Tiles.Length != n)
+            k.Tiles = new KeptTile[n];
+        else
+            Array.Clear(k.Tiles);
+        if (k.Pictures.Length != n)
+            k.Pictures = new int[n];
+        k.Pool.Clear();
+        k.Pool.AddRange(RandomPosition);
+        k.Deal = DealNumber;
+        k.RandomState = LevelRandom.State;
+        // A triple's bonus can lift the fill past the cap until the next frame's cap takes it back.
+        k.TimerFill = Math.Min(TimerBar.FillAmount, TimerStartFill);
+        k.TimerStart = TimerStart;
+        k.PlayFrames = playFrames;
+        k.Counter = Counter;
+        k.IdleSeconds = Math.Max(0, (Engine.WallClock.Now - StartTime).TotalSeconds);
+        k.UndoCounter = UndoCounter;
+        k.HintCounter = HintCounter;
+        k.SuffleCounter = SuffleCounter;
+        k.Tutorial = TutorialButton == Undo ? "Undo" : TutorialButton == Hint ? "Hint" : TutorialButton == Suffle ? "Suffle" : null;
+        k.Blocker = Shell.BlankImage.ActiveSelf;
         if (Session.Layouts[Session.levelNo] is { } layout)
         {
             k.LayoutFile = layout.File;
             k.TileCount = layout.Tiles.Count;
-            k.LayoutHash = KeptLevel.HashOf(layout);
+            // The hash is a string: made once for the layout played.
+            if (!ReferenceEquals(hashedLayout, layout))
+            {
+                hashedLayout = layout;
+                layoutHash = KeptLevel.HashOf(layout);
+            }
+            k.LayoutHash = layoutHash;
         }
-        var tray = new List<(int Slot, int Tile)>();
+        else
+        {
+            k.LayoutFile = "";
+            k.TileCount = 0;
+            k.LayoutHash = "";
+        }
+        List<(int Slot, int Tile)> tray = capturedTray;
+        tray.Clear();
         for (int i = 0; i < n; i++)
         {
             GameObject t = dealt[i];
@@ -125,12 +143,35 @@ public sealed partial class GamaManager
                 tray.Add((p.PosNum, i));
             }
         }
-        // The tray closes up to the left in slot order.
-        k.Tray = tray.OrderBy(e => e.Slot).ThenBy(e => e.Tile).Select(e => e.Tile).ToArray();
-        k.Undo = UndoObject.Where(t => !Gone(t)).Select(t => dealtIndex[t]).ToArray();
-        k.Hint = HintObject.Where(t => !Gone(t) && dealtIndex.ContainsKey(t)).Select(t => dealtIndex[t]).ToArray();
+        // The tray closes up to the left in slot order (ties by tile); an insertion sort keeps it stable.
+        for (int i = 1; i < tray.Count; i++)
+        {
+            (int Slot, int Tile) e = tray[i];
+            int j = i - 1;
+            while (j >= 0 && (tray[j].Slot > e.Slot || (tray[j].Slot == e.Slot && tray[j].Tile > e.Tile)))
+            {
+                tray[j + 1] = tray[j];
+                j--;
+            }
+            tray[j + 1] = e;
+        }
+        k.Tray.Clear();
+        foreach ((int _, int tile) in tray)
+            k.Tray.Add(tile);
+        k.Undo.Clear();
+        foreach (GameObject t in UndoObject)
+            if (!Gone(t))
+                k.Undo.Add(dealtIndex[t]);
+        k.Hint.Clear();
+        foreach (GameObject t in HintObject)
+            if (!Gone(t) && dealtIndex.TryGetValue(t, out int i))
+                k.Hint.Add(i);
         return k;
     }
+
+    private readonly List<(int Slot, int Tile)> capturedTray = new();
+    private Content.Levels.LevelLayout? hashedLayout;
+    private string layoutHash = "";
 
     private bool Gone(GameObject tile) => !tile.Exists || leaving.Contains(tile);
 
@@ -201,7 +242,7 @@ public sealed partial class GamaManager
     {
         KeptLevel k = resuming!;
         resuming = null;
-        for (int s = 0; s < k.Tray.Length; s++)
+        for (int s = 0; s < k.Tray.Count; s++)
         {
             GameObject tile = dealt[k.Tray[s]];
             PrefabButton p = tile.GetComponent<PrefabButton>()!;

@@ -21,7 +21,9 @@ public sealed partial class GamaManager
     // Where each tile lies on the board and its layer: fixed for the level, even while a tile flies.
     private readonly Dictionary<GameObject, (Vector3 Position, int Layer)> homes = new();
     private readonly HashSet<ulong> noticedPositions = new();
-    private Task<WayAnswer>? wayCheck;
+    private WayCheck? wayCheck;
+    // Questions handed to the solver; one is lent again once its answer is in.
+    private readonly List<WayCheck> wayChecks = new();
     private ulong wayCheckKey;
     private bool wayCheckShuffleHelps;
     private long wayCheckDue;
@@ -33,12 +35,6 @@ public sealed partial class GamaManager
 
     /// <summary>The verdict on the position after the last placement, once read; null before.</summary>
     public Verdict? LastWayCheck { get; private set; }
-
-    /// <summary>
-    /// The solver's answer on a position and, when it is lost, how many of the last picks undo must
-    /// take back to reach one that can still be won (0 when no such position is within undo's reach).
-    /// </summary>
-    private readonly record struct WayAnswer(SolveResult Result, int Rewind);
 
     /// <summary>How many times the no-way notice has shown in this level.</summary>
     public int NoWayNotices { get; private set; }
@@ -64,17 +60,25 @@ public sealed partial class GamaManager
     /// </summary>
     internal SolverPosition Snapshot()
     {
-        // The look-ups are kept between placements; the arrays are the copy a worker may hold.
+        var position = new SolverPosition();
+        Snapshot(position);
+        return position;
+    }
+
+    /// <summary>The copy of the position written into <paramref name="into"/>, in the arrays it keeps.</summary>
+    private void Snapshot(SolverPosition into)
+    {
+        // The look-ups are kept between placements.
         Dictionary<Sprite, int> ids = snapshotIds;
         ids.Clear();
         int noPicture = -1;
         int n = Grid.ChildCount;
-        var positions = new Vector3[n];
-        var layers = new int[n];
-        var pictures = new int[n];
-        var onBoard = new bool[n];
-        List<int> tray = snapshotTray;
-        tray.Clear();
+        int inTray = 0;
+        for (int i = 0; i < n; i++)
+            if (TileAt(i).isClick)
+                inTray++;
+        into.Fill(n, inTray, out var positions, out var layers, out var pictures, out var onBoard, out var tray);
+        int k = 0;
         for (int i = 0; i < n; i++)
         {
             GameObject t = Grid.GetChild(i);
@@ -83,9 +87,8 @@ public sealed partial class GamaManager
             pictures[i] = IdOf(PictureOf(t));
             onBoard[i] = !b.isClick;
             if (b.isClick)
-                tray.Add(pictures[i]);
+                tray[k++] = pictures[i];
         }
-        return new SolverPosition(positions, layers, pictures, onBoard, tray.ToArray());
 
         int IdOf(Sprite? s)
         {
@@ -104,56 +107,55 @@ public sealed partial class GamaManager
         ForgetRewind();
         if (Engine.Store.Read(Keys.NoWayNotice) != 1 || isWin || TrayFull)
             return;
-        SolverPosition position = Snapshot();
-        if (Array.IndexOf(position.OnBoard, true) < 0)
+        // A question still being worked on keeps its copy; one whose answer is in lends its copy again.
+        WayCheck? check = null;
+        foreach (WayCheck c in wayChecks)
+        {
+            if (!c.Busy)
+            {
+                check = c;
+                break;
+            }
+        }
+        if (check == null)
+            wayChecks.Add(check = new WayCheck());
+        SolverPosition position = check.Position;
+        Snapshot(position);
+        if (position.OnBoard.IndexOf(true) < 0)
             return;
         wayCheckKey = position.Key();
         wayCheckShuffleHelps = BoardSolver.SomeArrangementWins(position);
         wayCheckDue = Engine.Clock.FrameCount + WayCheckFrames;
-        int[] stack = TakeBackOrder();
+        TakeBackOrder(check);
         // A fixed-step host waits for the answer anyway: worked out here, it costs no worker thread,
         // which the simulator's and the stress run's many games would all queue for.
-        SolverCache solver = Session.Solver;
-        wayCheck = Engine.AwaitBackgroundWork
-            ? Task.FromResult(Answer(solver, position, stack))
-            : Task.Run(() => Answer(solver, position, stack));
+        check.Start(Session.Solver, onThisThread: Engine.AwaitBackgroundWork);
+        wayCheck = check;
     }
 
     /// <summary>The board indices of the picks undo could take back, the last pick last.</summary>
-    private int[] TakeBackOrder()
+    private void TakeBackOrder(WayCheck into)
     {
         Dictionary<GameObject, int> index = takeBackIndex;
         index.Clear();
         for (int i = 0; i < Grid.ChildCount; i++)
             index[Grid.GetChild(i)] = i;
-        List<int> order = takeBackOrder;
-        order.Clear();
+        into.ClearStack();
         foreach (GameObject t in UndoObject)
             if (t.Exists && !leaving.Contains(t) && index.TryGetValue(t, out int i) && TileAt(i).isClick)
-                order.Add(i);
-        return order.ToArray();
-    }
-
-    private static WayAnswer Answer(SolverCache solver, SolverPosition position, int[] stack)
-    {
-        SolveResult r = solver.Solve(position);
-        return new WayAnswer(r, r.Verdict == Verdict.Lost ? RewindDepth(solver, position, stack) : 0);
+                into.Push(i);
     }
 
     /// <summary>
     /// The fewest of the last picks (taken back last first, as undo does) that bring back a position the
-    /// solver proves winnable; 0 when none does.
+    /// solver proves winnable; 0 when none does. <paramref name="back"/> is written over with the positions tried.
     /// </summary>
-    internal static int RewindDepth(SolverCache solver, SolverPosition position, IReadOnlyList<int> stack)
+    internal static int RewindDepth(SolverCache solver, SolverPosition position, ReadOnlySpan<int> stack, SolverPosition back)
     {
-        bool[] onBoard = (bool[])position.OnBoard.Clone();
-        var tray = position.Tray.ToList();
-        for (int j = 1; j <= stack.Count; j++)
+        back.CopyFrom(position);
+        for (int j = 1; j <= stack.Length; j++)
         {
-            int t = stack[^j];
-            onBoard[t] = true;
-            tray.Remove(position.Pictures[t]);
-            var back = new SolverPosition(position.Positions, position.Layers, position.Pictures, (bool[])onBoard.Clone(), tray.ToArray());
+            back.TakeBack(stack[^j]);
             if (solver.Solve(back).Verdict == Verdict.Winnable)
                 return j;
         }
@@ -185,9 +187,9 @@ public sealed partial class GamaManager
     {
         if (wayCheck == null || Engine.Clock.FrameCount < wayCheckDue)
             return;
-        if (!wayCheck.IsCompleted && !Engine.AwaitBackgroundWork)
+        if (!wayCheck.IsDone)
             return;
-        (SolveResult r, int rewind) = wayCheck.GetAwaiter().GetResult();
+        (SolveResult r, int rewind) = wayCheck.Answer();
         wayCheck = null;
         LastWayCheck = r.Verdict;
         bool lost = r.Verdict == Verdict.Lost;

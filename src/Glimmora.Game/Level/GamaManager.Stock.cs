@@ -111,12 +111,12 @@ public sealed partial class GamaManager
         SetInteractable(Undo, false);
         SetInteractable(Hint, false);
         SetInteractable(Suffle, false);
-        StartCoroutine(BtnFalseDelay());
+        After(0.5, unlockAfterPress ??= UnlockAfterPress);
     }
 
-    public IEnumerator<Wait> BtnFalseDelay()
+    /// <summary>Half a second after a tile press: the power-ups of the level's band come back.</summary>
+    private void UnlockAfterPress()
     {
-        yield return Wait.ForSeconds(0.5);
         PowerUpBand band = PowerUpBands.Of(Session.levelNo);
         if (band == PowerUpBand.None)
         {

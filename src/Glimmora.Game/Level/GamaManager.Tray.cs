@@ -31,7 +31,7 @@ public sealed partial class GamaManager
         UndoObject.Add(tile);
         picked.isClick = true;
         tile.GetComponent<Button>()!.Interactable = false;
-        StartCoroutine(BtnClickDelay());
+        After(0.4, enableAfterPress ??= EnableUnpickedTileButtons);
         SetAllTileButtons(false);
 
         var picture = PictureOf(tile);
@@ -88,11 +88,8 @@ public sealed partial class GamaManager
             Engine.PressNextFrame(tile);
     }
 
-    public IEnumerator<Wait> BtnClickDelay()
-    {
-        yield return Wait.ForSeconds(0.4);
-        EnableUnpickedTileButtons();
-    }
+    // Made once: a delegate made at every press would be garbage of its own.
+    private Action? enableAfterPress, unlockAfterPress;
 
     /// <summary>Frame block 14: the pending pick takes its slot, then the triple test runs.</summary>
     private void PlacePendingPick()

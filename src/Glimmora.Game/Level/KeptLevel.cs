@@ -43,13 +43,14 @@ public sealed class KeptLevel
     public KeptTile[] Tiles = [];
     /// <summary>Per tile, the index of its picture in the theme's set; -1 for none.</summary>
     public int[] Pictures = [];
+    // Lists, so a game kept after every placement refills the same ones.
     /// <summary>Tile numbers in slot order, slot 0 first.</summary>
-    public int[] Tray = [];
+    public List<int> Tray = [];
     /// <summary>Tile numbers, oldest pick first.</summary>
-    public int[] Undo = [];
-    public int[] Hint = [];
+    public List<int> Undo = [];
+    public List<int> Hint = [];
     /// <summary>Board indices never dealt.</summary>
-    public int[] Pool = [];
+    public List<int> Pool = [];
     public float TimerFill;
     public bool TimerStart;
     public int PlayFrames;
@@ -110,7 +111,11 @@ public sealed class KeptLevel
             if (Deal is { } deal)
                 w.WriteNumber("deal", deal);
             if (RandomState is { } state)
-                w.WriteString("random", state.ToString("x16", CultureInfo.InvariantCulture));
+            {
+                Span<char> hex = stackalloc char[16];
+                state.TryFormat(hex, out _, "x16", CultureInfo.InvariantCulture);
+                w.WriteString("random", hex);
+            }
             w.WriteNumber("theme", Theme);
             w.WriteNumber("plays", Plays);
             w.WriteNumber("picks", Picks);
@@ -146,7 +151,7 @@ public sealed class KeptLevel
         w.Flush();
     }
 
-    private static void Numbers(Utf8JsonWriter w, string name, int[] values)
+    private static void Numbers(Utf8JsonWriter w, string name, List<int> values)
     {
         w.WriteStartArray(name);
         foreach (int v in values)
@@ -179,10 +184,10 @@ public sealed class KeptLevel
             Theme = Int(root, "theme"),
             Plays = Int(root, "plays"),
             Picks = Int(root, "picks"),
-            Tray = Ints(root, "tray"),
-            Undo = Ints(root, "undo"),
-            Hint = Ints(root, "hint"),
-            Pool = Ints(root, "pool"),
+            Tray = [.. Ints(root, "tray")],
+            Undo = [.. Ints(root, "undo")],
+            Hint = [.. Ints(root, "hint")],
+            Pool = [.. Ints(root, "pool")],
             TimerFill = Get(timer, "fill", JsonValueKind.Number).GetSingle(),
             TimerStart = Bool(timer, "running"),
             PlayFrames = Int(timer, "playFrames"),
@@ -256,8 +261,8 @@ public sealed class KeptLevel
             var (left, cleared) = byPicture.GetValueOrDefault(Pictures[i]);
             byPicture[Pictures[i]] = Tiles[i] == KeptTile.Cleared ? (left, cleared + 1) : (left + 1, cleared);
         }
-        if (Tray.Length > TrayRules.Size)
-            return $"its tray holds {Tray.Length} tiles";
+        if (Tray.Count > TrayRules.Size)
+            return $"its tray holds {Tray.Count} tiles";
         var inTray = new HashSet<int>();
         foreach (int t in Tray)
         {
@@ -267,8 +272,8 @@ public sealed class KeptLevel
                 return $"tile {t} is in the tray and also {(Tiles[t] == KeptTile.Board ? "on the board" : "cleared")}";
         }
         int trayTiles = Tiles.Count(t => t == KeptTile.Tray);
-        if (trayTiles != Tray.Length)
-            return $"{trayTiles} tiles are in the tray but it lists {Tray.Length}";
+        if (trayTiles != Tray.Count)
+            return $"{trayTiles} tiles are in the tray but it lists {Tray.Count}";
         foreach (var (picture, (left, cleared)) in byPicture)
         {
             if (cleared % TrayRules.Triple != 0)

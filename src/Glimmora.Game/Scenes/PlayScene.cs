@@ -187,7 +187,7 @@ internal static class PlayScene
         return panel;
     }
 
-    /// <summary>The no-way notice: its pill and text, and the Rewind button that shows when there is a position to go back to.</summary>
+    /// <summary>The no-way notice: its pill and text, and the Rewind button (one for each layout) that shows when there is a position to go back to.</summary>
     private static GameObject BuildNoWayNotice(float bottom, Catalog texts, Action onRewind)
     {
         const float row = NoWayNotice.RowHeight, width = Ui.ViewWidth - 2 * NoWayNotice.Margin;
@@ -195,11 +195,13 @@ internal static class PlayScene
         GameObject pill = layer.AddChild("NoWayNoticePill", 0, bottom + row / 2, width, row);
         pill.AddComponent(new Image { Color = new Color(44, 30, 40, 235), CornerRadius = row / 2, OutlineColor = new Color(255, 150, 120), OutlineWidth = 0.03f, RaycastTarget = false });
         pill.Add<PopIn>();
-        Ui.Label(pill, "NoWayNoticeText", "", 0, 0, width - 0.3f, 0.24f, Color.White, bold: true);
-        GameObject rewind = Ui.TextButton(pill, NoWayNotice.RewindName, texts.Tr("Rewind"), 0, 0, 1.8f, 0.46f, new Color(255, 150, 120), new Color(44, 30, 40), onRewind);
-        rewind.SetActive(false);
+        Ui.Label(pill, "NoWayNoticeText", "", 0, bottom + row / 2, width - NoWayNotice.TextInset, 0.24f, Color.White, bold: true);
+        // In the level badge's place, its size, or at the pill's end: see NoWayNotice.
+        foreach ((float w, float h) in new[] { (NoWayNotice.BadgeWidth, NoWayNotice.BadgeHeight), (NoWayNotice.InsideWidth, NoWayNotice.InsideHeight) })
+            Ui.TextButton(pill, NoWayNotice.RewindName, texts.Tr("Rewind"), 0, 4.25f, w, h, new Color(255, 150, 120), new Color(44, 30, 40), onRewind).SetActive(false);
         pill.SetActive(false);
-        layer.AddComponent(new NoWayNotice { Bottom = bottom });
+        NoWayNotice notice = layer.AddComponent(new NoWayNotice());
+        notice.Place(bottom, 0, width, row);
         return layer;
     }
 }

@@ -52,18 +52,28 @@ public sealed class WideLayout : GameComponent
     private NoWayNotice? notice;
     private float noticeBottom;
 
-    /// <summary>The notice keeps just above the board's area, wherever the layout puts that; one showing moves with it.</summary>
+    /// <summary>
+    /// The notice keeps just above the board's area, wherever the layout puts that: across the
+    /// canvas in portrait, over the badge's and the timer's row in landscape, its Rewind button
+    /// then at its end. One showing moves with it.
+    /// </summary>
     private void PlaceNotice()
     {
         if (notice == null)
             return;
-        float bottom = wide ? noticeBottom + ScreenLayout.BoardTop - BoardScale.Top : noticeBottom;
-        if (bottom == notice.Bottom)
+        if (!wide)
+        {
+            notice.Place(noticeBottom, 0, Ui.ViewWidth - 2 * NoWayNotice.Margin, NoWayNotice.RowHeight);
             return;
-        GameObject pill = notice.GameObject.GetChild(0);
-        pill.Position += new Vector3(0, bottom - notice.Bottom, 0);
-        notice.Bottom = bottom;
+        }
+        float left = ScreenLayout.BadgeX - NoWayNotice.BadgeWidth / 2 - RowMargin;
+        float right = ScreenLayout.TimerX + (LevelTemplates.TimerWidth + 0.12f) / 2 + RowMargin;
+        float bottom = Math.Max(noticeBottom + ScreenLayout.BoardTop - BoardScale.Top, ScreenLayout.TopRowY - NoWayNotice.WideRowHeight / 2);
+        notice.Place(bottom, (left + right) / 2, right - left, NoWayNotice.WideRowHeight, rewindInside: true);
     }
+
+    // Beyond the badge and the timer's back at the row's ends.
+    private const float RowMargin = 0.1f;
 
     private static void Add(List<Piece> into, params GameObject?[] objects)
     {

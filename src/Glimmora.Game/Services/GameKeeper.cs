@@ -28,6 +28,7 @@ public sealed class GameKeeper
     private readonly ArrayBufferWriter<byte> text = new(16 * 1024);
     private Utf8JsonWriter? writer;
     private bool failing;
+    private readonly KeptLevel captured = new();
 
     public GameKeeper(GameSession session) => this.session = session;
 
@@ -139,7 +140,7 @@ public sealed class GameKeeper
         if (!gm.CanKeep || gm.isMove)
             return;
         gm.KeepWanted = false;
-        KeptLevel kept = gm.Capture();
+        KeptLevel kept = gm.Capture(captured);
         kept.Seed = Seed;
         text.ResetWrittenCount();
         if (writer == null)

@@ -30,24 +30,30 @@ public sealed class BoardSolver
     // How far a later start may move a tile up its order: within a kind of pick, rarely across kinds.
     private const int Stir = 300;
 
-    private readonly PlayerBoard board;
-    private readonly int n;
-    private readonly ulong[] zobrist;
+    // Arrays are kept with room for the largest board seen: a level asks after every placement, and
+    // the board loses three tiles with each triple, so the solver is set up again for fewer tiles.
+    private int n;
+    private ulong[] zobrist = [];
     private int[] picture = Array.Empty<int>();
-    private readonly bool[] onBoard;
-    private readonly int[] coverCount;
+    private bool[] onBoard = [];
+    private int[] coverCount = [];
     // The open tiles (on the board, nothing on them) as bits in board order, kept as tiles leave and return.
-    private readonly ulong[] openBits;
+    private ulong[] openBits = [];
+    private int openWords;
     private int[] tray = Array.Empty<int>();
     private int[] open = Array.Empty<int>();
     // Open tiles of each picture that lie on nothing, met so far in a gathering.
     private int[] bareSeen = Array.Empty<int>();
     private int[] left = Array.Empty<int>();
-    private readonly int[][] candidates;
-    private readonly int[][] scores;
+    private int pictureCount = -1;
+    private int[][] candidates = [];
+    private int[][] scores = [];
     private readonly HashSet<ulong> failed;
-    private readonly Vector3[] positions;
-    private readonly int[] layers;
+    private Vector3[] positions = [];
+    private int[] layers = [];
+    // The cover graph, flat: tile t's tiles above are aboveList[aboveStart[t]..aboveStart[t + 1]], and so below.
+    private int[] aboveStart = [0], belowStart = [0], aboveList = [], belowList = [];
+    private int[] edges = [];
 
     private int trayTotal, remaining, nodes, budget, start;
     private long startNodes, startLimit;
@@ -59,12 +65,48 @@ public sealed class BoardSolver
 
     private BoardSolver(IReadOnlyList<Vector3> positions, IReadOnlyList<int> layers, HashSet<ulong> failed)
     {
-        n = positions.Count;
         this.failed = failed;
-        this.positions = positions.ToArray();
-        this.layers = layers.ToArray();
-        board = new PlayerBoard(Enumerable.Range(0, n).Select(i => (positions[i], layers[i])).ToList());
-        zobrist = new ulong[n];
+        Prepare(positions, layers);
+    }
+
+    private BoardSolver(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> layers, HashSet<ulong> failed)
+    {
+        this.failed = failed;
+        Prepare(positions, layers);
+    }
+
+    private void Prepare(IReadOnlyList<Vector3> positions, IReadOnlyList<int> layers)
+    {
+        var p = new Vector3[positions.Count];
+        var l = new int[layers.Count];
+        for (int i = 0; i < p.Length; i++)
+            p[i] = positions[i];
+        for (int i = 0; i < l.Length; i++)
+            l[i] = layers[i];
+        Prepare(p, l);
+    }
+
+    /// <summary>Sets the solver up for a board of these tiles, in the arrays it has when they are large enough.</summary>
+    private void Prepare(ReadOnlySpan<Vector3> tiles, ReadOnlySpan<int> tileLayers)
+    {
+        n = tiles.Length;
+        if (positions.Length < n)
+        {
+            int room = Math.Max(n, positions.Length * 3 / 2);
+            positions = new Vector3[room];
+            layers = new int[room];
+            zobrist = new ulong[room];
+            onBoard = new bool[room];
+            coverCount = new int[room];
+            openBits = new ulong[(room + 63) / 64];
+            aboveStart = new int[room + 1];
+            belowStart = new int[room + 1];
+            Array.Resize(ref candidates, room + 1);
+            Array.Resize(ref scores, room + 1);
+        }
+        tiles.CopyTo(positions);
+        tileLayers.CopyTo(layers);
+        openWords = (n + 63) / 64;
         ulong s = 0x9E3779B97F4A7C15UL;
         for (int i = 0; i < n; i++)
         {
@@ -74,14 +116,61 @@ public sealed class BoardSolver
             z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
             zobrist[i] = z ^ (z >> 31);
         }
-        onBoard = new bool[n];
-        coverCount = new int[n];
-        openBits = new ulong[(n + 63) / 64];
-        candidates = new int[n + 1][];
-        scores = new int[n + 1][];
+        BuildCovers();
     }
 
-    public BoardSolver(SolverPosition position) : this(position.Positions, position.Layers) { }
+    // Which tiles lie on which, as the built-in player's board sees it; each tile's lists in the order the pairs are met.
+    private void BuildCovers()
+    {
+        int count = 0;
+        Array.Clear(aboveStart, 0, n + 1);
+        Array.Clear(belowStart, 0, n + 1);
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = i + 1; j < n; j++)
+            {
+                (int upper, int lower) = layers[i] < layers[j] ? (i, j) : (j, i);
+                if (!BoardRules.Covers(positions[upper], layers[upper], positions[lower], layers[lower]))
+                    continue;
+                if (edges.Length < 2 * count + 2)
+                    Array.Resize(ref edges, Math.Max(64, edges.Length * 2));
+                edges[2 * count] = upper;
+                edges[2 * count + 1] = lower;
+                count++;
+                aboveStart[lower + 1]++;
+                belowStart[upper + 1]++;
+            }
+        }
+        for (int t = 0; t < n; t++)
+        {
+            aboveStart[t + 1] += aboveStart[t];
+            belowStart[t + 1] += belowStart[t];
+        }
+        if (aboveList.Length < count)
+        {
+            aboveList = new int[Math.Max(count, aboveList.Length * 3 / 2)];
+            belowList = new int[aboveList.Length];
+        }
+        // The starts are moved on while filling and moved back after.
+        for (int e = 0; e < count; e++)
+        {
+            int upper = edges[2 * e], lower = edges[2 * e + 1];
+            aboveList[aboveStart[lower]++] = upper;
+            belowList[belowStart[upper]++] = lower;
+        }
+        for (int t = n; t > 0; t--)
+        {
+            aboveStart[t] = aboveStart[t - 1];
+            belowStart[t] = belowStart[t - 1];
+        }
+        aboveStart[0] = belowStart[0] = 0;
+    }
+
+    private ReadOnlySpan<int> Above(int t) => aboveList.AsSpan(aboveStart[t], aboveStart[t + 1] - aboveStart[t]);
+
+    private ReadOnlySpan<int> Below(int t) => belowList.AsSpan(belowStart[t], belowStart[t + 1] - belowStart[t]);
+
+    public BoardSolver(SolverPosition position) : this(position.Positions, position.Layers, new HashSet<ulong>()) { }
 
     /// <summary>A solver whose starts run for multiples of <paramref name="restartUnit"/> positions, for tests that cut searches off often.</summary>
     internal BoardSolver(SolverPosition position, int restartUnit) : this(position) => this.restartUnit = restartUnit;
@@ -174,11 +263,17 @@ public sealed class BoardSolver
         new BoardSolver(position).Solve(position, budget);
 
     /// <summary><paramref name="last"/> when it was made for the tiles of <paramref name="position"/>, else a new solver that takes over its set of lost positions.</summary>
-    internal static BoardSolver For(SolverPosition position, BoardSolver? last) =>
-        last != null && last.IsFor(position) ? last : new BoardSolver(position.Positions, position.Layers, last?.failed ?? new HashSet<ulong>());
+    internal static BoardSolver For(SolverPosition position, BoardSolver? last)
+    {
+        if (last == null)
+            return new BoardSolver(position.Positions, position.Layers, new HashSet<ulong>());
+        if (!last.IsFor(position))
+            last.Prepare(position.Positions, position.Layers);
+        return last;
+    }
 
     private bool IsFor(SolverPosition position) =>
-        position.Positions.AsSpan().SequenceEqual(positions) && position.Layers.AsSpan().SequenceEqual(layers);
+        position.Positions.SequenceEqual(positions.AsSpan(0, n)) && position.Layers.SequenceEqual(layers.AsSpan(0, n));
 
     private void Load(SolverPosition position)
     {
@@ -187,9 +282,11 @@ public sealed class BoardSolver
             pictures = Math.Max(pictures, p + 1);
         foreach (int p in position.Tray)
             pictures = Math.Max(pictures, p + 1);
-        picture = position.Pictures;
+        if (picture.Length < n)
+            picture = new int[positions.Length];
+        position.Pictures.CopyTo(picture);
         // Kept while the count of pictures holds: a level asks after every placement.
-        if (tray.Length != pictures)
+        if (tray.Length < pictures)
         {
             tray = new int[pictures];
             open = new int[pictures];
@@ -197,7 +294,8 @@ public sealed class BoardSolver
             left = new int[pictures];
         }
         else
-            Array.Clear(tray);
+            Array.Clear(tray, 0, pictures);
+        pictureCount = pictures;
         trayTotal = 0;
         foreach (int p in position.Tray)
             tray[p]++;
@@ -219,12 +317,12 @@ public sealed class BoardSolver
         for (int t = 0; t < n; t++)
         {
             int c = 0;
-            foreach (int a in board.Above[t])
+            foreach (int a in Above(t))
                 if (onBoard[a])
                     c++;
             coverCount[t] = c;
         }
-        Array.Clear(openBits);
+        Array.Clear(openBits, 0, openWords);
         for (int t = 0; t < n; t++)
             if (onBoard[t] && coverCount[t] == 0)
                 openBits[t >> 6] |= 1UL << t;
@@ -235,12 +333,12 @@ public sealed class BoardSolver
     {
         if (trayTotal >= TrayRules.Size)
             return false;
-        tray.CopyTo(left, 0);
+        tray.AsSpan(0, pictureCount).CopyTo(left);
         for (int t = 0; t < n; t++)
             if (onBoard[t])
                 left[picture[t]]++;
-        foreach (int c in left)
-            if (c % TrayRules.Triple != 0)
+        for (int p = 0; p < pictureCount; p++)
+            if (left[p] % TrayRules.Triple != 0)
                 return false;
         return true;
     }
@@ -262,8 +360,8 @@ public sealed class BoardSolver
         if (failed.Contains(hash))
             return false;
 
-        int[] cand = candidates[depth] ??= new int[n];
-        int[] score = scores[depth] ??= new int[n];
+        int[] cand = candidates[depth] is { } c && c.Length >= n ? c : candidates[depth] = new int[n];
+        int[] score = scores[depth] is { } sc && sc.Length >= n ? sc : scores[depth] = new int[n];
         int count = Gather(cand, score);
         for (int k = 0; k < count; k++)
         {
@@ -303,10 +401,10 @@ public sealed class BoardSolver
     /// </summary>
     private int Gather(int[] cand, int[] score)
     {
-        Array.Clear(open);
-        Array.Clear(bareSeen);
+        Array.Clear(open, 0, pictureCount);
+        Array.Clear(bareSeen, 0, pictureCount);
         int count = 0;
-        for (int w = 0; w < openBits.Length; w++)
+        for (int w = 0; w < openWords; w++)
         {
             for (ulong bits = openBits[w]; bits != 0; bits &= bits - 1)
             {
@@ -327,7 +425,7 @@ public sealed class BoardSolver
             else if (tray[p] == 0 && open[p] >= 3) s = 5_000;
             else if (tray[p] == 1) s = 3_000;
             else s = 1_000 - 150 * trayTotal;
-            foreach (int b in board.Below[t])
+            foreach (int b in Below(t))
             {
                 if (onBoard[b] && coverCount[b] == 1)
                 {
@@ -362,7 +460,7 @@ public sealed class BoardSolver
 
     private bool LiesOnNothing(int t)
     {
-        foreach (int b in board.Below[t])
+        foreach (int b in Below(t))
             if (onBoard[b])
                 return false;
         return true;
@@ -375,7 +473,7 @@ public sealed class BoardSolver
         openBits[t >> 6] &= ~(1UL << t);
         remaining--;
         hash ^= zobrist[t];
-        foreach (int b in board.Below[t])
+        foreach (int b in Below(t))
             if (--coverCount[b] == 0 && onBoard[b])
                 openBits[b >> 6] |= 1UL << b;
     }
@@ -386,7 +484,7 @@ public sealed class BoardSolver
         openBits[t >> 6] |= 1UL << t;
         remaining++;
         hash ^= zobrist[t];
-        foreach (int b in board.Below[t])
+        foreach (int b in Below(t))
             if (coverCount[b]++ == 0 && onBoard[b])
                 openBits[b >> 6] &= ~(1UL << b);
     }

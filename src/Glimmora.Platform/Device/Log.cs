@@ -68,7 +68,30 @@ public sealed class Log : ILog, IDisposable
 
     public void Warning(string line) => Write("warning", line);
 
+    private static long ownBytes;
+    [ThreadStatic] private static long ownBytesHere;
+
+    /// <summary>
+    /// Bytes the process's log lines have allocated, on every thread: each line's text at its size and
+    /// what writing it made. A measure of allocation that leaves these out sees the program without
+    /// its own report (--verbose's lines are garbage of their own).
+    /// </summary>
+    public static long OwnBytes => Interlocked.Read(ref ownBytes);
+
+    /// <summary>The same, of the lines written on the calling thread.</summary>
+    public static long OwnBytesHere => ownBytesHere;
+
     private void Write(string level, string line)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        WriteLine(level, line);
+        // The line itself was made by the caller: a string of its length.
+        long own = GC.GetAllocatedBytesForCurrentThread() - before + ((22L + 2 * line.Length + 7) & ~7L);
+        ownBytesHere += own;
+        Interlocked.Add(ref ownBytes, own);
+    }
+
+    private void WriteLine(string level, string line)
     {
         string text = $"{level}: {Escape(line)}";
         Lines?.Add(text);

@@ -115,7 +115,18 @@ public sealed class RenderList
         }
         if (sorted)
             return;
-        layers.Sort();
+        // A few layers, sorted in place: the runtime's sort of a list can make a comparison delegate
+        // each call (it did in the ahead-of-time build, every frame in motion).
+        for (int i = 1; i < layers.Count; i++)
+        {
+            int l = layers[i], j = i - 1;
+            while (j >= 0 && layers[j] > l)
+            {
+                layers[j + 1] = layers[j];
+                j--;
+            }
+            layers[j + 1] = l;
+        }
         Array.Clear(starts);
         for (int i = 0; i < span.Length; i++)
             starts[layers.IndexOf(span[i].Layer)]++;

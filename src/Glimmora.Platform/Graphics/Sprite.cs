@@ -26,5 +26,15 @@ public sealed class Sprite
         BakeSize = bakeSize;
     }
 
+    /// <summary>
+    /// Draws the art into an image rented from <see cref="RgbaImage.Pool"/>, which the caller gives
+    /// back once it has copied the pixels (a bake); null when the art has no such way, and
+    /// <see cref="RenderRented"/> renders a fresh image instead.
+    /// </summary>
+    public Func<int, int, RgbaImage>? RentedRender { get; init; }
+
+    /// <summary>The art drawn for a bake: into a rented image where the art can, else a fresh one (whose giving back does nothing).</summary>
+    public RgbaImage RenderRented(int width, int height) => (RentedRender ?? Render)(width, height);
+
     public override string ToString() => Name;
 }

@@ -27,6 +27,17 @@ internal sealed class ScanlineRasterizer
     /// <summary>Coverage of the current row, indexed from the row's left edge.</summary>
     public delegate void RowSink(int y, int x0, ReadOnlySpan<float> coverage);
 
+    /// <summary>What takes the rows, as a struct: a fill hands its state over without a closure.</summary>
+    public interface IRowSink
+    {
+        void Row(int y, int x0, ReadOnlySpan<float> coverage);
+    }
+
+    private struct DelegateSink(RowSink sink) : IRowSink
+    {
+        public readonly void Row(int y, int x0, ReadOnlySpan<float> coverage) => sink(y, x0, coverage);
+    }
+
     public void Reset() => edgeCount = 0;
 
     public void AddPath(FlatPath path)
@@ -58,6 +69,13 @@ internal sealed class ScanlineRasterizer
     /// <summary>Calls <paramref name="sink"/> for every row inside the image that the polygons touch.</summary>
     public void Rasterize(int width, int height, FillRule rule, RowSink sink)
     {
+        var rows = new DelegateSink(sink);
+        Rasterize(width, height, rule, ref rows);
+    }
+
+    /// <summary>Calls <paramref name="sink"/> for every row inside the image that the polygons touch.</summary>
+    public void Rasterize<TSink>(int width, int height, FillRule rule, ref TSink sink) where TSink : struct, IRowSink
+    {
         if (edgeCount == 0)
             return;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
@@ -77,7 +95,8 @@ internal sealed class ScanlineRasterizer
         if (bx0 >= bx1 || by0 >= by1)
             return;
 
-        Array.Sort(edges, 0, edgeCount, EdgeTopComparer.Instance);
+        // A comparison, not a comparer: sorting with a comparer makes a delegate of it each time.
+        edges.AsSpan(0, edgeCount).Sort(EdgeTop);
         int span = bx1 - bx0;
         if (delta.Length < span + 2)
         {
@@ -148,7 +167,7 @@ internal sealed class ScanlineRasterizer
                 acc += delta[x];
                 coverage[x] = Math.Clamp(acc, 0f, 1f);
             }
-            sink(y, bx0, coverage.AsSpan(0, span));
+            sink.Row(y, bx0, coverage.AsSpan(0, span));
         }
     }
 
@@ -184,9 +203,5 @@ internal sealed class ScanlineRasterizer
         }
     }
 
-    private sealed class EdgeTopComparer : IComparer<Edge>
-    {
-        public static readonly EdgeTopComparer Instance = new();
-        public int Compare(Edge a, Edge b) => a.Y0.CompareTo(b.Y0);
-    }
+    private static readonly Comparison<Edge> EdgeTop = static (a, b) => a.Y0.CompareTo(b.Y0);
 }

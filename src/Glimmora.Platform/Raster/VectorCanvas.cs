@@ -16,12 +16,64 @@ public sealed class VectorCanvas
     private readonly Stack<(Affine Transform, float Opacity, float[]? Clip)> saved = new();
     private readonly Stack<float[]> layers = new();
     private readonly Stack<float[]> spareMasks = new();
+    private readonly Stack<float[]> spareLayers = new();
+    private float[]? blurTemp;
     private float[] buffer;
     private float[]? clip;
     private float[] shade = new float[256 * 4];
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Canvases kept for the next drawing of their size, with their buffers, masks and rasteriser.</summary>
+    public static readonly BufferPool<VectorCanvas> Pool = new(perSize: 2, maxBytes: 8 << 20);
+
+    private bool rented;
+
+    /// <summary>A clear canvas of that size, from <see cref="Pool"/> when one is kept; <see cref="GiveBack"/> it when done.</summary>
+    public static VectorCanvas Rent(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"canvas size {width}x{height} is empty");
+        if (Pool.TryRent(SizeKey(width, height), (long)width * height * 16, out VectorCanvas canvas))
+        {
+            Array.Clear(canvas.buffer);
+        }
+        else
+        {
+            canvas = new VectorCanvas(width, height);
+            Pool.Lend(canvas);
+        }
+        canvas.rented = true;
+        return canvas;
+    }
+
+    /// <summary>
+    /// Gives a rented canvas back, its state set as a new one's; the canvas must not be used after.
+    /// Nothing for a canvas made with <c>new</c>.
+    /// </summary>
+    public void GiveBack()
+    {
+        if (!rented)
+            return;
+        rented = false;
+        // Layers left open and masks still set are kept as spares for the next drawing.
+        while (layers.Count > 0)
+        {
+            spareLayers.Push(buffer);
+            buffer = layers.Pop();
+        }
+        while (saved.Count > 0)
+            Restore();
+        if (clip is not null)
+            spareMasks.Push(clip);
+        clip = null;
+        Transform = Affine.Identity;
+        Opacity = 1f;
+        Pool.Return(this, SizeKey(Width, Height), (long)Width * Height * 16);
+    }
+
+    private static long SizeKey(int width, int height) => ((long)width << 32) | (uint)height;
 
     /// <summary>Maps user units to pixels.</summary>
     public Affine Transform { get; set; } = Affine.Identity;
@@ -140,19 +192,8 @@ public sealed class VectorCanvas
         rasterizer.AddPath(flat);
         var mask = clip;
         amount = Math.Clamp(amount, 0f, 1f);
-        rasterizer.Rasterize(Width, Height, FillRule.NonZero, (y, x0, cov) =>
-        {
-            int row = y * Width + x0;
-            for (int i = 0; i < cov.Length; i++)
-            {
-                float c = cov[i] * amount * (mask is null ? 1 : mask[row + i]);
-                if (c <= 0)
-                    continue;
-                int d = (row + i) * 4;
-                float k = 1 - c;
-                buffer[d] *= k; buffer[d + 1] *= k; buffer[d + 2] *= k; buffer[d + 3] *= k;
-            }
-        });
+        var rows = new EraseRows { Canvas = this, Amount = amount, Mask = mask };
+        rasterizer.Rasterize(Width, Height, FillRule.NonZero, ref rows);
     }
 
     /// <summary>Limits later drawing to the inside of <paramref name="path"/> (within the current clip) until the next Restore.</summary>
@@ -172,12 +213,8 @@ public sealed class VectorCanvas
         var parent = clip;
         rasterizer.Reset();
         rasterizer.AddPath(flat);
-        rasterizer.Rasterize(Width, Height, rule, (y, x0, cov) =>
-        {
-            int row = y * Width + x0;
-            for (int i = 0; i < cov.Length; i++)
-                mask[row + i] = parent is null ? cov[i] : cov[i] * parent[row + i];
-        });
+        var rows = new ClipRows { Width = Width, Mask = mask, Parent = parent };
+        rasterizer.Rasterize(Width, Height, rule, ref rows);
         clip = mask;
         if (parent is not null && !IsSaved(parent))
             spareMasks.Push(parent);
@@ -187,7 +224,13 @@ public sealed class VectorCanvas
     public void BeginLayer()
     {
         layers.Push(buffer);
-        buffer = new float[buffer.Length];
+        if (spareLayers.TryPop(out float[]? spare))
+        {
+            Array.Clear(spare);
+            buffer = spare;
+        }
+        else
+            buffer = new float[buffer.Length];
     }
 
     /// <summary>Composites the current layer onto the one below with <paramref name="opacity"/>.</summary>
@@ -197,6 +240,7 @@ public sealed class VectorCanvas
             throw new InvalidOperationException("canvas EndLayer without a matching BeginLayer");
         var top = buffer;
         buffer = layers.Pop();
+        spareLayers.Push(top);
         opacity = Math.Clamp(opacity, 0f, 1f);
         for (int i = 0; i < buffer.Length; i += 4)
         {
@@ -223,7 +267,7 @@ public sealed class VectorCanvas
         int wu = wl + 2;
         float mIdeal = (12 * sigma * sigma - 3 * wl * wl - 12 * wl - 9) / (-4f * wl - 4);
         int m = (int)MathF.Round(mIdeal);
-        var tmp = new float[buffer.Length];
+        float[] tmp = blurTemp ??= new float[buffer.Length];
         for (int pass = 0; pass < 3; pass++)
         {
             int r = ((pass < m ? wl : wu) - 1) / 2;
@@ -291,6 +335,14 @@ public sealed class VectorCanvas
         return image;
     }
 
+    /// <summary>The picture in an image rented from <see cref="RgbaImage.Pool"/>, for a caller that gives it back.</summary>
+    public RgbaImage ToRentedImage()
+    {
+        RgbaImage image = RgbaImage.Rent(Width, Height);
+        CopyTo(image);
+        return image;
+    }
+
     /// <summary>Writes the canvas (flattened with any open layers ignored) into an image of the same size.</summary>
     public void CopyTo(RgbaImage image)
     {
@@ -326,8 +378,27 @@ public sealed class VectorCanvas
         var solid = paint as SolidPaint;
         float opacity = Opacity;
         var mask = clip;
-        rasterizer.Rasterize(Width, Height, rule, (y, x0, cov) =>
+        var rows = new FillRows { Canvas = this, Paint = paint, Solid = solid, ToUser = toUser, Opacity = opacity, Mask = mask };
+        rasterizer.Rasterize(Width, Height, rule, ref rows);
+    }
+
+    // The rows of a fill, an erase and a clip, as structs: a drawing of many shapes makes no closure a shape.
+    private struct FillRows : ScanlineRasterizer.IRowSink
+    {
+        public VectorCanvas Canvas;
+        public Paint Paint;
+        public SolidPaint? Solid;
+        public Affine ToUser;
+        public float Opacity;
+        public float[]? Mask;
+
+        public readonly void Row(int y, int x0, ReadOnlySpan<float> cov)
         {
+            VectorCanvas canvas = Canvas;
+            float[] buffer = canvas.buffer;
+            SolidPaint? solid = Solid;
+            float opacity = Opacity;
+            float[]? mask = Mask;
             int lo = 0, hi = cov.Length;
             while (lo < hi && cov[lo] <= 0) lo++;
             while (hi > lo && cov[hi - 1] <= 0) hi--;
@@ -335,6 +406,7 @@ public sealed class VectorCanvas
                 return;
             int count = hi - lo;
             float r = 0, g = 0, b = 0, a = 0;
+            float[] shade = canvas.shade;
             if (solid is not null)
             {
                 (r, g, b, a) = (solid.R, solid.G, solid.B, solid.A);
@@ -342,10 +414,10 @@ public sealed class VectorCanvas
             else
             {
                 if (shade.Length < count * 4)
-                    shade = new float[count * 4];
-                paint.Shade(y, x0 + lo, count, toUser, shade);
+                    shade = canvas.shade = new float[count * 4];
+                Paint.Shade(y, x0 + lo, count, ToUser, shade);
             }
-            int row = y * Width + x0;
+            int row = y * canvas.Width + x0;
             for (int i = lo; i < hi; i++)
             {
                 float c = cov[i] * opacity;
@@ -368,6 +440,43 @@ public sealed class VectorCanvas
                 buffer[d + 2] = b * c + buffer[d + 2] * k;
                 buffer[d + 3] = sa + buffer[d + 3] * k;
             }
-        });
+        }
+    }
+
+    private struct EraseRows : ScanlineRasterizer.IRowSink
+    {
+        public VectorCanvas Canvas;
+        public float Amount;
+        public float[]? Mask;
+
+        public readonly void Row(int y, int x0, ReadOnlySpan<float> cov)
+        {
+            float[] buffer = Canvas.buffer;
+            float[]? mask = Mask;
+            int row = y * Canvas.Width + x0;
+            for (int i = 0; i < cov.Length; i++)
+            {
+                float c = cov[i] * Amount * (mask is null ? 1 : mask[row + i]);
+                if (c <= 0)
+                    continue;
+                int d = (row + i) * 4;
+                float k = 1 - c;
+                buffer[d] *= k; buffer[d + 1] *= k; buffer[d + 2] *= k; buffer[d + 3] *= k;
+            }
+        }
+    }
+
+    private struct ClipRows : ScanlineRasterizer.IRowSink
+    {
+        public int Width;
+        public float[] Mask;
+        public float[]? Parent;
+
+        public readonly void Row(int y, int x0, ReadOnlySpan<float> cov)
+        {
+            int row = y * Width + x0;
+            for (int i = 0; i < cov.Length; i++)
+                Mask[row + i] = Parent is null ? cov[i] : cov[i] * Parent[row + i];
+        }
     }
 }

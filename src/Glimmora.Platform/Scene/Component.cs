@@ -36,6 +36,9 @@ public abstract class Component
     /// <summary>Runs the first step of <paramref name="routine"/> now; later steps resume on the engine's waits.</summary>
     public Coroutine StartCoroutine(IEnumerator<Wait> routine) => Engine.Scheduler.Start(this, routine);
 
+    /// <summary>Calls <paramref name="call"/> after <paramref name="seconds"/> on the game clock, as a one-step sequence would, without making one.</summary>
+    public void After(double seconds, Action call) => Engine.Scheduler.After(this, seconds, call);
+
     /// <summary>False for components that take part in no update pass, so the engine can skip them.</summary>
     protected internal virtual bool WantsUpdate => true;
 }

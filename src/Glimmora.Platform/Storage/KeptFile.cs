@@ -22,18 +22,34 @@ public static class KeptFile
         BoundedFile.ReadText(path, maxBytes, out problem, out missing, files, followLinks);
 
     /// <summary>Replaces the file with what <paramref name="write"/> puts in the stream; false and why when the disk refuses.</summary>
-    public static bool Replace(string path, Action<Stream> write, out string? error, IFileCalls? files = null)
+    public static bool Replace(string path, Action<Stream> write, out string? error, IFileCalls? files = null) =>
+        Replace(path, TempName(path), write, static (handle, write) =>
+        {
+            using var stream = new FileStream(handle, FileAccess.Write, bufferSize: 4096);
+            write(stream);
+            stream.Flush(flushToDisk: true);
+        }, out error, files);
+
+    /// <summary>
+    /// Replaces the file with <paramref name="bytes"/>, written straight to the temporary file
+    /// <paramref name="temp"/> (its <see cref="TempName"/>, which a caller writing often keeps): no
+    /// stream or buffer of its own.
+    /// </summary>
+    public static bool Replace(string path, string temp, ReadOnlyMemory<byte> bytes, out string? error, IFileCalls? files = null) =>
+        Replace(path, temp, bytes, static (handle, bytes) =>
+        {
+            RandomAccess.Write(handle, bytes.Span, fileOffset: 0);
+            RandomAccess.FlushToDisk(handle);
+        }, out error, files);
+
+    // Every replacing write goes through here: made fresh, written, flushed, renamed; the temporary file goes on failure.
+    private static bool Replace<T>(string path, string temp, T state, Action<SafeFileHandle, T> write, out string? error, IFileCalls? files)
     {
         files ??= SystemFiles.Current;
-        string temp = TempName(path);
         try
         {
-            SafeFileHandle handle = CreateTemp(temp, files);
-            using (var stream = new FileStream(handle, FileAccess.Write, bufferSize: 4096))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
+            using (SafeFileHandle handle = CreateTemp(temp, files))
+                write(handle, state);
             if (!files.Rename(temp, path, out string? renameError))
                 throw new IOException(renameError);
             error = null;

@@ -25,6 +25,8 @@ public sealed class SavedGameFile : ISavedGame
     private readonly ILog log;
     private readonly IFileCalls files;
     private readonly bool inPlace;
+    // Written after every placement: the temporary file's name is made once.
+    private readonly string temp;
 
     public SavedGameFile(string directory, ILog log, IWallClock clock, IFileCalls? files = null)
     {
@@ -32,6 +34,7 @@ public sealed class SavedGameFile : ISavedGame
         this.log = log;
         this.files = files ?? SystemFiles.Current;
         Name = Path.Combine(directory, FileName);
+        temp = KeptFile.TempName(Name);
         inPlace = Environment.GetEnvironmentVariable(InPlaceVariable) == "1";
         KeptFile.RemoveStaleTemp(Name, log, this.files);
     }
@@ -52,7 +55,7 @@ public sealed class SavedGameFile : ISavedGame
     {
         if (inPlace)
             return WriteInPlace(utf8.Span, out error);
-        return KeptFile.Replace(Name, s => s.Write(utf8.Span), out error, files);
+        return KeptFile.Replace(Name, temp, utf8, out error, files);
     }
 
     private bool WriteInPlace(ReadOnlySpan<byte> bytes, out string? error)

@@ -5,15 +5,17 @@ namespace Glimmora.Platform.Time;
 /// <summary>A running sequence: an iterator that yields what it waits for between its steps.</summary>
 public sealed class Coroutine
 {
-    internal readonly Component Owner;
-    internal readonly IEnumerator<Wait> Routine;
+    internal Component Owner;
+    internal IEnumerator<Wait>? Routine;
+    // A delayed call in place of an iterator (see Scheduler.After): the engine's own, reused once run.
+    internal Action? Call;
     internal Wait Current;
     internal long ResumeAt;
     internal long WaitFrame;
 
     public bool IsDone { get; internal set; }
 
-    internal Coroutine(Component owner, IEnumerator<Wait> routine)
+    internal Coroutine(Component owner, IEnumerator<Wait>? routine)
     {
         Owner = owner;
         Routine = routine;

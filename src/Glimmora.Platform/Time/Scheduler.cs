@@ -12,6 +12,8 @@ public sealed class Scheduler
     private readonly GameClock clock;
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> endOfFrame = new();
+    // Delayed calls that have run, for the next: a call after each press makes no garbage.
+    private readonly Stack<Coroutine> spareCalls = new();
 
     public Scheduler(GameClock clock) => this.clock = clock;
 
@@ -24,6 +26,23 @@ public sealed class Scheduler
         return c;
     }
 
+    /// <summary>
+    /// Runs <paramref name="call"/> once <paramref name="seconds"/> have passed on the game clock, as
+    /// a sequence started now whose one step comes after that wait would (in the same wait pass, in
+    /// the same order, not once its owner is gone), but without an iterator: the entry is reused.
+    /// </summary>
+    public void After(Component owner, double seconds, Action call)
+    {
+        Coroutine c = spareCalls.Count > 0 ? spareCalls.Pop() : new Coroutine(owner, null);
+        c.Owner = owner;
+        c.Call = call;
+        c.IsDone = false;
+        c.Current = Wait.ForSeconds(seconds);
+        c.WaitFrame = clock.FrameCount;
+        c.ResumeAt = clock.GameTicks + clock.TicksOf(seconds);
+        running.Add(c);
+    }
+
     private void Advance(Coroutine c)
     {
         if (c.IsDone || !c.Owner.Exists)
@@ -31,7 +50,14 @@ public sealed class Scheduler
             c.IsDone = true;
             return;
         }
-        if (!c.Routine.MoveNext())
+        if (c.Call is { } call)
+        {
+            c.IsDone = true;
+            call();
+            Recycle(c);
+            return;
+        }
+        if (!c.Routine!.MoveNext())
         {
             c.IsDone = true;
             return;
@@ -78,7 +104,14 @@ public sealed class Scheduler
         Compact(endOfFrame);
     }
 
-    private static void Compact(List<Coroutine> list)
+    private void Recycle(Coroutine c)
+    {
+        c.Call = null;
+        c.Owner = null!;
+        spareCalls.Push(c);
+    }
+
+    private void Compact(List<Coroutine> list)
     {
         int w = 0;
         for (int r = 0; r < list.Count; r++)
@@ -86,6 +119,8 @@ public sealed class Scheduler
             Coroutine c = list[r];
             if (c != null && !c.IsDone)
                 list[w++] = c;
+            else if (c?.Call != null)
+                Recycle(c); // its owner went before it was due
         }
         if (w < list.Count)
             list.RemoveRange(w, list.Count - w);

@@ -5,6 +5,7 @@ using Glimmora.Game.Services;
 using Glimmora.Game.Solving;
 using Glimmora.Platform.Scene;
 using Glimmora.Platform.Storage;
+using Glimmora.Platform.UI;
 using static Glimmora.Game.Tests.Play.PlayFixture;
 
 namespace Glimmora.Game.Tests.Play;
@@ -52,38 +53,86 @@ public class NoWayNoticeTests
         Assert.Equal("", Notice(f));
     }
 
+    public static TheoryData<int, int, bool> Canvases => new()
+    {
+        { 576, 1024, false }, { 576, 1024, true }, { 1920, 1080, true }, { 1280, 720, false }, { 1001, 1000, true },
+    };
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_notice_keeps_clear_of_the_board_and_the_canvas_sides_with_and_without_rewind(bool offerRewind)
+    [MemberData(nameof(Canvases))]
+    public void The_notice_keeps_clear_of_the_board_the_buttons_and_the_canvas_sides_in_both_layouts(int width, int height, bool offerRewind)
     {
         // A row at the top of the board's area, where a tall board reaches.
         var f = new PlayFixture(Row(7, y: BoardScale.Top - 0.5f));
+        f.Engine.Canvas = new CanvasSize(width, height);
+        f.Seconds(Scenes.ScreenLayout.SwitchSeconds + 0.1);
         NoWayNotice notice = f.Engine.Find(NoWayNotice.ObjectName)!.Require<NoWayNotice>();
         notice.Show(GamaManager.NoWayMessage, offerRewind);
         f.Step(30);
-        GameObject pill = notice.GameObject.GetChild(0);
-        (Vector2 min, Vector2 max) = Box(pill);
-        Assert.True(min.Y >= BoardScale.Top, $"the pill reaches down to {min.Y}, into the board's area (top {BoardScale.Top})");
-        Assert.True(min.X >= -2.7f + 0.15f && max.X <= 2.7f - 0.15f && max.Y <= 4.8f - 0.15f, $"the pill runs from {min} to {max}, too close to the canvas's edges");
-        for (int i = 0; i < f.Grid.ChildCount; i++)
+        Vector2 view = f.Engine.FindObjectOfType<Camera>()!.ViewSize;
+        GameObject pill = notice.GameObject.GetChild(0), text = pill.GetChild(0);
+        GameObject? rewind = notice.RewindButton;
+        Assert.Equal(offerRewind, rewind != null);
+        // One Rewind button at most shows, whatever the layout.
+        Assert.Equal(offerRewind ? 1 : 0, Enumerable.Range(1, pill.ChildCount - 1).Count(i => pill.GetChild(i).ActiveSelf));
+        var covers = new List<GameObject> { pill };
+        if (rewind != null)
+            covers.Add(rewind);
+        foreach (GameObject o in covers)
         {
-            (Vector2 tMin, Vector2 tMax) = Box(f.Tile(i));
-            Assert.False(tMin.X < max.X && tMax.X > min.X && tMin.Y < max.Y && tMax.Y > min.Y, $"the pill covers tile {i}");
+            (Vector2 min, Vector2 max) = Drawn(f, o);
+            Assert.True(min.X >= -view.X / 2 + 0.15f && max.X <= view.X / 2 - 0.15f && min.Y >= -view.Y / 2 + 0.15f && max.Y <= view.Y / 2 - 0.05f,
+                $"{o.Name} runs from {min} to {max}, too close to the edges of a {view} view");
+            for (int i = 0; i < f.Grid.ChildCount; i++)
+                Assert.False(Overlap((min, max), Drawn(f, f.Tile(i))), $"{o.Name} covers tile {i}");
+            // Pause and information stay in sight and under the pointer.
+            foreach (string control in new[] { "PauseButton", "InfoButton", "Undo", "Hint", "Suffle" })
+                Assert.False(Overlap((min, max), Drawn(f, f.Engine.Find(control)!)), $"{o.Name} covers {control}");
         }
-        // What it holds stays inside it, the text over the button.
-        GameObject text = pill.GetChild(0), rewind = pill.GetChild(1);
-        Assert.Equal(offerRewind, rewind.ActiveSelf);
-        foreach (GameObject inside in offerRewind ? new[] { text, rewind } : new[] { text })
+        (Vector2 a, Vector2 b) = Drawn(f, text);
+        (Vector2 pMin, Vector2 pMax) = Drawn(f, pill);
+        Assert.True(a.X >= pMin.X && a.Y >= pMin.Y && b.X <= pMax.X && b.Y <= pMax.Y, "the text sticks out of the pill");
+        if (rewind != null)
         {
-            (Vector2 a, Vector2 b) = Box(inside);
-            Assert.True(a.X >= min.X && a.Y >= min.Y && b.X <= max.X && b.Y <= max.Y, $"{inside.Name} sticks out of the pill");
+            // In the badge's place in portrait, at the pill's end in landscape; beside the text, never over it.
+            if (width < height)
+                Assert.Equal(Drawn(f, f.Engine.Find(NoWayNotice.BadgeName)!), Drawn(f, rewind));
+            else
+                Assert.True(Drawn(f, rewind).Min.X >= pMin.X && Drawn(f, rewind).Max.X <= pMax.X, "the Rewind button sticks out of the pill");
+            Assert.False(Overlap(Drawn(f, rewind), (a, b)), "the Rewind button covers the text");
         }
-        if (offerRewind)
-            Assert.True(Box(text).Min.Y >= Box(rewind).Max.Y - 0.01f, "the text and the Rewind button overlap");
     }
 
-    private static (Vector2 Min, Vector2 Max) Box(GameObject o) => (o.Position2 - o.Size / 2, o.Position2 + o.Size / 2);
+    [Fact]
+    public void A_notice_showing_when_the_window_turns_follows_the_layout()
+    {
+        var f = new PlayFixture(Row(7));
+        NoWayNotice notice = f.Engine.Find(NoWayNotice.ObjectName)!.Require<NoWayNotice>();
+        notice.Show(GamaManager.NoWayMessage, offerRewind: true);
+        f.Step(2);
+        GameObject tall = notice.RewindButton!;
+        f.Engine.Canvas = new CanvasSize(1920, 1080);
+        f.Seconds(Scenes.ScreenLayout.SwitchSeconds + 0.1);
+        GameObject wide = notice.RewindButton!;
+        Assert.True(wide.ActiveInHierarchy && !tall.ActiveSelf);
+        Assert.True(Drawn(f, wide).Max.X <= Drawn(f, notice.GameObject.GetChild(0)).Max.X);
+        f.Engine.Canvas = CanvasSize.Default;
+        f.Seconds(Scenes.ScreenLayout.SwitchSeconds + 0.1);
+        Assert.Same(tall, notice.RewindButton);
+        Assert.True(tall.ActiveInHierarchy && !wide.ActiveSelf);
+        Assert.Equal(0, notice.GameObject.GetChild(0).Position.X, 3);
+        Assert.Equal(Drawn(f, f.Engine.Find(NoWayNotice.BadgeName)!), Drawn(f, tall));
+    }
+
+    private static (Vector2 Min, Vector2 Max) Drawn(PlayFixture f, GameObject o)
+    {
+        (Vector2 c, Vector2 size) = f.Engine.DrawnRect(o);
+        return (c - size / 2, c + size / 2);
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) p, (Vector2 Min, Vector2 Max) q) =>
+        p.Min.X < q.Max.X - 1e-3f && q.Min.X < p.Max.X - 1e-3f && p.Min.Y < q.Max.Y - 1e-3f && q.Min.Y < p.Max.Y - 1e-3f;
+
 
     [Fact]
     public void The_setting_turns_the_notice_off()

@@ -43,7 +43,7 @@ public class BoardSolverTests
         // a tray that waits, one that cannot clear. What a question leaves behind must not leak into the next.
         SolverPosition board = Piles([0, 0, 1, 1, 2, 2, 3, 3, 4, 4, 5], [6, 6, 6, 0, 1, 2, 3, 4, 5, 5]);
         SolverPosition fewer = Piles([0, 0, 0, 1, 1, 0, 0, 0, 0, 1, 1], [1, 1, 1, 1, 0, 1, 0, 1, 0, 0]);
-        bool[] someGone = (bool[])board.OnBoard.Clone();
+        bool[] someGone = board.OnBoard.ToArray();
         someGone[0] = someGone[1] = false;
         var cache = new SolverCache();
         foreach (SolverPosition p in new[]
@@ -57,7 +57,7 @@ public class BoardSolverTests
         })
         {
             Assert.Equal(BoardSolver.SolveOnce(p), cache.Solve(p));
-            Assert.Equal(p.Key(), new SolverPosition(p.Positions, p.Layers, p.Pictures, p.OnBoard, p.Tray.Reverse().ToArray()).Key());
+            Assert.Equal(p.Key(), new SolverPosition(p.Positions, p.Layers, p.Pictures, p.OnBoard, p.Tray.ToArray().Reverse().ToArray()).Key());
         }
     }
 
@@ -230,7 +230,7 @@ public class BoardSolverTests
     /// </summary>
     private static bool ReferenceWins(SolverPosition position, bool greedyOnly)
     {
-        var piles = position.Positions.Select((p, i) => (p.X, i)).GroupBy(x => x.X)
+        var piles = position.Positions.ToArray().Select((p, i) => (p.X, i)).GroupBy(x => x.X)
             .Select(g => new Stack<int>(g.Select(x => position.Pictures[x.i]).Reverse())).ToArray();
         var tray = new Dictionary<int, int>();
         foreach (int p in position.Tray)

@@ -65,4 +65,18 @@ public class LogTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void What_the_log_s_lines_allocate_is_counted_so_a_measure_can_leave_it_out()
+    {
+        ILog log = new Log(verbose: true, error: TextWriter.Null, keepLines: true);
+        log.Info("warm");
+        long before = GC.GetAllocatedBytesForCurrentThread() - Log.OwnBytesHere, allBefore = Log.OwnBytes;
+        for (int i = 0; i < 50; i++)
+            log.Info($"frame times over {120} frames to frame {i * 120}: median {16.7:0.0} ms");
+        long apart = GC.GetAllocatedBytesForCurrentThread() - Log.OwnBytesHere - before;
+        // The lines' texts are counted at their size, rounded as the runtime rounds an object.
+        Assert.InRange(apart, -8 * 50, 8 * 50);
+        Assert.True(Log.OwnBytes - allBefore >= 50 * 2 * "frame times over 120 frames to frame 0".Length);
+    }
 }

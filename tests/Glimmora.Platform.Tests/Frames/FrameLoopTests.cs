@@ -84,6 +84,38 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void A_delayed_call_resumes_among_the_sequences_in_their_order_once_and_not_after_its_owner()
+    {
+        Glimmora.Platform.Hosting.Engine engine = TestEngine.Create();
+        var o = new GameObject("S");
+        Sequencer s = o.AddComponent(new Sequencer());
+        var gone = new GameObject("Gone");
+        Sequencer g = gone.AddComponent(new Sequencer());
+        engine.AddRoot(o);
+        engine.AddRoot(gone);
+        s.StartCoroutine(s.Sequence("a", Wait.ForSeconds(0.5)));
+        s.After(0.5, () => s.Journal.Add("call"));
+        g.After(0.5, () => s.Journal.Add("owner gone"));
+        s.StartCoroutine(s.Sequence("b", Wait.ForSeconds(0.5)));
+        engine.DestroyImmediate(gone);
+        // A call that asks again from inside itself: each entry runs once and serves the next.
+        int chained = 0;
+        void Again()
+        {
+            if (++chained < 5)
+                s.After(0.1, Again);
+        }
+        s.After(0.1, Again);
+        engine.Frames(30);
+        Assert.DoesNotContain("call", s.Journal);
+        engine.Step();
+        Assert.Equal(["a first", "b first", "a resumed", "call", "b resumed"], s.Journal.Where(e => e != "update"));
+        engine.Frames(60);
+        Assert.Equal(5, chained);
+        Assert.Equal(0, engine.Scheduler.Count);
+    }
+
+    [Fact]
     public void Waits_and_delayed_destruction_stand_still_at_time_scale_zero()
     {
         Glimmora.Platform.Hosting.Engine engine = TestEngine.Create();

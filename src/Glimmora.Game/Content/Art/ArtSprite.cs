@@ -11,17 +11,29 @@ internal static class ArtSprite
     /// 0..<paramref name="boxHeight"/>, fitted into whatever pixel size is asked for.
     /// </summary>
     public static Sprite Create(string name, float boxWidth, float boxHeight, Action<VectorCanvas> draw, int bakeSize = 256) =>
-        new(name, (w, h) => Render(w, h, boxWidth, boxHeight, draw), boxWidth / boxHeight, bakeSize);
+        new(name, (w, h) => Render(w, h, boxWidth, boxHeight, draw), boxWidth / boxHeight, bakeSize)
+        {
+            RentedRender = (w, h) => Render(w, h, boxWidth, boxHeight, draw, rented: true),
+        };
 
     /// <summary>A square sprite drawn in a 100 × 100 box.</summary>
     public static Sprite Square(string name, Action<VectorCanvas> draw, int bakeSize = 256) =>
         Create(name, 100, 100, draw, bakeSize);
 
-    public static RgbaImage Render(int width, int height, float boxWidth, float boxHeight, Action<VectorCanvas> draw)
+    /// <param name="rented">The image's pixels come from the pool, for a caller that gives them back.</param>
+    public static RgbaImage Render(int width, int height, float boxWidth, float boxHeight, Action<VectorCanvas> draw, bool rented = false)
     {
-        var canvas = new VectorCanvas(Math.Max(1, width), Math.Max(1, height));
-        canvas.FitViewBox(boxWidth, boxHeight);
-        draw(canvas);
-        return canvas.ToImage();
+        // The canvas's buffers serve the next bake of this size.
+        VectorCanvas canvas = VectorCanvas.Rent(Math.Max(1, width), Math.Max(1, height));
+        try
+        {
+            canvas.FitViewBox(boxWidth, boxHeight);
+            draw(canvas);
+            return rented ? canvas.ToRentedImage() : canvas.ToImage();
+        }
+        finally
+        {
+            canvas.GiveBack();
+        }
     }
 }
