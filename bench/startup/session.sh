@@ -93,6 +93,9 @@ grep -o 'frame times over .*' "$log" | tail -n +2 >"$runs"
 echo "session: longest frame $(longest "$log") ms (busiest $(busiest "$log") ms) over $(wc -l <"$runs") runs of 120 frames;" \
     "median of the runs' medians $(sed 's/.*: median \([0-9.]*\) ms.*/\1/' "$runs" | median) ms," \
     "of their 95th percentiles $(sed 's/.*, 95th percentile \([0-9.]*\) ms, longest.*/\1/' "$runs" | median) ms"
+# How many runs of 120 frames hold a frame over 20 ms (present to present), and the long frames' parts.
+echo "session: runs with a frame over 20 ms $(sed 's/.*, longest \([0-9.]*\) ms.*/\1/' "$runs" | awk '$1 > 20' | wc -l) of $(wc -l <"$runs");" \
+    "long frames after the first 120 frames $(grep -o 'long frame [0-9]*' "$log" | awk '$3 > 120' | wc -l), of which filling their pixels took over 10 ms in $(grep -o 'long frame .*' "$log" | awk '{ sub(":", "", $3) } $3 > 120' | grep -o 'filling its pixels [0-9.]*' | awk '$4 > 10' | wc -l)"
 
 # Theme changes: the menu, each theme's button pressed in turn, twice round.
 rm -rf "$work/themes"

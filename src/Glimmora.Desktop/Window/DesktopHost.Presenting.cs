@@ -80,20 +80,25 @@ public sealed partial class DesktopHost
             Raylib.BeginDrawing();
             DrawScene(buffered: true);
             frameLog.FrameDrawn();
-            if (letterbox.IsEmpty)
-                buffer.PresentCleared();
-            else
-                buffer.Present();
-            frameLog.FramePresented(first);
-            textures.EndFrame();
-            if (textures.BoundDue && !letterbox.IsEmpty)
-                KeepTexturesWithinBound();
-            presented.CopyFrom(signature);
+            // The pixels are filled before the wait and only shown after it, so the present
+            // lands on the pacer's beat however long a frame takes to fill (a whole picture at a
+            // win, fireworks). The first frame is shown at once: start-up waits for it.
+            Rlgl.DrawRenderBatchActive();
+            GlFinish.Run();
+            frameLog.FrameFilled();
+            if (first)
+                Present(first);
         }
         if (!Hidden && !first)
             PlanAhead(presentedThisFrame);
         if (!Hidden)
+        {
+            frameLog.PacerWaiting();
             pacer.Wait(1);
+            frameLog.PacerWoke(pacer.LateNanos);
+            if (presentedThisFrame && !first)
+                Present(first);
+        }
         else if (XEventWait.Available)
             // Woken by what can bring the window back (an Expose, a map, focus), or by the logic's turn.
             hiddenBatch = pacer.WaitForEvents(HiddenWake, sleepOnX);
@@ -105,6 +110,19 @@ public sealed partial class DesktopHost
         if (Raylib.IsWindowResized())
             buffer.NoteResized();
         SampleWindow();
+    }
+
+    private void Present(bool first)
+    {
+        if (letterbox.IsEmpty)
+            buffer.PresentCleared();
+        else
+            buffer.Present();
+        frameLog.FramePresented(first);
+        textures!.EndFrame();
+        if (textures.BoundDue && !letterbox.IsEmpty)
+            KeepTexturesWithinBound();
+        presented.CopyFrom(signature);
     }
 
     /// <summary>

@@ -39,11 +39,27 @@ internal sealed class FrameLog
     public void FrameBegun() => frameBegunAt = Stopwatch.GetTimestamp();
     public void FrameDrawn() => frameDrawnAt = Stopwatch.GetTimestamp();
     public void FrameStepped() => frameSteppedAt = Stopwatch.GetTimestamp();
+    public void FrameFilled() => frameFilledAt = Stopwatch.GetTimestamp();
+    public void PacerWaiting() => pacerWaitingAt = Stopwatch.GetTimestamp();
+
+    /// <summary>The pacer's wake-up and how long after its time, in nanoseconds.</summary>
+    public void PacerWoke(long lateNanos)
+    {
+        pacerWokeAt = Stopwatch.GetTimestamp();
+        pacerLateMs = lateNanos / 1e6;
+        if (pacerLateMs > 1)
+        {
+            lateWakes++;
+            lateWakeMs = Math.Max(lateWakeMs, pacerLateMs);
+        }
+    }
 
     /// <summary>A frame longer than this (present to present, or its own work) is logged with its costs.</summary>
     public const double LongMs = 20;
 
-    private long frameSteppedAt;
+    private long frameSteppedAt, frameFilledAt, pacerWaitingAt, pacerWokeAt;
+    private double pacerLateMs, lateWakeMs;
+    private int lateWakes;
 
     public void FramePresented(bool first)
     {
@@ -91,7 +107,8 @@ internal sealed class FrameLog
     private void LogLongFrame(long frameCount, double period, double own) =>
         log.Info($"long frame {frameCount}: {period:0.0} ms since the last present, own work {own:0.0} ms (the game's step {Ms(frameBegunAt, frameSteppedAt):0.0} ms, drawing {Ms(frameSteppedAt, frameDrawnAt):0.0} ms); " +
             $"{FrameCosts.Uploads} textures uploaded in {FrameCosts.Ms(FrameCosts.UploadTicks):0.0} ms, {FrameCosts.Ms(FrameCosts.WaitTicks):0.0} ms waiting for bakes, {FrameCosts.Ms(FrameCosts.FontTicks):0.0} ms on fonts, {FrameCosts.Ms(FrameCosts.CaptureTicks):0.0} ms keeping the picture beneath, " +
-            $"a full collection before it {FrameCosts.Ms(FrameCosts.CollectTicks):0.0} ms");
+            $"a full collection before it {FrameCosts.Ms(FrameCosts.CollectTicks):0.0} ms; " +
+            $"filling its pixels {Ms(frameDrawnAt, frameFilledAt):0.0} ms, the pacer's wait {Ms(pacerWaitingAt, pacerWokeAt):0.0} ms (woke {pacerLateMs:0.0} ms after its time), presenting {Ms(pacerWokeAt, framePresentedAt):0.0} ms");
 
     private void LogFrameTimes(long frameCount, int wholeFrames, int partFrames, int underFrames)
     {
@@ -105,8 +122,11 @@ internal sealed class FrameLog
         long rendered = (RenderThreadBytes?.Invoke() ?? 0) - renderAllocatedAt;
         // The bench scripts read this line; what follows "collections" was added at its end.
         log.Info($"frame times over {Window} frames to frame {frameCount}: median {median:0.0} ms, 95th percentile {p95:0.0} ms, longest {max:0.0} ms; busy median {busyMedian:0.0} ms, 95th percentile {busyP95:0.0} ms, at most {busyMax:0.0} ms; presented {presentedInWindow} frames, drawn whole {wholeFrames}, in parts {partFrames}, over the picture beneath {underFrames}; allocated {allocated - allocatedAt} bytes, {gameAllocated - gameAllocatedAt} of them on the game thread; collections {GC.CollectionCount(0)}, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB; " +
-            $"without the log's own {logOwn} bytes: {allocated - allocatedAt - logOwn} bytes, game thread {gameAllocated - gameAllocatedAt - logOwnHere}, render thread {rendered}, others {allocated - allocatedAt - logOwn - (gameAllocated - gameAllocatedAt - logOwnHere) - rendered}");
+            $"without the log's own {logOwn} bytes: {allocated - allocatedAt - logOwn} bytes, game thread {gameAllocated - gameAllocatedAt - logOwnHere}, render thread {rendered}, others {allocated - allocatedAt - logOwn - (gameAllocated - gameAllocatedAt - logOwnHere) - rendered}; " +
+            $"the pacer woke over 1 ms after its time {lateWakes} times, by up to {lateWakeMs:0.0} ms");
         presentedInWindow = 0;
+        lateWakes = 0;
+        lateWakeMs = 0;
         MarkAllocated();
     }
 

@@ -5,7 +5,8 @@ namespace Glimmora.Desktop.Window;
 /// absolute deadline on the system's monotonic clock (<see cref="IFrameClock"/>): no busy tail
 /// (raylib's own wait spins for the last part of every frame, which a still screen must not pay),
 /// and no drift from sleeping relative to a late wake-up. A loop that falls more than a frame behind starts counting afresh rather
-/// than running frames back to back to catch up.
+/// than running frames back to back to catch up. The window presents right after the wait, so a
+/// present lands on the beat however long its frame took to draw and fill.
 /// </summary>
 public sealed class FramePacer
 {
@@ -27,14 +28,31 @@ public sealed class FramePacer
     public static IFrameClock ClockFor(Glimmora.Platform.Device.SystemKind system) =>
         system == Glimmora.Platform.Device.SystemKind.Linux ? new LinuxFrameClock() : new PortableFrameClock();
 
-    /// <summary>Sleeps until the next frame is due, or the last of <paramref name="frames"/> run back to back.</summary>
+    /// <summary>
+    /// Sleeps until the next frame is due, or the last of <paramref name="frames"/> run back to
+    /// back; returns at once when that time has passed.
+    /// </summary>
     public void Wait(int frames = 1)
     {
         long now = clock.Now();
-        deadline = deadline == 0 || now - deadline > period * frames ? now + period * frames : deadline + period * frames;
+        if (deadline == 0)
+            deadline = now + period * frames;
+        else if (now - deadline > period * frames)
+            // Past the next beat already: the frame that overran it is shown at once, and the beat starts afresh from it.
+            deadline = now;
+        else
+            deadline += period * frames;
         if (deadline > now)
+        {
             clock.SleepUntil(deadline);
+            LateNanos = clock.Now() - deadline;
+        }
+        else
+            LateNanos = 0;
     }
+
+    /// <summary>How long after its deadline the last <see cref="Wait"/> woke (0 when it did not sleep): for the frame log.</summary>
+    public long LateNanos { get; private set; }
 
     /// <summary>
     /// Out of sight: sleeps until <paramref name="most"/> frames are due, or <paramref name="sleep"/>

@@ -68,6 +68,25 @@ public class FramePacerTests
         Assert.Equal(60 * Period, clock.Time - start);
     }
 
+    [Theory]
+    // How long each frame's work takes, in milliseconds, and when each wait returns, in frames' periods from the first.
+    [InlineData(new[] { 5.0, 12, 16 }, new[] { 1.0, 2, 3 })]
+    // A frame that overran the next beat is shown at once, and the beat starts afresh from it.
+    [InlineData(new[] { 5.0, 40, 5, 5 }, new[] { 1.0, 1 + 40 / (1000 / 60.0), 2 + 40 / (1000 / 60.0), 3 + 40 / (1000 / 60.0) })]
+    public void Each_wait_ends_on_the_beat_unless_the_frame_overran_it(double[] workMs, double[] returnsAt)
+    {
+        var clock = new FakeClock();
+        var pacer = new FramePacer(clock);
+        pacer.Wait();
+        long start = clock.Time;
+        for (int i = 0; i < workMs.Length; i++)
+        {
+            clock.Time += (long)(workMs[i] * 1_000_000);
+            pacer.Wait();
+            Assert.InRange(clock.Time - start, (long)(returnsAt[i] * Period) - 1000, (long)(returnsAt[i] * Period) + 1000);
+        }
+    }
+
     [Fact]
     public void After_a_long_stall_it_counts_afresh_instead_of_running_the_lost_frames()
     {
