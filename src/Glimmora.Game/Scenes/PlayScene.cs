@@ -195,10 +195,10 @@ internal static class PlayScene
         GameObject pill = layer.AddChild("NoWayNoticePill", 0, bottom + row / 2, width, row);
         pill.AddComponent(new Image { Color = new Color(44, 30, 40, 235), CornerRadius = row / 2, OutlineColor = new Color(255, 150, 120), OutlineWidth = 0.03f, RaycastTarget = false });
         pill.Add<PopIn>();
-        Ui.Label(pill, "NoWayNoticeText", "", 0, bottom + row / 2, width - NoWayNotice.TextInset, 0.24f, Color.White, bold: true);
-        // In the level badge's place, its size, or at the pill's end: see NoWayNotice.
+        Ui.Label(pill, "NoWayNoticeText", "", 0, 0, width - NoWayNotice.TextInset, 0.24f, Color.White, bold: true);
+        // In the level badge's place, its size, or at the pill's end, placed as it shows: see NoWayNotice.
         foreach ((float w, float h) in new[] { (NoWayNotice.BadgeWidth, NoWayNotice.BadgeHeight), (NoWayNotice.InsideWidth, NoWayNotice.InsideHeight) })
-            Ui.TextButton(pill, NoWayNotice.RewindName, texts.Tr("Rewind"), 0, 4.25f, w, h, new Color(255, 150, 120), new Color(44, 30, 40), onRewind).SetActive(false);
+            Ui.TextButton(pill, NoWayNotice.RewindName, texts.Tr("Rewind"), 0, 0, w, h, new Color(255, 150, 120), new Color(44, 30, 40), onRewind).SetActive(false);
         pill.SetActive(false);
         NoWayNotice notice = layer.AddComponent(new NoWayNotice());
         notice.Place(bottom, 0, width, row);
