@@ -31,7 +31,7 @@ public sealed class HeapKeeper
     public const int TrimEvery = 10 * 60;
 
     /// <summary>Frames the full collection waits for a still one before it runs in motion.</summary>
-    public const int LongestWait = 20 * 60;
+    public const int LongestWait = 3 * 60;
 
     private readonly Func<long> allocated;
     private readonly Func<int> fullCount;
