@@ -55,12 +55,6 @@ public sealed partial class DesktopHost
 
     private int aheadWaited;
 
-    /// <summary>
-    /// Walks what the scene will show later (a result panel), hidden now, as it will draw at rest,
-    /// so its sprites bake and its fonts rasterise before it appears rather than in the frame that
-    /// shows it. Render thread, on a frame that drew nothing unless none has come for a while; the
-    /// finished bakes are uploaded a few a frame.
-    /// </summary>
     /// <summary>What stands on screen is marked as used (the same walk as the first frame's) before the cache lets idle art go.</summary>
     private void KeepTexturesWithinBound()
     {
@@ -70,6 +64,12 @@ public sealed partial class DesktopHost
         textures!.KeepWithinBound();
     }
 
+    /// <summary>
+    /// Walks what the scene will show later (a result panel), hidden now, as it will draw at rest,
+    /// so its sprites bake and its fonts rasterise before it appears rather than in the frame that
+    /// shows it. Render thread, on a frame that drew nothing unless none has come for a while; the
+    /// finished bakes are uploaded a few a frame.
+    /// </summary>
     private void PlanAhead(bool drew)
     {
         IReadOnlyList<Glimmora.Platform.Scene.GameObject> later = Engine.Scene.ShownLater;

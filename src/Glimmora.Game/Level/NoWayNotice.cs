@@ -6,8 +6,8 @@ namespace Glimmora.Game.Level;
 /// <summary>
 /// A short note above the board saying the position can no longer be won without power-ups. It
 /// lives on unscaled time and lets presses through, so it never stands in the player's way; only
-/// its Rewind button (the pill's second child, or its third in landscape), shown when picks can be taken back to a position
-/// that can still be won, catches a press. The pill is one row, over the timer, so the notice
+/// its Rewind button (the pill's second child, or its third in landscape), shown when picks can be
+/// taken back to a position that can still be won, catches a press. The pill is one row, over the timer, so the notice
 /// never hides the pause and information buttons nor reaches past the top of the view: in portrait
 /// the Rewind button takes the level badge's place; in landscape, where the pill spans the badge's
 /// and the timer's row, it sits at the pill's end.
@@ -38,8 +38,8 @@ public sealed class NoWayNotice : TimedNote
 
     /// <summary>The pill's centre across and its width: the canvas less its margins in portrait, the timer's band in landscape.</summary>
     public float CenterX { get; private set; }
-    public float Width { get; private set; } = Ui.ViewWidth - 2 * Margin;
-    public float Height { get; private set; } = RowHeight;
+    public float Width { get; private set; }
+    public float Height { get; private set; }
 
     /// <summary>The text's room inside the pill.</summary>
     public const float TextInset = 0.3f;
@@ -72,6 +72,9 @@ public sealed class NoWayNotice : TimedNote
         Lay();
         Show(message);
     }
+
+    /// <summary>The portrait place: across the canvas less its margins, one row tall.</summary>
+    public void PlaceAcross(float bottom) => Place(bottom, 0, Ui.ViewWidth - 2 * Margin, RowHeight);
 
     /// <summary>Puts the pill where the layout has room for it; one showing moves at once.</summary>
     public void Place(float bottom, float centerX, float width, float height, bool rewindInside = false)

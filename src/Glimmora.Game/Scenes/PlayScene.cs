@@ -201,7 +201,7 @@ internal static class PlayScene
             Ui.TextButton(pill, NoWayNotice.RewindName, texts.Tr("Rewind"), 0, 0, w, h, new Color(255, 150, 120), new Color(44, 30, 40), onRewind).SetActive(false);
         pill.SetActive(false);
         NoWayNotice notice = layer.AddComponent(new NoWayNotice());
-        notice.Place(bottom, 0, width, row);
+        notice.PlaceAcross(bottom);
         return layer;
     }
 }

@@ -63,7 +63,7 @@ public sealed class WideLayout : GameComponent
             return;
         if (!wide)
         {
-            notice.Place(noticeBottom, 0, Ui.ViewWidth - 2 * NoWayNotice.Margin, NoWayNotice.RowHeight);
+            notice.PlaceAcross(noticeBottom);
             return;
         }
         float left = ScreenLayout.BadgeX - NoWayNotice.BadgeWidth / 2 - RowMargin;
